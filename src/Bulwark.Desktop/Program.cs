@@ -1,0 +1,6 @@
+namespace Bulwark.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => DesktopHost.Run(args);
+}

@@ -1,0 +1,100 @@
+namespace Bulwark.Engine;
+
+/// <summary>
+/// One run of the game: the clock, the scenes and the services, stepped at a fixed 60 Hz.
+/// A step runs these phases in order:
+/// <list type="number">
+/// <item>the clock advances by the step times the time scale;</item>
+/// <item>the interface hands the pointer's press and release to its widgets;</item>
+/// <item>pending first frames run;</item>
+/// <item>every frame runs for each active component, in creation order;</item>
+/// <item>due timed sequences resume, then due delayed calls run;</item>
+/// <item>the physics world steps, then its contact reactions are delivered;</item>
+/// <item>sprites that left the camera's view are reported;</item>
+/// <item>animations and tweens advance;</item>
+/// <item>end of frame: destroyed entities go, then a requested scene load happens.</item>
+/// </list>
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    int nextEntityId;
+
+    public GameHost(PreferencesStore store, int seed = 1, IPlatform? platform = null, IAudioOutput? audio = null)
+    {
+        Store = store;
+        Random = new GameRandom(seed);
+        Platform = platform ?? new HeadlessPlatform();
+        Audio = audio ?? SilentAudio.Instance;
+        Scheduler = new Scheduler(Clock);
+        Scenes = new SceneManager(this);
+        Tweens = new Tweener(this);
+    }
+
+    public GameClock Clock { get; } = new();
+    public GameRandom Random { get; }
+    public GameLog Log { get; } = new();
+    public PreferencesStore Store { get; }
+    public Scheduler Scheduler { get; }
+    public SceneManager Scenes { get; }
+    public Tweener Tweens { get; }
+    public PointerInput Pointer { get; } = new();
+    public Interface Interface { get; } = new();
+    public ScreenSize Screen { get; set; } = ScreenSize.Canvas;
+    public IPlatform Platform { get; }
+    public IAudioOutput Audio { get; }
+
+    public Scene Scene => Scenes.Active;
+    public bool IsInFrame { get; private set; }
+
+    internal int NextEntityId() => nextEntityId++;
+
+    /// <summary>One fixed simulation step. See the class summary for the order of its phases.</summary>
+    public void Step()
+    {
+        IsInFrame = true;
+        try
+        {
+            Clock.Advance();
+            Pointer.BeginStep();
+            var scene = Scenes.Active;
+            Interface.Dispatch(scene, Pointer);
+            scene.RunFirstFrames();
+            scene.RunEveryFrame();
+            Scheduler.RunDue();
+            scene.RunFirstFrames();
+            scene.Physics.Step(Clock.FrameTime);
+            scene.CheckViewLeaves();
+            Animation.Advance(scene, Clock.FrameTime);
+            Tweens.Advance(Clock.FrameTime);
+            scene.ApplyDestroys();
+        }
+        finally
+        {
+            IsInFrame = false;
+        }
+        Scenes.ApplyPendingLoad();
+    }
+
+    public void Step(int steps)
+    {
+        for (int i = 0; i < steps; i++) Step();
+    }
+
+    /// <summary>Steps until the game clock has advanced by <paramref name="seconds"/> (at the current time scale).</summary>
+    public void StepSeconds(float seconds)
+    {
+        int steps = (int)Math.Round(seconds * GameClock.StepsPerSecond);
+        Step(steps);
+    }
+
+    public void Dispose()
+    {
+        Scenes.UnloadAll();
+    }
+
+    sealed class HeadlessPlatform : IPlatform
+    {
+        public void OpenUrl(Uri address) { }
+        public void Quit() { }
+    }
+}

@@ -1,0 +1,43 @@
+namespace Bulwark.Engine;
+
+/// <summary>Seedable random numbers with the engine's range rules: integers in [a, b) exclude b, reals in
+/// [a, b] include both bounds. A small xorshift generator, so a seed gives the same game on every machine.</summary>
+public sealed class GameRandom
+{
+    ulong state;
+
+    public GameRandom(int seed) => Reseed(seed);
+
+    public void Reseed(int seed)
+    {
+        // SplitMix64 spreads the seed so that nearby seeds give unrelated sequences.
+        ulong z = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        state = (z ^ (z >> 31)) | 1UL;
+    }
+
+    ulong NextBits()
+    {
+        state ^= state << 13;
+        state ^= state >> 7;
+        state ^= state << 17;
+        return state;
+    }
+
+    /// <summary>An integer in [min, max); max itself never comes. Returns min when the range is empty.</summary>
+    public int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        ulong span = (ulong)((long)max - min);
+        return (int)(min + (long)(NextBits() % span));
+    }
+
+    /// <summary>A real in [min, max], both bounds included.</summary>
+    public float Range(float min, float max)
+    {
+        const uint Steps = (1u << 24) - 1;
+        float unit = (uint)(NextBits() >> 40) / (float)Steps;
+        return min + (max - min) * unit;
+    }
+}

@@ -1,0 +1,54 @@
+namespace Bulwark.Game;
+
+/// <summary>The game's fixed strings: scene names, entity tags, saved-progress keys and medal names.
+/// Each medal name is also its storage key; its place in <see cref="Medals"/> is its index.</summary>
+public static class Constants
+{
+    public const string MENU = "Menu";
+    public const string GamePlay = "GamePlay";
+
+    public const string tag_0 = "Enemy";
+    public const string tag_1 = "Helper Vision";
+    public const string tag_2 = "Enemy Bullet";
+    public const string tag_3 = "Enemy Rocket";
+    public const string tag_4 = "Human Wall";
+    public const string tag_5 = "Coin";
+    public const string tag_6 = "Human Bullet";
+    public const string tag_7 = "Human Rocket";
+    public const string tag_8 = "Grenada";
+    public const string tag_9 = "Ground";
+
+    public const string LEVEL = "Level";
+    public const string SCORE = "Score";
+    public const string COIN = "Coin";
+    public const string GO_TO_SHOP = "GoToShop";
+    public const string PLAYER_UPGRADE = "PlayerUpgrade";
+    public const string HELPER_UPGRADE_UNLOCK = "HelperUpgradeUnlock";
+    public const string HELPER_UPGRADE = "HelperUpgrade";
+    public const string MISSILE_UPGRADE_UNLOCK = "MissileUpgradeUnlock";
+    public const string MISSILE_UPGRADE = "MissileUpgrade";
+    public const string GRENADE_UPGRADE_UNLOCK = "GrenadeUpgradeUnlock";
+    public const string GRENADE_UPGRADE = "GrenadeUpgrade";
+    public const string SOUND = "Sound";
+    public const string ENEMIES_DEAD = "EnemiesDead";
+    public const string GRENADES_USED = "GrenadeUsed";
+    public const string MISSILES_USED = "MissilesUsed";
+    public const string COINS_REACHED = "CoinsReached";
+
+    public const string MEDALS_1 = "First Blood";
+    public const string MEDALS_2 = "Collect 200 coins";
+    public const string MEDALS_3 = "Collect 500 coins";
+    public const string MEDALS_4 = "Destroy 100 enemies";
+    public const string MEDALS_5 = "Destroy 300 enemies";
+    public const string MEDALS_6 = "Destroy 600 enemies";
+    public const string MEDALS_7 = "Win 7 levels";
+    public const string MEDALS_8 = "Win all levels";
+    public const string MEDALS_9 = "Launch 10 grenades";
+    public const string MEDALS_10 = "Launch 30 missiles";
+
+    /// <summary>The ten medals in index order.</summary>
+    public static readonly string[] Medals =
+    {
+        MEDALS_1, MEDALS_2, MEDALS_3, MEDALS_4, MEDALS_5, MEDALS_6, MEDALS_7, MEDALS_8, MEDALS_9, MEDALS_10,
+    };
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Bulwark.Engine;
+
+namespace Bulwark.Game;
+
+/// <summary>
+/// The event bus through which gameplay components talk without holding references to each other.
+/// It is made on first use and lives for the whole run, across scene loads.
+/// Handlers run synchronously in the order they subscribed. A raise calls the handlers that stood when it
+/// began: subscribing or unsubscribing during a raise only changes later raises. Subscribing the same handler
+/// twice calls it twice; unsubscribing removes the last-added equal handler.
+/// (C# multicast delegates behave exactly so, which is why the events are plain C# events.)
+/// </summary>
+public sealed class EventManager
+{
+    public delegate void DetectHand();
+    public delegate void DetectEnemy(Entity obj);
+    public delegate void SpawnEffect(Events eventName, Vector3 position);
+    public delegate void SpawnCoin(int coinNumber, Vector3 position);
+    public delegate void GetCoin();
+    public delegate void GetScore(float score);
+    public delegate void HumanWallIsAttacked(int damage);
+    public delegate void GameOver();
+
+    static EventManager? instance;
+
+    EventManager() { }
+
+    public static EventManager Instance => instance ??= new EventManager();
+
+    public event DetectHand? OnHandDown;
+    public event DetectHand? OnHandUp;
+    public event DetectEnemy? OnHelperDetectEnemy;
+    public event DetectEnemy? OnEnemyDisappearAwayHelperVision;
+    public event SpawnEffect? OnSpawnEffect;
+    public event SpawnCoin? OnSpawnCoin;
+    public event GetCoin? OnGetCoin;
+    public event GetScore? OnGetScore;
+    public event HumanWallIsAttacked? OnHumanWallIsAttack;
+    public event GameOver? OnLoseLevel;
+
+    public void PlayerHandEvent(Events eventName)
+    {
+        if (eventName == Events.HAND_DOWN) OnHandDown?.Invoke();
+        else if (eventName == Events.HAND_UP) OnHandUp?.Invoke();
+    }
+
+    public void HelperEvent(Events eventName, Entity obj)
+    {
+        if (eventName == Events.HELPER_DETECT_ENEMY) OnHelperDetectEnemy?.Invoke(obj);
+        else if (eventName == Events.ENEMY_DISAPPEAR_AWAY_HELPER_VISION) OnEnemyDisappearAwayHelperVision?.Invoke(obj);
+    }
+
+    public void EffectEvent(Events eventName, Vector3 position) => OnSpawnEffect?.Invoke(eventName, position);
+
+    public void SpawnCoinEvent(int coinNumber, Vector3 position) => OnSpawnCoin?.Invoke(coinNumber, position);
+
+    public void PlayerGetCoin() => OnGetCoin?.Invoke();
+
+    public void AddScore(float score) => OnGetScore?.Invoke(score);
+
+    public void HumanIsAttacked(int damage) => OnHumanWallIsAttack?.Invoke(damage);
+
+    public void LoseLevel() => OnLoseLevel?.Invoke();
+
+    /// <summary>Drops every subscriber. Only tests use it, to start each case from a clean bus.</summary>
+    internal void ClearAllForTests()
+    {
+        OnHandDown = null;
+        OnHandUp = null;
+        OnHelperDetectEnemy = null;
+        OnEnemyDisappearAwayHelperVision = null;
+        OnSpawnEffect = null;
+        OnSpawnCoin = null;
+        OnGetCoin = null;
+        OnGetScore = null;
+        OnHumanWallIsAttack = null;
+        OnLoseLevel = null;
+    }
+}

@@ -1,0 +1,21 @@
+using Bulwark.Engine;
+
+namespace Bulwark.Game;
+
+/// <summary>The play scene "GamePlay", put together from its parts. Each part's file holds its own tuning
+/// values at its top.</summary>
+public static class GamePlayScene
+{
+    public static SceneDefinition Definition { get; } = new(Constants.GamePlay, Build);
+
+    public static void Build(Scene scene)
+    {
+        scene.Physics.Contacts = Layers.PlayMatrix();
+        var stage = StageSetup.Build(scene);
+        var sound = SoundDeskSetup.Build(scene);
+        var shooters = ShooterSetup.Build(scene, stage);
+        var enemies = EnemySetup.Build(scene, stage, shooters);
+        var battle = BattleSetup.Build(scene, stage, sound, shooters, enemies);
+        PlayScreenSetup.Build(scene, battle);
+    }
+}

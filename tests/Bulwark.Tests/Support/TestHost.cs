@@ -1,0 +1,37 @@
+using Bulwark.Engine;
+using Bulwark.Game;
+
+namespace Bulwark.Tests;
+
+/// <summary>A headless host for one test: in-memory store, seeded random numbers, a clean event bus.
+/// Dispose it (use <c>using var</c>) so the scene unloads and its singletons unregister.</summary>
+public sealed class TestHost : IDisposable
+{
+    public TestHost(int seed = 7, PreferencesStore? store = null)
+    {
+        EventManager.Instance.ClearAllForTests();
+        Host = new GameHost(store ?? PreferencesStore.InMemory(), seed);
+    }
+
+    public GameHost Host { get; }
+    public Scene Scene => Host.Scene;
+    public PreferencesStore Store => Host.Store;
+
+    /// <summary>Defines a scene from <paramref name="build"/> and loads it now.</summary>
+    public Scene Load(Action<Scene> build, string name = "Test")
+    {
+        Host.Scenes.Define(new SceneDefinition(name, build));
+        Host.Scenes.Load(name);
+        return Host.Scene;
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        EventManager.Instance.ClearAllForTests();
+    }
+}
