@@ -19,8 +19,9 @@ public sealed class GameHost : IDisposable
 {
     int nextEntityId;
 
-    public GameHost(PreferencesStore store, int seed = 1, IPlatform? platform = null, IAudioOutput? audio = null)
+    public GameHost(PreferencesStore store, int seed = 1, IPlatform? platform = null, IAudioOutput? audio = null, GameLog? log = null)
     {
+        Log = log ?? new GameLog();
         Store = store;
         Random = new GameRandom(seed);
         Platform = platform ?? new HeadlessPlatform();
@@ -32,7 +33,7 @@ public sealed class GameHost : IDisposable
 
     public GameClock Clock { get; } = new();
     public GameRandom Random { get; }
-    public GameLog Log { get; } = new();
+    public GameLog Log { get; }
     public PreferencesStore Store { get; }
     public Scheduler Scheduler { get; }
     public SceneManager Scenes { get; }
