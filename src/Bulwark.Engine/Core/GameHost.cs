@@ -43,6 +43,7 @@ public sealed class GameHost : IDisposable
     public ScreenSize Screen { get; set; } = ScreenSize.Canvas;
     public IPlatform Platform { get; }
     public IAudioOutput Audio { get; }
+    public AdNetwork Ads { get; } = new();
 
     public Scene Scene => Scenes.Active;
     public bool IsInFrame { get; private set; }
