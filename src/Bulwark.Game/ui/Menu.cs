@@ -1,0 +1,362 @@
+using Bulwark.Engine;
+
+namespace Bulwark.Game;
+
+/// <summary>
+/// The menu scene's controller: the main menu, the medals board, the clear-progress board and the upgrade
+/// shop. It plays its own music and clicks and honours the stored sound switch itself.
+/// </summary>
+public sealed class Menu : Singleton<Menu>
+{
+    public const string PlayerLine = "Player Upgrade";
+    public const string HelperLine = "Helper Upgrade";
+    public const string MissileLine = "Missile Upgrade";
+    public const string GrenadeLine = "Grenade Upgrade";
+    public const int MaxLevel = 6;
+    public const int RewardCoins = 20;
+
+    static readonly string[] PlayerPowers =
+        { "INCREASE FIRE RATE", "INCREASE FIRE RATE", "TWO BULLETS", "INCREASE FIRE RATE", "THREE BULLETS", "INCREASE FIRE RATE" };
+    static readonly string[] HelperPowers =
+        { "INCREASE FIRE RATE", "INCREASE FIRE RATE", "TWO BULLETS", "INCREASE FIRE RATE", "INCREASE FIRE RATE", "INCREASE FIRE RATE" };
+    static readonly string[] MissilePowers =
+        { "INCREASE LOAD SPEED", "INCREASE LOAD SPEED", "ADD TWO MISSILES", "INCREASE LOAD SPEED", "INCREASE LOAD SPEED", "INCREASE DAMAGE" };
+    static readonly string[] GrenadePowers =
+        { "INCREASE LOAD SPEED", "ONE BOUNCE", "INCREASE LOAD SPEED", "INCREASE LOAD SPEED", "TWO BOUNCES", "THREE BOUNCES" };
+
+    public Entity mainMenu = null!;
+    public Entity clearData = null!;
+    public Entity medals = null!;
+    public Entity shop = null!;
+    public Label coinTxt = null!;
+    public Label costTxt = null!;
+    public Label nextPower = null!;
+    public Label playerCostTxt = null!;
+    public Label helperCostTxt = null!;
+    public Label missileCostTxt = null!;
+    public Label grenadeCostTxt = null!;
+    public UiImage helperIcon = null!;
+    public UiImage missileIcon = null!;
+    public UiImage grenadeIcon = null!;
+    public Sprite helperSpr = null!;
+    public Sprite missileSpr = null!;
+    public Sprite grenadeSpr = null!;
+    public Entity buyButton = null!;
+    public int[] playerUpgradeCost = new int[MaxLevel];
+    public int[] helperUpgradeCost = new int[MaxLevel];
+    public int[] missileUpgradeCost = new int[MaxLevel];
+    public int[] grenadeUpgradeCost = new int[MaxLevel];
+    public Entity[] playerUpgradeIcon = Array.Empty<Entity>();
+    public Entity[] helperUpgradeIcon = Array.Empty<Entity>();
+    public Entity[] missileUpgradeIcon = Array.Empty<Entity>();
+    public Entity[] grenadeUpgradeIcon = Array.Empty<Entity>();
+    public Entity[] upgradeBorder = Array.Empty<Entity>();
+    public UiImage soundImg = null!;
+    public Sprite soundOn = null!;
+    public Sprite soundOff = null!;
+    public UiImage[] medalsArray = Array.Empty<UiImage>();
+    public SoundChannel menuAS = null!;
+    public SoundChannel shopAS = null!;
+    public SoundChannel btnclickAS = null!;
+    public SoundChannel buyAS = null!;
+    bool playerBuy;
+    bool helperBuy;
+    bool missileBuy;
+    bool grenadeBuy;
+    bool soundTurnOn;
+
+    /// <summary>The look of a medal not yet won.</summary>
+    public static readonly Rgba DimMedal = new(1f, 1f, 1f, 100f / 255f);
+
+    PreferencesStore Store => Host.Store;
+
+    protected override void OnFirstFrame()
+    {
+        if (Store.GetInt(Constants.LEVEL, 1) == 20) SavedProgress.DeleteAllKeepingSound(Store);
+        Clock.TimeScale = 1f;
+        CheckSoundSetting();
+        CheckMedals();
+        CheckUpgradeBoard();
+        soundTurnOn = SavedProgress.SoundOn(Store);
+        if (Store.GetInt(Constants.GO_TO_SHOP, 0) != 0)
+        {
+            mainMenu.SetActive(false);
+            UpdateShop();
+            shop.SetActive(true);
+            if (soundTurnOn)
+            {
+                menuAS.Stop();
+                shopAS.Play();
+            }
+            Store.SetInt(Constants.GO_TO_SHOP, 0);
+        }
+        else
+        {
+            mainMenu.SetActive(true);
+            shop.SetActive(false);
+            if (soundTurnOn)
+            {
+                menuAS.Play();
+                shopAS.Stop();
+            }
+        }
+    }
+
+    void CheckSoundSetting() => soundImg.Sprite = SavedProgress.SoundOn(Store) ? soundOn : soundOff;
+
+    void CheckMedals()
+    {
+        for (int i = 0; i < Constants.Medals.Length; i++)
+            if (SavedProgress.IsSet(Store, Constants.Medals[i])) medalsArray[i].Color = Rgba.White;
+    }
+
+    void PlayClick()
+    {
+        if (soundTurnOn) btnclickAS.Play();
+    }
+
+    public void PlayGame() => Host.Scenes.Load(Constants.GamePlay);
+
+    public void GoToShop()
+    {
+        if (Store.GetFloat(Constants.SCORE, 0f) == 0f)
+        {
+            Host.Scenes.Load(Constants.GamePlay);
+            return;
+        }
+        mainMenu.SetActive(false);
+        UpdateShop();
+        shop.SetActive(true);
+        if (!soundTurnOn) return;
+        btnclickAS.Play();
+        menuAS.Stop();
+        shopAS.Play();
+    }
+
+    public void BackToMenu()
+    {
+        mainMenu.SetActive(true);
+        shop.SetActive(false);
+        if (!soundTurnOn) return;
+        btnclickAS.Play();
+        shopAS.Stop();
+        menuAS.Play();
+    }
+
+    public void SoundSetting()
+    {
+        if (!SavedProgress.SoundOn(Store))
+        {
+            Store.SetInt(Constants.SOUND, 1);
+            soundImg.Sprite = soundOn;
+            if (mainMenu.ActiveInHierarchy) menuAS.Play();
+            if (shop.ActiveInHierarchy) shopAS.Play();
+            soundTurnOn = true;
+            btnclickAS.Play();
+        }
+        else
+        {
+            Store.SetInt(Constants.SOUND, 0);
+            soundImg.Sprite = soundOff;
+            menuAS.Stop();
+            shopAS.Stop();
+            soundTurnOn = false;
+        }
+    }
+
+    public void OpenMedalsBoard() => SwitchPanel(mainMenu, medals);
+    public void CloseMedalsBoard() => SwitchPanel(medals, mainMenu);
+    public void ShowClearDataBoard() => SwitchPanel(mainMenu, clearData);
+    public void CloseClearBoard() => SwitchPanel(clearData, mainMenu);
+
+    void SwitchPanel(Entity from, Entity to)
+    {
+        from.SetActive(false);
+        to.SetActive(true);
+        PlayClick();
+    }
+
+    public void ClearSaveGame()
+    {
+        SavedProgress.DeleteAllKeepingSound(Store);
+        for (int i = 0; i < medalsArray.Length; i++) medalsArray[i].Color = DimMedal;
+        CloseClearBoard();
+        PlayClick();
+    }
+
+    public void CloseApp() => Host.Platform.Quit();
+
+    /// <summary>The video offer: shows a rewarded video when one is ready; the reward arrives from the network.</summary>
+    public void ViewRewardVideo()
+    {
+        RewardVideo.instance?.ShowAd();
+        UIManager.Instance?.UpdateCoin(RewardCoins);
+    }
+
+    // ----- the shop -----
+
+    /// <summary>An upgrade level as the shop reads it: a damaged store cannot push it outside 0 to 6.</summary>
+    int LevelOf(string key) => Math.Clamp(Store.GetInt(key, 0), 0, MaxLevel);
+
+    bool IsOpen(string? unlockKey) => unlockKey == null || SavedProgress.IsSet(Store, unlockKey);
+
+    public void UpdateShop() => coinTxt.Text = NumberText.Of(Store.GetFloat(Constants.COIN, 0f));
+
+    void CheckUpgradeBoard()
+    {
+        ShowLine(Constants.PLAYER_UPGRADE, playerUpgradeCost, playerCostTxt, playerUpgradeIcon);
+        if (IsOpen(Constants.HELPER_UPGRADE_UNLOCK))
+        {
+            helperIcon.Sprite = helperSpr;
+            ShowLine(Constants.HELPER_UPGRADE, helperUpgradeCost, helperCostTxt, helperUpgradeIcon);
+        }
+        if (IsOpen(Constants.MISSILE_UPGRADE_UNLOCK))
+        {
+            missileIcon.Sprite = missileSpr;
+            ShowLine(Constants.MISSILE_UPGRADE, missileUpgradeCost, missileCostTxt, missileUpgradeIcon);
+        }
+        if (IsOpen(Constants.GRENADE_UPGRADE_UNLOCK))
+        {
+            grenadeIcon.Sprite = grenadeSpr;
+            ShowLine(Constants.GRENADE_UPGRADE, grenadeUpgradeCost, grenadeCostTxt, grenadeUpgradeIcon);
+        }
+    }
+
+    void ShowLine(string key, int[] prices, Label priceLabel, Entity[] marks)
+    {
+        int level = LevelOf(key);
+        if (level == MaxLevel)
+        {
+            priceLabel.Text = NumberText.Of(prices[^1]);
+            marks[MaxLevel - 1].SetActive(true);
+            return;
+        }
+        priceLabel.Text = NumberText.Of(prices[level]);
+        if (level > 0) marks[level - 1].SetActive(true);
+    }
+
+    /// <summary>Selects the line whose entity is the parent of <paramref name="border"/>; locked lines and
+    /// unknown names are ignored.</summary>
+    public void UpgradeHighlight(Entity border)
+    {
+        string name = border.Parent?.Name ?? "";
+        string key;
+        int[] prices;
+        Label priceLabel;
+        string[] powers;
+        switch (name)
+        {
+            case PlayerLine: key = Constants.PLAYER_UPGRADE; prices = playerUpgradeCost; priceLabel = playerCostTxt; powers = PlayerPowers; break;
+            case HelperLine: key = Constants.HELPER_UPGRADE; prices = helperUpgradeCost; priceLabel = helperCostTxt; powers = HelperPowers; break;
+            case MissileLine: key = Constants.MISSILE_UPGRADE; prices = missileUpgradeCost; priceLabel = missileCostTxt; powers = MissilePowers; break;
+            case GrenadeLine: key = Constants.GRENADE_UPGRADE; prices = grenadeUpgradeCost; priceLabel = grenadeCostTxt; powers = GrenadePowers; break;
+            default: return;
+        }
+        if (!IsOpen(UnlockKeyOf(name))) return;
+        playerBuy = name == PlayerLine;
+        helperBuy = name == HelperLine;
+        missileBuy = name == MissileLine;
+        grenadeBuy = name == GrenadeLine;
+        int level = LevelOf(key);
+        if (level == MaxLevel)
+        {
+            buyButton.SetActive(false);
+            priceLabel.Text = NumberText.Of(prices[^1]);
+            costTxt.Text = "-";
+            nextPower.Text = "";
+        }
+        else
+        {
+            nextPower.Text = powers[level];
+            buyButton.SetActive(Store.GetFloat(Constants.COIN, 0f) >= prices[level]);
+            costTxt.Text = NumberText.Of(prices[level]);
+            priceLabel.Text = costTxt.Text;
+        }
+        ToggleUpgradeBoard(border);
+    }
+
+    static string? UnlockKeyOf(string lineName) => lineName switch
+    {
+        HelperLine => Constants.HELPER_UPGRADE_UNLOCK,
+        MissileLine => Constants.MISSILE_UPGRADE_UNLOCK,
+        GrenadeLine => Constants.GRENADE_UPGRADE_UNLOCK,
+        _ => null,
+    };
+
+    void ToggleUpgradeBoard(Entity border)
+    {
+        border.SetActive(true);
+        for (int i = 0; i < upgradeBorder.Length; i++)
+            if (upgradeBorder[i] != border) upgradeBorder[i].SetActive(false);
+    }
+
+    public void Buy()
+    {
+        if (soundTurnOn) buyAS.Play();
+        if (playerBuy) BuyUpgrade(Constants.PLAYER_UPGRADE, playerUpgradeCost, PlayerPowers[1..], playerCostTxt, playerUpgradeIcon);
+        else if (helperBuy) BuyUpgrade(Constants.HELPER_UPGRADE, helperUpgradeCost, HelperPowers[1..], helperCostTxt, helperUpgradeIcon);
+        else if (missileBuy) BuyUpgrade(Constants.MISSILE_UPGRADE, missileUpgradeCost, MissilePowers[1..], missileCostTxt, missileUpgradeIcon);
+        else if (grenadeBuy) BuyUpgrade(Constants.GRENADE_UPGRADE, grenadeUpgradeCost, GrenadePowers[1..], grenadeCostTxt, grenadeUpgradeIcon);
+    }
+
+    /// <summary>Sells one level of a line. <paramref name="powers"/> holds the descriptions of levels 2 to 6.</summary>
+    public void BuyUpgrade(string key, int[] iupgradeCost, string[] powers, Label tcostTxt, Entity[] upgradeIcon)
+    {
+        int level = LevelOf(key);
+        float coins = Store.GetFloat(Constants.COIN, 0f) - iupgradeCost[level];
+        coinTxt.Text = NumberText.Of(coins);
+        Store.SetFloat(Constants.COIN, coins);
+        Store.SetInt(key, level + 1);
+        if (level + 1 == MaxLevel)
+        {
+            upgradeIcon[iupgradeCost.Length - 1].SetActive(true);
+            tcostTxt.Text = NumberText.Of(iupgradeCost[^1]);
+            costTxt.Text = "-";
+            nextPower.Text = "";
+            buyButton.SetActive(false);
+            return;
+        }
+        upgradeIcon[level].SetActive(true);
+        nextPower.Text = powers[level];
+        costTxt.Text = NumberText.Of(iupgradeCost[level + 1]);
+        tcostTxt.Text = costTxt.Text;
+        buyButton.SetActive(coins >= iupgradeCost[level + 1]);
+    }
+
+    public void ResetAllUpgrade()
+    {
+        if (soundTurnOn) btnclickAS.Play();
+        ResetUpgrade(Constants.PLAYER_UPGRADE, playerUpgradeCost, playerUpgradeIcon, playerCostTxt);
+        ResetUpgrade(Constants.HELPER_UPGRADE, helperUpgradeCost, helperUpgradeIcon, helperCostTxt);
+        ResetUpgrade(Constants.MISSILE_UPGRADE, missileUpgradeCost, missileUpgradeIcon, missileCostTxt);
+        ResetUpgrade(Constants.GRENADE_UPGRADE, grenadeUpgradeCost, grenadeUpgradeIcon, grenadeCostTxt);
+        if (playerBuy) ShowFirstLevel(PlayerPowers, playerCostTxt, playerUpgradeCost);
+        else if (helperBuy) ShowFirstLevel(HelperPowers, helperCostTxt, helperUpgradeCost);
+        else if (missileBuy) ShowFirstLevel(MissilePowers, missileCostTxt, missileUpgradeCost);
+        else if (grenadeBuy) ShowFirstLevel(GrenadePowers, grenadeCostTxt, grenadeUpgradeCost);
+    }
+
+    void ShowFirstLevel(string[] powers, Label priceLabel, int[] prices)
+    {
+        nextPower.Text = powers[0];
+        costTxt.Text = priceLabel.Text;
+        buyButton.SetActive(Store.GetFloat(Constants.COIN, 0f) >= prices[0]);
+    }
+
+    /// <summary>Refunds every level bought on one line; its unlock key is left alone.</summary>
+    public void ResetUpgrade(string key, int[] upgradeCost, Entity[] icons, Label objectCostTxt)
+    {
+        float coins = Store.GetFloat(Constants.COIN, 0f);
+        int level = LevelOf(key);
+        if (level != 0)
+        {
+            for (int i = 0; i < level; i++) coins += upgradeCost[i];
+            for (int i = 0; i < icons.Length; i++)
+                if (icons[i].ActiveSelf) icons[i].SetActive(false);
+            Store.SetInt(key, 0);
+            objectCostTxt.Text = NumberText.Of(upgradeCost[0]);
+        }
+        coinTxt.Text = NumberText.Of(coins);
+        Store.SetFloat(Constants.COIN, coins);
+    }
+}

@@ -1,0 +1,127 @@
+using Bulwark.Game;
+
+namespace Bulwark.Tests.Game.ui;
+
+public class ShopTests
+{
+    [Fact]
+    public void BuyingAShooterLevelFollowsThePricesAndHidesTheButtonWhenShort()
+    {
+        using var shop = new MenuFixture(store =>
+        {
+            store.SetFloat(Constants.COIN, 250f);
+            store.SetInt(Constants.PLAYER_UPGRADE, 2);
+        });
+        var m = shop.Menu;
+        m.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
+        Assert.Equal("TWO BULLETS", m.nextPower.Text);
+        Assert.Equal("150", m.costTxt.Text);
+        Assert.Equal("150", m.playerCostTxt.Text);
+        Assert.True(m.buyButton.ActiveSelf);
+        Assert.True(shop.Borders[Menu.PlayerLine].ActiveSelf);
+
+        m.Buy();
+        Assert.Equal(3, shop.Store.GetInt(Constants.PLAYER_UPGRADE, 0));
+        Assert.Equal(100f, shop.Store.GetFloat(Constants.COIN, 0f));
+        Assert.Equal("100", m.coinTxt.Text);
+        Assert.True(shop.Marks[Menu.PlayerLine][2].ActiveSelf);
+        Assert.Equal("INCREASE FIRE RATE", m.nextPower.Text);
+        Assert.Equal("200", m.costTxt.Text);
+        Assert.False(m.buyButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSixthLevelLeavesNothingToBuy()
+    {
+        using var shop = new MenuFixture(store =>
+        {
+            store.SetFloat(Constants.COIN, 1000f);
+            store.SetInt(Constants.PLAYER_UPGRADE, 5);
+        });
+        var m = shop.Menu;
+        m.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
+        m.Buy();
+        void AssertMaximum()
+        {
+            Assert.Equal(6, shop.Store.GetInt(Constants.PLAYER_UPGRADE, 0));
+            Assert.Equal("300", m.playerCostTxt.Text);
+            Assert.Equal("-", m.costTxt.Text);
+            Assert.Equal("", m.nextPower.Text);
+            Assert.False(m.buyButton.ActiveSelf);
+            Assert.True(shop.Marks[Menu.PlayerLine][5].ActiveSelf);
+        }
+        AssertMaximum();
+        m.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
+        AssertMaximum();
+    }
+
+    [Fact]
+    public void ResetRefundsEveryLevelBoughtAndKeepsTheUnlocks()
+    {
+        using var shop = new MenuFixture(store =>
+        {
+            store.SetFloat(Constants.COIN, 10f);
+            store.SetInt(Constants.MISSILE_UPGRADE_UNLOCK, 1);
+            store.SetInt(Constants.MISSILE_UPGRADE, 3);
+        });
+        var m = shop.Menu;
+        Assert.True(shop.Marks[Menu.MissileLine][2].ActiveSelf);
+        m.UpgradeHighlight(shop.Borders[Menu.MissileLine]);
+        m.ResetAllUpgrade();
+        Assert.Equal(310f, shop.Store.GetFloat(Constants.COIN, 0f));
+        Assert.Equal("310", m.coinTxt.Text);
+        Assert.Equal(0, shop.Store.GetInt(Constants.MISSILE_UPGRADE, 9));
+        Assert.Equal(1, shop.Store.GetInt(Constants.MISSILE_UPGRADE_UNLOCK, 0));
+        Assert.All(shop.Marks[Menu.MissileLine], mark => Assert.False(mark.ActiveSelf));
+        Assert.Equal("50", m.missileCostTxt.Text);
+        Assert.Equal("INCREASE LOAD SPEED", m.nextPower.Text);
+        Assert.Equal("50", m.costTxt.Text);
+        Assert.True(m.buyButton.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(150f, true)]
+    [InlineData(149f, false)]
+    public void TheBuyButtonShowsWhenTheCoinsCoverThePrice(float coins, bool shown)
+    {
+        using var shop = new MenuFixture(store =>
+        {
+            store.SetFloat(Constants.COIN, coins);
+            store.SetInt(Constants.PLAYER_UPGRADE, 2);
+        });
+        shop.Menu.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
+        Assert.Equal(shown, shop.Menu.buyButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void ALockedGrenadeLineKeepsItsLookAndCannotBeSelected()
+    {
+        using var shop = new MenuFixture(store => store.SetFloat(Constants.COIN, 500f));
+        var m = shop.Menu;
+        m.buyButton.SetActive(false);
+        Assert.Null(m.grenadeIcon.Sprite);
+        Assert.Equal("scene text", m.grenadeCostTxt.Text);
+        m.UpgradeHighlight(shop.Borders[Menu.GrenadeLine]);
+        Assert.False(shop.Borders[Menu.GrenadeLine].ActiveSelf);
+        Assert.False(m.buyButton.ActiveSelf);
+        m.Buy();
+        Assert.Equal(0, shop.Store.GetInt(Constants.GRENADE_UPGRADE, 0));
+        Assert.Equal(500f, shop.Store.GetFloat(Constants.COIN, 0f));
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(-3)]
+    public void ADamagedUpgradeLevelIsReadWithinTheShopsRange(int stored)
+    {
+        using var shop = new MenuFixture(store =>
+        {
+            store.SetFloat(Constants.COIN, 500f);
+            store.SetInt(Constants.PLAYER_UPGRADE, stored);
+        });
+        var m = shop.Menu;
+        m.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
+        Assert.Equal(stored > 0 ? "-" : "50", m.costTxt.Text);
+        Assert.Equal(stored < 0, m.buyButton.ActiveSelf);
+    }
+}
