@@ -2,9 +2,116 @@ using Bulwark.Engine;
 
 namespace Bulwark.Game;
 
+/// <summary>Keeps one interstitial advert loaded and shows it when the play screen asks. One controller
+/// serves the whole run: it survives scene loads, and the copies that later loads build remove themselves.</summary>
 public sealed class AdsControl : Component
 {
+    /// <summary>First wait before reloading after a failed load, doubled on each further failure.</summary>
+    public const float RetryFirstDelay = 2f;
+    public const float RetryMaxDelay = 60f;
+
     public static AdsControl? instance;
 
-    public void ShowInterstitial() { }
+    public string interstitialTestId = AdSettings.InterstitialTestId;
+    public string interstitialRealId = AdSettings.InterstitialRealId;
+    public string appId = AdSettings.ApplicationId;
+    public bool testMode;
+    public bool showInterstitial;
+
+    InterstitialAd? interstitial;
+    AdRequest? request;
+
+    // Without a retry one failed load would end adverts for the rest of the run.
+    float retryDelay = RetryFirstDelay;
+    InterstitialAd? failedInterstitial;
+
+    readonly EventHandler<EventArgs> onClosed;
+    readonly EventHandler<AdFailedToLoadEventArgs> onFailedToLoad;
+    readonly Action retryCall;
+
+    public AdsControl()
+    {
+        onClosed = HandleOnAdClosed;
+        onFailedToLoad = HandleOnAdFailedToLoad;
+        retryCall = RetryFailedLoad;
+    }
+
+    /// <summary>Adds the controller with this build's settings to a scene; both scenes hold one.</summary>
+    public static AdsControl AddTo(Scene scene) =>
+        scene.CreateEntity("AdsControl").Add(new AdsControl
+        {
+            testMode = AdSettings.TestMode,
+            showInterstitial = AdSettings.ShowInterstitial,
+        });
+
+    protected override void OnCreated()
+    {
+        if (instance == null)
+        {
+            instance = this;
+            Entity.MarkSurvivesSceneLoad();
+        }
+        else
+        {
+            Entity.Destroy();
+        }
+        RequestInterstitial();
+    }
+
+    protected override void OnActivated()
+    {
+        if (showInterstitial) RequestInterstitial();
+    }
+
+    protected override void OnFirstFrame() => Host.Ads.Initialise(AdSettings.ApplicationId);
+
+    protected override void OnDeactivated()
+    {
+        if (showInterstitial) interstitial?.Destroy();
+    }
+
+    protected override void OnDestroyed()
+    {
+        // A copy with adverts switched off still holds the object of its creation request.
+        interstitial?.Destroy();
+        if (instance == this) instance = null;
+    }
+
+    void RequestInterstitial()
+    {
+        string unitId = testMode ? interstitialTestId : interstitialRealId;
+        // The object a new request replaces would otherwise stay alive in the network.
+        interstitial?.Destroy();
+        interstitial = Host.Ads.NewInterstitial(unitId);
+        interstitial.Closed += onClosed;
+        interstitial.FailedToLoad += onFailedToLoad;
+        request = new AdRequest();
+        interstitial.Load(request);
+    }
+
+    public void ShowInterstitial()
+    {
+        if (showInterstitial && interstitial != null && interstitial.IsLoaded) interstitial.Show();
+    }
+
+    public void HandleOnAdClosed(object? sender, EventArgs args)
+    {
+        interstitial?.Destroy();
+        retryDelay = RetryFirstDelay;
+        RequestInterstitial();
+    }
+
+    void HandleOnAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
+    {
+        if (!showInterstitial || sender != interstitial) return;
+        failedInterstitial = interstitial;
+        // Game clock: a paused game waits too, and it asks for no advert until play resumes.
+        CallLater(retryCall, retryDelay);
+        retryDelay = Math.Min(retryDelay * 2f, RetryMaxDelay);
+    }
+
+    void RetryFailedLoad()
+    {
+        if (IsActive && interstitial == failedInterstitial) RequestInterstitial();
+    }
 }

@@ -1,0 +1,17 @@
+namespace Bulwark.Game;
+
+/// <summary>The advertising settings of this build, kept together so a release build changes one file.
+/// The desktop build runs on the local test network and shows its test adverts.</summary>
+public static class AdSettings
+{
+    public const string ApplicationId = "bulwark-desktop";
+
+    public const string InterstitialTestId = "bulwark-test-interstitial";
+    public const string InterstitialRealId = "bulwark-interstitial";
+
+    public const string RewardedTestId = "bulwark-test-rewarded";
+    public const string RewardedRealId = "bulwark-rewarded";
+
+    public const bool TestMode = true;
+    public const bool ShowInterstitial = true;
+}
