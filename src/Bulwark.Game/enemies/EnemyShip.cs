@@ -1,8 +1,173 @@
+using System.Collections;
+using System.Numerics;
 using Bulwark.Engine;
 
 namespace Bulwark.Game;
 
+/// <summary>
+/// The carrier. It slides in (half a sprite beyond the edge), then releases mini enemies in waves through its
+/// gate until it dies or the level is lost. Each ship keeps its own pool of mini enemies at the scene root, so
+/// they outlive the ship and serve it again when it is reused.
+/// </summary>
 public sealed class EnemyShip : Component
 {
-    public void GetBoundCamera() { }
+    EventManager? eventManager;
+    public float startPointAxisX;
+    public EntityTemplate miniEnemyTemplate = null!;
+    public Entity gate = null!;
+    public Entity spawnEnemyPoint = null!;
+    public float waveRate = 2.5f;
+    public float spawnRate = 1f;
+    public int enemyPerSpawn = 1;
+    public float nextWave;
+    Entity miniEnemyPool = null!;
+    readonly List<Entity> miniEnemiesList = new();
+    public SpriteRenderer spriteRender = null!;
+    public float[] pointsAppear_AxisY = { 0f };
+    public float[] destinationPoints_AxisX = { 0f };
+    public float timeToMove = 1f;
+    public Vector3 startPoint;
+    public Vector3 endPoint;
+    public float timeStartMove;
+    public bool isMoving;
+    public bool canSpawn;
+
+    readonly EventManager.GameOver stopHandler;
+    // Wave routines are reused so that a wave allocates nothing; one is busy from its start until it ends.
+    readonly List<WaveRelease> waves = new();
+
+    public EnemyShip() => stopHandler = Stop;
+
+    public Entity MiniEnemyPool => miniEnemyPool;
+    public IReadOnlyList<Entity> MiniEnemiesList => miniEnemiesList;
+
+    protected override void OnActivated()
+    {
+        eventManager ??= EventManager.Instance;
+        eventManager.OnLoseLevel += stopHandler;
+        isMoving = false;
+        canSpawn = false;
+        SetPointAppear();
+        PrepareToMove();
+    }
+
+    protected override void OnDeactivated()
+    {
+        eventManager!.OnLoseLevel -= stopHandler;
+        // The entity's sequences have just ended with it.
+        ReleaseWaves();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        miniEnemiesList.Clear();
+        miniEnemyPool = Scene.CreateEntity(Entity.Name + " mini enemies Pool");
+    }
+
+    protected override void OnEveryFrame()
+    {
+        MoveToDestination();
+        SpawnMiniEnemy();
+    }
+
+    public void GetBoundCamera() => startPointAxisX = ApproachMovement.StartLineX(this, spriteRender, 0.5f);
+
+    void SetPointAppear() => ApproachMovement.Appear(this, startPointAxisX, pointsAppear_AxisY);
+
+    void PrepareToMove() =>
+        ApproachMovement.BeginRun(this, destinationPoints_AxisX, out startPoint, out endPoint, out timeStartMove, out isMoving);
+
+    void MoveToDestination()
+    {
+        if (!ApproachMovement.Advance(this, ref isMoving, startPoint, endPoint, timeStartMove, timeToMove)) return;
+        canSpawn = true;
+    }
+
+    void SpawnMiniEnemy()
+    {
+        if (!canSpawn) return;
+        if (Clock.Time < nextWave) return;
+        gate.SetActive(true);
+        StartSequence(Spawn());
+        nextWave = Clock.Time + waveRate + spawnRate * enemyPerSpawn;
+    }
+
+    /// <summary>The timed sequence of one wave: a mini enemy every <see cref="spawnRate"/> seconds, then the gate
+    /// closes <see cref="spawnRate"/> after the last.</summary>
+    IEnumerator<float> Spawn()
+    {
+        for (int i = 0; i < waves.Count; i++)
+            if (!waves[i].Busy) return waves[i].Begin();
+        var wave = new WaveRelease(this);
+        waves.Add(wave);
+        return wave.Begin();
+    }
+
+    /// <summary>Releases one mini enemy at the release point: the first dead one of this ship's pool, else a new one.</summary>
+    void CheckMiniEnemiesList()
+    {
+        var point = spawnEnemyPoint.Position;
+        for (int i = 0; i < miniEnemiesList.Count; i++)
+        {
+            var mini = miniEnemiesList[i];
+            if (mini.ActiveInHierarchy) continue;
+            // Moved before activation so that its fall starts from the release point.
+            mini.Position = point;
+            mini.SetActive(true);
+            return;
+        }
+        miniEnemiesList.Add(Scene.Instantiate(miniEnemyTemplate, point, 0f, miniEnemyPool));
+    }
+
+    void Stop()
+    {
+        isMoving = false;
+        canSpawn = false;
+        StopAllSequences();
+        ReleaseWaves();
+    }
+
+    void ReleaseWaves()
+    {
+        for (int i = 0; i < waves.Count; i++) waves[i].Busy = false;
+    }
+
+    /// <summary>One wave's steps, written out so that the routine can be reused.</summary>
+    sealed class WaveRelease : IEnumerator<float>
+    {
+        readonly EnemyShip ship;
+        int released;
+
+        public WaveRelease(EnemyShip ship) => this.ship = ship;
+
+        public bool Busy { get; set; }
+        public float Current { get; private set; }
+        object IEnumerator.Current => Current;
+
+        public WaveRelease Begin()
+        {
+            released = 0;
+            Busy = true;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            // The wave size is read anew at each step.
+            if (released >= ship.enemyPerSpawn)
+            {
+                ship.gate.SetActive(false);
+                Busy = false;
+                return false;
+            }
+            ship.CheckMiniEnemiesList();
+            released++;
+            Current = ship.spawnRate;
+            return true;
+        }
+
+        public void Reset() => Begin();
+
+        public void Dispose() { }
+    }
 }

@@ -1,0 +1,85 @@
+using Bulwark.Engine;
+
+namespace Bulwark.Game;
+
+/// <summary>
+/// The automatic ally on the human side. It does not look for enemies: they report themselves when they touch
+/// its vision area and again when they die. It aims at the earliest report still listed and fires at it while
+/// the level is not won.
+/// </summary>
+public sealed class Helper : Shootable
+{
+    EventManager? eventManager;
+    SoundManager soundManager = null!;
+    readonly List<Entity> enemiesInVision = new();
+    public int attackHash;
+    public Entity armTransform = null!;
+    public Animator armAnim = null!;
+
+    readonly EventManager.DetectEnemy detectHandler;
+    readonly EventManager.DetectEnemy outOfVisionHandler;
+    readonly EventManager.GameOver disappearHandler;
+    readonly Action stopAnim;
+
+    public Helper()
+    {
+        detectHandler = DetectEnemy;
+        outOfVisionHandler = EnemyOutOfVision;
+        disappearHandler = Disappear;
+        stopAnim = StopAnim;
+    }
+
+    public IReadOnlyList<Entity> EnemiesInVision => enemiesInVision;
+
+    protected override void OnActivated()
+    {
+        eventManager ??= EventManager.Instance;
+        eventManager.OnHelperDetectEnemy += detectHandler;
+        eventManager.OnEnemyDisappearAwayHelperVision += outOfVisionHandler;
+        eventManager.OnLoseLevel += disappearHandler;
+    }
+
+    protected override void OnDeactivated()
+    {
+        eventManager!.OnHelperDetectEnemy -= detectHandler;
+        eventManager.OnEnemyDisappearAwayHelperVision -= outOfVisionHandler;
+        eventManager.OnLoseLevel -= disappearHandler;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        soundManager = SoundManager.Instance!;
+        bulletsPool.Name = "Helper bullet pool";
+        attackHash = AttackHash;
+        CheckUpgrade();
+    }
+
+    protected override void OnEveryFrame()
+    {
+        if (enemiesInVision.Count > 0 && !GameController.Instance!.Win) ShootEnemies();
+    }
+
+    void DetectEnemy(Entity enemy) => enemiesInVision.Add(enemy);
+
+    void EnemyOutOfVision(Entity enemy) => enemiesInVision.Remove(enemy);
+
+    /// <summary>Each stored level has its own row; the rows do not add up.</summary>
+    void CheckUpgrade()
+    {
+        int level = Host.Store.GetInt(Constants.HELPER_UPGRADE, 0);
+        if (level <= 0) return;
+        fireRate += level switch { 1 => -0.05f, 2 or 3 => -0.1f, 4 => -0.15f, _ => -0.2f };
+        if (level >= 3) bulletNumberPerShoot = 2;
+    }
+
+    void ShootEnemies()
+    {
+        armTransform.Rotation = AimAngle(armTransform.Position, enemiesInVision[0].Position);
+        FireStep(armAnim, soundManager, soundManager.humanShoot, stopAnim);
+    }
+
+    void StopAnim() => LowerArm(armAnim);
+
+    void Disappear() => Entity.SetActive(false);
+}
