@@ -1,24 +1,225 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
+using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Bulwark.Engine;
 
-/// <summary>The physics of one scene.</summary>
+/// <summary>
+/// The physics of one scene. Game code sees only entities, <see cref="Collider"/>s and <see cref="Rigidbody"/>s.
+/// <list type="bullet">
+/// <item><b>Bodies.</b> Each entity with colliders has one body. With a <see cref="Rigidbody"/> the simulation
+/// moves it and, after each step, the entity takes the body's position and rotation; if game code moved the
+/// entity since then, the body is first teleported there. Without one the entity is <i>moved by position</i>:
+/// before every step its body takes the entity's world pose, feels no gravity and never sleeps, so it keeps
+/// reporting contacts however long it rests or is carried. Surfaces that others bounce off should carry a
+/// static <see cref="Rigidbody"/>, or the bouncing body pushes them for a step.</item>
+/// <item><b>Layers.</b> A collider's layer is its entity's <see cref="Entity.Layer"/> (0 to 31); two colliders
+/// can touch only when <see cref="Contacts"/> allows their layers.</item>
+/// <item><b>Contacts.</b> A contact is a trigger contact when either collider is a trigger, else a solid
+/// collision. Beginnings are collected during the step and delivered after it, in the order they began.
+/// For each contact, first every component of the side whose entity has the lower <see cref="Entity.Id"/>
+/// receives <see cref="Component.OnTriggerBegin"/> or <see cref="Component.OnCollisionBegin"/>, then every
+/// component of the other side. Deactivations asked for during one contact's reactions take effect once both
+/// sides have reacted, so each side still reads the other as it was when they met (a rocket's raised damage,
+/// for one) and a pooled projectile's own reaction runs before it is put away. A side whose entity went
+/// inactive through an earlier contact of the same step still receives its later contacts.</item>
+/// <item><b>Activity.</b> A body is enabled while its entity is active in the hierarchy; when it is enabled
+/// again its contacts begin anew (from the second step on). A deactivated entity's body loses its motion.
+/// Destroyed entities lose their bodies; <see cref="Dispose"/> frees the world.</item>
+/// <item><b>Stepping.</b> The world steps by the scaled frame time; a frame time of 0 (paused) steps and
+/// delivers nothing.</item>
+/// <item><b>Limits.</b> Two kinematic bodies, or a kinematic and a static one, never touch. No body moves more
+/// than 2 units in one step (120 units per second at 60 steps per second), whatever its velocity.</item>
+/// </list>
+/// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
     readonly Scene scene;
+    readonly World world = new();
+    readonly Dictionary<Entity, EntityBody> bodiesByEntity = new();
+    readonly List<EntityBody> bodies = new();
+    readonly List<EntityBody> pendingBuilds = new();
+    readonly List<BeganContact> began = new(64);
+    readonly QueryReportFixtureDelegate reportOverlap;
+    readonly CircleShape probe = new(1f, 0f);
+    Transform probeTransform;
+    uint probeMask;
+    Collider? probeHit;
+    bool disposed;
 
-    internal PhysicsWorld(Scene scene) => this.scene = scene;
+    internal PhysicsWorld(Scene scene)
+    {
+        this.scene = scene;
+        Gravity = new Vector2(0f, -9.81f);
+        world.ContactManager.ContactFilter = CanTouch;
+        world.ContactManager.BeginContact = CollectBegin;
+        reportOverlap = ReportOverlap;
+    }
 
-    public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+    public Vector2 Gravity
+    {
+        get => new(world.Gravity.X, world.Gravity.Y);
+        set => world.Gravity = new AetherVector(value.X, value.Y);
+    }
+
     public ContactMatrix Contacts { get; set; } = new();
 
-    /// <summary>One collider overlapping the circle, among the layers of <paramref name="layerMask"/>, or null.</summary>
-    public Collider? OverlapCircle(Vector2 center, float radius, uint layerMask = uint.MaxValue) => null;
+    /// <summary>One collider overlapping the circle, among the enabled colliders on the layers of
+    /// <paramref name="layerMask"/>, or null. Of several, the one whose entity has the lowest id.</summary>
+    public Collider? OverlapCircle(Vector2 center, float radius, uint layerMask = uint.MaxValue)
+    {
+        if (disposed) return null;
+        BuildPending();
+        probe.Radius = radius;
+        probeTransform = new Transform(new AetherVector(center.X, center.Y), 0f);
+        probeMask = layerMask;
+        probeHit = null;
+        var bounds = new AABB(new AetherVector(center.X - radius, center.Y - radius), new AetherVector(center.X + radius, center.Y + radius));
+        world.QueryAABB(reportOverlap, ref bounds);
+        var hit = probeHit;
+        probeHit = null;
+        return hit;
+    }
 
-    internal void Register(Collider collider) { }
-    internal void Register(Rigidbody body) { }
-    internal void OnActivityChanged(Entity entity) { }
-    internal void OnDestroyed(Entity entity) { }
-    internal void Step(float frameTime) { _ = scene; }
-    public void Dispose() { }
+    bool ReportOverlap(Fixture fixture)
+    {
+        var collider = (Collider)fixture.Tag;
+        var entity = collider.Entity;
+        if ((probeMask & (1u << entity.Layer)) == 0) return true;
+        if (probeHit != null && probeHit.Entity.Id <= entity.Id) return true;
+        fixture.Body.GetTransform(out var transform);
+        if (Collision.TestOverlap(probe, 0, fixture.Shape, 0, ref probeTransform, ref transform)) probeHit = collider;
+        return true;
+    }
+
+    internal void Register(Collider collider)
+    {
+        var body = BodyOf(collider.Entity);
+        body.Add(collider);
+        QueueBuild(body);
+    }
+
+    internal void Register(Rigidbody rigidbody)
+    {
+        var body = BodyOf(rigidbody.Entity);
+        body.Rigidbody ??= rigidbody;
+        QueueBuild(body);
+    }
+
+    EntityBody BodyOf(Entity entity)
+    {
+        if (!bodiesByEntity.TryGetValue(entity, out var body))
+        {
+            body = new EntityBody(entity);
+            bodiesByEntity.Add(entity, body);
+            bodies.Add(body);
+        }
+        return body;
+    }
+
+    void QueueBuild(EntityBody body)
+    {
+        if (body.IsPendingBuild) return;
+        body.IsPendingBuild = true;
+        pendingBuilds.Add(body);
+    }
+
+    void BuildPending()
+    {
+        for (int i = 0; i < pendingBuilds.Count; i++)
+        {
+            var body = pendingBuilds[i];
+            body.IsPendingBuild = false;
+            if (!body.Entity.IsDestroyed) body.Build(world);
+        }
+        pendingBuilds.Clear();
+    }
+
+    internal void OnActivityChanged(Entity entity)
+    {
+        if (!disposed && bodiesByEntity.TryGetValue(entity, out var body)) body.FollowActivity();
+    }
+
+    internal void OnDestroyed(Entity entity)
+    {
+        if (disposed || !bodiesByEntity.Remove(entity, out var body)) return;
+        bodies.Remove(body);
+        body.Remove(world);
+    }
+
+    internal void Step(float frameTime)
+    {
+        if (disposed || frameTime <= 0f) return;
+        BuildPending();
+        var gravity = world.Gravity;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(gravity);
+        began.Clear();
+        world.Step(frameTime);
+        for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        DeliverBegan();
+    }
+
+    // The world is locked during its callbacks: these only look and record.
+    bool CanTouch(Fixture a, Fixture b) =>
+        Contacts.CanTouch(((Collider)a.Tag).Entity.Layer, ((Collider)b.Tag).Entity.Layer);
+
+    bool CollectBegin(AetherContact contact)
+    {
+        var a = (Collider)contact.FixtureA.Tag;
+        var b = (Collider)contact.FixtureB.Tag;
+        bool isTrigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+        began.Add(a.Entity.Id <= b.Entity.Id ? new BeganContact(a, b, isTrigger) : new BeganContact(b, a, isTrigger));
+        return true;
+    }
+
+    void DeliverBegan()
+    {
+        for (int i = 0; i < began.Count; i++)
+        {
+            var contact = began[i];
+            scene.BeginDeferringDeactivation();
+            try
+            {
+                Deliver(contact.First, contact.Second, contact.IsTrigger);
+                Deliver(contact.Second, contact.First, contact.IsTrigger);
+            }
+            finally
+            {
+                scene.EndDeferringDeactivation();
+            }
+        }
+        began.Clear();
+    }
+
+    static void Deliver(Collider self, Collider other, bool isTrigger)
+    {
+        var reached = new Contact(self, other);
+        var components = self.Entity.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed) continue;
+            if (isTrigger) component.OnTriggerBegin(in reached);
+            else component.OnCollisionBegin(in reached);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Remove(world);
+        bodies.Clear();
+        bodiesByEntity.Clear();
+        pendingBuilds.Clear();
+        began.Clear();
+        world.Clear();
+    }
+
+    readonly record struct BeganContact(Collider First, Collider Second, bool IsTrigger);
 }
