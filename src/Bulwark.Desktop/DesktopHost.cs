@@ -1,28 +1,179 @@
+using System.Numerics;
 using Bulwark.Engine;
 using Bulwark.Game;
 using Raylib_cs;
 
 namespace Bulwark.Desktop;
 
-/// <summary>Runs the game in a window: fixed 60 Hz simulation steps, drawing that only reads state.</summary>
-public static class DesktopHost
+/// <summary>Runs the game in a window. The simulation steps at a fixed 60 Hz on accumulated real time; drawing
+/// only reads state. The 1920×1080 canvas is drawn into a texture and shown letterboxed in the window.</summary>
+public sealed class DesktopHost
 {
+    const int WindowWidth = 1280;
+    const int WindowHeight = 720;
+    const string Title = "Bulwark";
+
+    /// <summary>After a long frame the simulation catches up at most this many steps; the rest is dropped.</summary>
+    const int MaxCatchUpSteps = 4;
+
+    readonly DesktopOptions options;
+    readonly GameLog log;
+    readonly DesktopPlatform platform;
+    GameHost host = null!;
+    RaylibAudio? audio;
+    CanvasRenderer renderer = null!;
+    RenderTexture2D canvas;
+    double accumulated;
+    bool wasHalted;
+    long stepsRun;
+    bool screenshotTaken;
+
+    DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+        log = new GameLog { Sink = static line => Console.WriteLine(line.Level == LogLevel.Info ? line.Text : $"{line.Level}: {line.Text}") };
+        platform = new DesktopPlatform(log);
+    }
+
     public static int Run(string[] args)
     {
-        var host = new GameHost(PreferencesStore.InMemory(), Environment.TickCount);
-        GameScenes.DefineAll(host);
-        Raylib.InitWindow(1280, 720, "Bulwark");
-        Raylib.SetTargetFPS(60);
-        host.Scenes.Load(Constants.MENU);
-        while (!Raylib.WindowShouldClose())
+        var options = DesktopOptions.Parse(args, out string error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        return new DesktopHost(options).Run();
+    }
+
+    int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Bulwark could not open its window: no OpenGL context could be made. " +
+                "Check that a display is available and that the graphics drivers support OpenGL 3.3.");
+            return 1;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+            IAudioOutput output = OpenAudio();
+            var store = PreferencesStore.Open(options.DataFolder ?? PreferencesStore.DefaultFolder(), log);
+            host = new GameHost(store, (int)DateTime.UtcNow.Ticks, platform, output, log);
+            GameScenes.DefineAll(host);
+            host.Scenes.Define(TestScene.Definition);
+            string start = options.TestScene ? TestScene.Name : options.Scene ?? Constants.MENU;
+            if (!host.Scenes.IsDefined(start))
+            {
+                Console.Error.WriteLine($"There is no scene named \"{start}\".");
+                return 2;
+            }
+            canvas = Raylib.LoadRenderTexture(ScreenSize.Canvas.Width, ScreenSize.Canvas.Height);
+            Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear); // smooth when scaled to odd sizes
+            renderer = new CanvasRenderer();
+            host.Scenes.Load(start);
+            while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !QuitAfterReached()) RunFrame();
+            host.Dispose();
+            return 0;
+        }
+        finally
+        {
+            renderer?.Unload();
+            if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
+            audio?.Dispose();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
+    }
+
+    IAudioOutput OpenAudio()
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            audio = new RaylibAudio();
+            return audio;
+        }
+        log.Warning("No audio device could be opened: the game runs silent.");
+        return SilentAudio.Instance;
+    }
+
+    bool QuitAfterReached() => options.QuitAfter is int frames && stepsRun >= frames;
+
+    void RunFrame()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        float realSeconds = Raylib.GetFrameTime();
+        host.Ads.Pump(realSeconds);
+        var letterbox = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var pointer = letterbox.WindowToCanvas(Raylib.GetMousePosition());
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        Simulate(realSeconds, pointer, down);
+        audio?.Update();
+        DrawCanvas();
+        if (!screenshotTaken && options.ScreenshotPath != null && stepsRun >= options.ScreenshotAfter) TakeScreenshot(options.ScreenshotPath);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        var (topLeft, size) = letterbox.WindowRect;
+        // Render textures are stored bottom-up, hence the negative source height.
+        Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height),
+            new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), Vector2.Zero, 0f, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    void Simulate(float realSeconds, Vector2 pointer, bool down)
+    {
+        // A minimised or unfocused window holds the game still; on return the clock resumes without a jump.
+        bool halted = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+        if (halted != wasHalted)
+        {
+            wasHalted = halted;
+            accumulated = 0;
+            if (halted) audio?.Pause();
+            else audio?.Resume();
+        }
+        if (halted) return;
+        if (host.Ads.IsShowing)
+        {
+            // The advert covers the game: no steps, and the pointer belongs to the advert.
+            host.Ads.Pointer(pointer, down);
+            accumulated = 0;
+            return;
+        }
+        host.Pointer.Set(pointer, down);
+        accumulated += realSeconds;
+        int steps = 0;
+        while (accumulated >= GameClock.StepSeconds && steps < MaxCatchUpSteps && !QuitAfterReached())
         {
             host.Step();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            Raylib.EndDrawing();
+            stepsRun++;
+            steps++;
+            accumulated -= GameClock.StepSeconds;
         }
-        host.Dispose();
-        Raylib.CloseWindow();
-        return 0;
+        if (steps == MaxCatchUpSteps) accumulated = Math.Min(accumulated, GameClock.StepSeconds);
+    }
+
+    void DrawCanvas()
+    {
+        Raylib.BeginTextureMode(canvas);
+        renderer.Draw(host.Scene);
+        AdOverlayDrawer.Draw(host.Ads);
+        Raylib.EndTextureMode();
+    }
+
+    void TakeScreenshot(string path)
+    {
+        screenshotTaken = true;
+        var image = Raylib.LoadImageFromTexture(canvas.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        bool written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (written) log.Info($"Screenshot written to {path} after {stepsRun} steps");
+        else log.Error($"Could not write the screenshot to {path}");
     }
 }

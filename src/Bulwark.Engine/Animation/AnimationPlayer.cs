@@ -16,8 +16,9 @@ public sealed class AnimationPlayer : Component, IAdvancing
     public void Play()
     {
         if (Clip == null) return;
-        if (IsPlaying) pose.Restore(Entity);
-        pose.Capture(Entity);
+        // A replay moves from the pose the first play started at, not from where the last one ended.
+        pose.Restore(Entity);
+        if (Clip.Motion.Length > 0) pose.Capture(Entity);
         time = 0f;
         IsPlaying = true;
         pose.Apply(Entity, Clip, 0f);
@@ -32,7 +33,7 @@ public sealed class AnimationPlayer : Component, IAdvancing
 
     protected internal override void OnDeactivated()
     {
-        if (IsPlaying && PlayOnActivate) pose.Restore(Entity);
+        if (PlayOnActivate) pose.Restore(Entity);
         IsPlaying = false;
     }
 

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Bulwark.Engine;
 
 /// <summary>Applies a clip at a time to an entity: its frame to the entity's sprite renderer or image, its
-/// movement on top of the pose the entity had when the clip began.</summary>
+/// movement on top of the pose the entity had when the clip began. Only clips with a movement capture a pose,
+/// so frame sequences never touch the transform that game code sets.</summary>
 internal struct ClipPose
 {
     Vector3 basePosition;
@@ -30,6 +31,7 @@ internal struct ClipPose
         entity.LocalRotation = baseRotation;
         var rect = entity.Get<UiRect>();
         if (rect != null) rect.AnchoredPosition = baseAnchored;
+        captured = false;
     }
 
     public readonly void Apply(Entity entity, AnimationClip clip, float time)

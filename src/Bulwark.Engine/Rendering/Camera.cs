@@ -12,6 +12,9 @@ public sealed class Camera : Component
 
     float HalfWidth => OrthographicHalfHeight * Host.Screen.Width / Host.Screen.Height;
 
+    /// <summary>Screen pixels per world unit (100 on the 1920×1080 canvas at the default half-height).</summary>
+    public float PixelsPerUnit => Host.Screen.Height / (2f * OrthographicHalfHeight);
+
     public WorldRect ViewBounds
     {
         get
@@ -26,7 +29,7 @@ public sealed class Camera : Component
     public Vector3 ScreenToWorld(Vector2 screen)
     {
         var size = Host.Screen;
-        float unitsPerPixel = 2f * OrthographicHalfHeight / size.Height;
+        float unitsPerPixel = 1f / PixelsPerUnit;
         var c = Entity.Position;
         return new Vector3(
             c.X + (screen.X - size.Width * 0.5f) * unitsPerPixel,
@@ -38,7 +41,7 @@ public sealed class Camera : Component
     public Vector2 WorldToScreen(Vector3 world)
     {
         var size = Host.Screen;
-        float pixelsPerUnit = size.Height / (2f * OrthographicHalfHeight);
+        float pixelsPerUnit = PixelsPerUnit;
         var c = Entity.Position;
         return new Vector2(
             size.Width * 0.5f + (world.X - c.X) * pixelsPerUnit,

@@ -26,7 +26,8 @@ public sealed class SpriteRenderer : Component
             if (sprite == null) return new WorldRect(new Vector2(center.X, center.Y), new Vector2(center.X, center.Y));
             var scale = Entity.LossyScale;
             var size = sprite.WorldSize;
-            float left = -sprite.Pivot.X * size.X * scale.X, right = (1f - sprite.Pivot.X) * size.X * scale.X;
+            float pivotX = FlipX ? 1f - sprite.Pivot.X : sprite.Pivot.X; // a flipped picture turns about its pivot
+            float left = -pivotX * size.X * scale.X, right = (1f - pivotX) * size.X * scale.X;
             float bottom = -sprite.Pivot.Y * size.Y * scale.Y, top = (1f - sprite.Pivot.Y) * size.Y * scale.Y;
             float radians = Entity.Rotation * (MathF.PI / 180f);
             float cos = MathF.Cos(radians), sin = MathF.Sin(radians);

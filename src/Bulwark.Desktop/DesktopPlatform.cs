@@ -1,0 +1,34 @@
+using System.Diagnostics;
+using Bulwark.Engine;
+
+namespace Bulwark.Desktop;
+
+/// <summary>Links open in the user's browser; quitting ends the main loop after the current frame.</summary>
+internal sealed class DesktopPlatform : IPlatform
+{
+    readonly GameLog log;
+
+    public DesktopPlatform(GameLog log) => this.log = log;
+
+    public bool QuitRequested { get; private set; }
+
+    public void OpenUrl(Uri address)
+    {
+        // Only web pages go to the launcher, whoever calls: a file or custom address could start a program.
+        if (!address.IsAbsoluteUri || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        {
+            log.Warning($"Refused to open \"{address.OriginalString}\": only http and https addresses are opened.");
+            return;
+        }
+        try
+        {
+            using var launcher = Process.Start(WebLinks.LauncherFor(address));
+        }
+        catch (Exception failure) when (failure is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Warning($"Could not open {address.AbsoluteUri}: {failure.Message}");
+        }
+    }
+
+    public void Quit() => QuitRequested = true;
+}

@@ -1,0 +1,161 @@
+using Bulwark.Engine;
+using Raylib_cs;
+
+namespace Bulwark.Desktop;
+
+/// <summary>Plays sound channels through the audio device. Every channel has its own voice (an alias of its
+/// clip's sound), so channels playing the same clip do not cut each other off. Only made once the device is
+/// open: making an alias without a device ends the process.</summary>
+internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
+{
+    sealed class ClipSound
+    {
+        public Sound Sound;
+    }
+
+    sealed class Voice
+    {
+        public SoundClip? Clip;
+        public Sound Sound;
+        public float Volume = -1f;
+    }
+
+    readonly List<SoundChannel> sounding = new();
+    readonly List<SoundClip> clipsWithSounds = new();
+    readonly List<SoundChannel> voiced = new();
+    bool paused;
+
+    public void Play(SoundChannel channel)
+    {
+        var clip = channel.Clip;
+        if (clip == null) return;
+        var voice = VoiceOf(channel, clip);
+        ApplyVolume(voice, channel.Volume);
+        Raylib.PlaySound(voice.Sound);
+        if (paused) Raylib.PauseSound(voice.Sound);
+        if (!sounding.Contains(channel)) sounding.Add(channel);
+    }
+
+    public void Stop(SoundChannel channel)
+    {
+        if (channel.HostData is Voice voice) Raylib.StopSound(voice.Sound);
+        sounding.Remove(channel);
+    }
+
+    /// <summary>Once per drawn frame: frees the voices of destroyed channels (each scene load makes new ones),
+    /// follows volume changes, restarts looping channels that reached their end and lets go of finished ones.</summary>
+    public void Update()
+    {
+        for (int i = voiced.Count - 1; i >= 0; i--)
+        {
+            var channel = voiced[i];
+            if (!channel.IsDestroyed) continue;
+            Release((Voice)channel.HostData!);
+            channel.HostData = null;
+            voiced.RemoveAt(i);
+            sounding.Remove(channel);
+        }
+        if (paused) return;
+        for (int i = sounding.Count - 1; i >= 0; i--)
+        {
+            var channel = sounding[i];
+            var voice = (Voice)channel.HostData!;
+            if (!channel.IsPlaying)
+            {
+                Raylib.StopSound(voice.Sound);
+                sounding.RemoveAt(i);
+                continue;
+            }
+            ApplyVolume(voice, channel.Volume);
+            if (!Raylib.IsSoundPlaying(voice.Sound))
+            {
+                if (channel.Loop) Raylib.PlaySound(voice.Sound);
+                else sounding.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>While the simulation stands still (window minimised or unfocused) the sounds wait with it.</summary>
+    public void Pause()
+    {
+        if (paused) return;
+        paused = true;
+        for (int i = 0; i < sounding.Count; i++) Raylib.PauseSound(((Voice)sounding[i].HostData!).Sound);
+    }
+
+    public void Resume()
+    {
+        if (!paused) return;
+        paused = false;
+        for (int i = 0; i < sounding.Count; i++) Raylib.ResumeSound(((Voice)sounding[i].HostData!).Sound);
+    }
+
+    Voice VoiceOf(SoundChannel channel, SoundClip clip)
+    {
+        if (channel.HostData is not Voice voice)
+        {
+            voice = new Voice();
+            channel.HostData = voice;
+            voiced.Add(channel);
+        }
+        if (voice.Clip == clip) return voice;
+        Release(voice);
+        voice.Clip = clip;
+        voice.Sound = Raylib.LoadSoundAlias(SoundOf(clip));
+        voice.Volume = -1f;
+        return voice;
+    }
+
+    Sound SoundOf(SoundClip clip)
+    {
+        if (clip.HostData is ClipSound made) return made.Sound;
+        made = new ClipSound();
+        fixed (float* samples = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.Samples.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 32,
+                Channels = 1,
+                Data = samples,
+            };
+            made.Sound = Raylib.LoadSoundFromWave(wave); // copies the samples into the device's format
+        }
+        clip.HostData = made;
+        clipsWithSounds.Add(clip);
+        return made.Sound;
+    }
+
+    static void Release(Voice voice)
+    {
+        if (voice.Clip == null) return;
+        Raylib.StopSound(voice.Sound);
+        Raylib.UnloadSoundAlias(voice.Sound);
+        voice.Clip = null;
+    }
+
+    static void ApplyVolume(Voice voice, float volume)
+    {
+        if (voice.Volume == volume) return;
+        voice.Volume = volume;
+        Raylib.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0f, 1f));
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < voiced.Count; i++)
+        {
+            Release((Voice)voiced[i].HostData!);
+            voiced[i].HostData = null;
+        }
+        foreach (var clip in clipsWithSounds)
+        {
+            Raylib.UnloadSound(((ClipSound)clip.HostData!).Sound);
+            clip.HostData = null;
+        }
+        clipsWithSounds.Clear();
+        voiced.Clear();
+        sounding.Clear();
+    }
+}

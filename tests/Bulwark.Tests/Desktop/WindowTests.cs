@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Bulwark.Desktop;
+using Bulwark.Engine;
+using Raylib_cs;
+
+namespace Bulwark.Tests.Desktop;
+
+/// <summary>Runs the desktop program in a real window on a virtual display (Xvfb): the test scene's picture
+/// and a click injected with xdotool.</summary>
+public sealed class WindowTests : IDisposable
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    readonly string folder = Directory.CreateTempSubdirectory("bulwark-window-").FullName;
+    readonly List<Process> started = new();
+
+    [Fact]
+    public void TheTestSceneDrawsItsColoursAndAnInjectedClickReachesItsButton()
+    {
+        string display = StartVirtualDisplay();
+        string screenshot = Path.Combine(folder, "canvas.png");
+        var program = new ProgramOutput(Start(DotnetHost(), display,
+            Path.Combine(AppContext.BaseDirectory, "Bulwark.Desktop.dll"), "--test-scene", "--data", Path.Combine(folder, "data"),
+            "--screenshot", screenshot, "--after", "30", "--quit-after", "36000"));
+
+        Assert.True(program.WaitFor("Screenshot written to", Patience), "No screenshot was written.\n" + program.Text);
+        AssertColours(screenshot);
+
+        string window = FindWindow(display);
+        var onButton = CanvasLetterbox.Fit(1280, 720).CanvasToWindow(TestScene.ButtonCentre + new Vector2(-120f, 60f));
+        Xdotool(display, "mousemove", "--window", window, ((int)onButton.X).ToString(), ((int)onButton.Y).ToString());
+        Xdotool(display, "mousedown", "1");
+        Thread.Sleep(100); // the press must last at least one frame to be seen
+        Xdotool(display, "mouseup", "1");
+
+        Assert.True(program.WaitFor("Button clicked", TimeSpan.FromSeconds(20)), "The click did not reach the button.\n" + program.Text);
+        Assert.False(program.Process.HasExited, "The program ended by itself.\n" + program.Text);
+    }
+
+    static void AssertColours(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.Equal((1920, 1080), (image.Width, image.Height));
+            var block = TestScene.BlockCentre;
+            var bar = TestScene.BarTopLeft;
+            var checks = new (string What, Vector2 At, Rgba Expected)[]
+            {
+                ("background", new Vector2(60, 1000), TestScene.Background),
+                ("square drawn over the block", block, TestScene.Square),
+                ("block", block + new Vector2(150, 0), TestScene.Block),
+                ("filled half of the bar", bar + new Vector2(50, 50), TestScene.Bar),
+                ("empty half of the bar", bar + new Vector2(350, 50), TestScene.Background),
+                ("button", TestScene.ButtonCentre + new Vector2(-170, -80), TestScene.ButtonColor),
+            };
+            var wrong = new StringBuilder();
+            foreach (var (what, at, expected) in checks)
+            {
+                var seen = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+                var want = CanvasRenderer.ToColor(expected);
+                if (Math.Abs(seen.R - want.R) > 3 || Math.Abs(seen.G - want.G) > 3 || Math.Abs(seen.B - want.B) > 3)
+                    wrong.AppendLine($"{what} at {at}: {seen.R},{seen.G},{seen.B} instead of {want.R},{want.G},{want.B}");
+            }
+            Assert.True(wrong.Length == 0, wrong.ToString());
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Starts Xvfb on the first display number that nobody holds.</summary>
+    string StartVirtualDisplay()
+    {
+        for (int number = 90; number < 140; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            Process xvfb;
+            try
+            {
+                xvfb = Start("Xvfb", null, $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp");
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                Assert.Fail("Xvfb is needed for the window tests (Debian: apt-get install xvfb xdotool).");
+                throw;
+            }
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
+            while (DateTime.UtcNow < deadline && !xvfb.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}")) Thread.Sleep(50);
+            if (!xvfb.HasExited && File.Exists($"/tmp/.X11-unix/X{number}")) return $":{number}";
+        }
+        Assert.Fail("No virtual display could be started.");
+        return "";
+    }
+
+    static string FindWindow(string display)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (true)
+        {
+            var found = Xdotool(display, "search", "--name", "^Bulwark$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (found.Length > 0) return found[0].Trim();
+            if (DateTime.UtcNow > deadline) Assert.Fail("The window titled Bulwark was not found.");
+            Thread.Sleep(200);
+        }
+    }
+
+    static string Xdotool(string display, params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using var xdotool = Process.Start(start)!;
+        string output = xdotool.StandardOutput.ReadToEnd();
+        if (!xdotool.WaitForExit(10_000)) xdotool.Kill();
+        return output;
+    }
+
+    /// <summary>The dotnet program that runs this test, so the same runtime runs the desktop program.</summary>
+    static string DotnetHost()
+    {
+        var path = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(path) && File.Exists(path)) return path;
+        var self = Environment.ProcessPath;
+        return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+    }
+
+    Process Start(string program, string? display, params string[] args)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = display != null,
+            RedirectStandardError = display != null,
+        };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (display != null) start.Environment["DISPLAY"] = display;
+        var process = Process.Start(start)!;
+        started.Add(process);
+        return process;
+    }
+
+    public void Dispose()
+    {
+        // The program first, then its display.
+        foreach (var process in started)
+        {
+            try
+            {
+                if (!process.HasExited) process.Kill(entireProcessTree: true);
+                process.WaitForExit(10_000);
+            }
+            catch (InvalidOperationException) { }
+            process.Dispose();
+        }
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>Collects what the program writes, line by line, while it runs.</summary>
+    sealed class ProgramOutput
+    {
+        readonly StringBuilder text = new();
+
+        public ProgramOutput(Process process)
+        {
+            Process = process;
+            process.OutputDataReceived += (_, line) => Append(line.Data);
+            process.ErrorDataReceived += (_, line) => Append(line.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public Process Process { get; }
+
+        public string Text
+        {
+            get { lock (text) return text.ToString(); }
+        }
+
+        void Append(string? line)
+        {
+            if (line == null) return;
+            lock (text) text.AppendLine(line);
+        }
+
+        public bool WaitFor(string words, TimeSpan patience)
+        {
+            var deadline = DateTime.UtcNow + patience;
+            while (DateTime.UtcNow < deadline)
+            {
+                if (Text.Contains(words)) return true;
+                if (Process.HasExited)
+                {
+                    Process.WaitForExit(); // lets the last output lines arrive
+                    return Text.Contains(words);
+                }
+                Thread.Sleep(100);
+            }
+            return false;
+        }
+    }
+}
