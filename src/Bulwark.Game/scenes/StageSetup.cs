@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bulwark.Engine;
 
 namespace Bulwark.Game;
@@ -7,14 +8,60 @@ public sealed record StageParts(Entity Ground, Entity Wall, SpriteRenderer WallS
 
 public static class StageSetup
 {
+    // The camera sees 19.2 × 10.8 units around the origin; the ground strip lies along its bottom edge.
+    const float ViewHalfHeight = 5.4f;
+    const float GroundWidth = 40f; // wider than the view, so coins thrown off-screen still land
+    const float WallX = -7.2f;
+    const float WallFallSeconds = 0.8f;
+
     public static StageParts Build(Scene scene)
     {
-        scene.CreateEntity("Main Camera").Add(new Camera());
-        var ground = scene.CreateEntity("Ground");
+        scene.CreateEntity("Main Camera").Add(new Camera { OrthographicHalfHeight = ViewHalfHeight });
+
+        float groundHeight = GameArt.GroundStrip.WorldSize.Y;
+        float groundTop = -ViewHalfHeight + groundHeight;
+        Scenery(scene, "Sky", GameArt.Sky, Vector3.Zero, -30);
+        Scenery(scene, "Hills", GameArt.Hills, new Vector3(0f, groundTop + GameArt.Hills.WorldSize.Y / 2f, 0f), -20);
+
+        var ground = Scenery(scene, "Ground", GameArt.GroundStrip, new Vector3(0f, groundTop - groundHeight / 2f, 0f), -10);
+        ground.Tag = Constants.tag_9;
+        ground.Layer = Layers.Ground;
+        ground.Add(new BoxCollider { Size = new Vector2(GroundWidth, groundHeight) });
+
+        var wallSize = GameArt.WallIntact.WorldSize;
         var wall = scene.CreateEntity("Human Wall");
-        var sprite = wall.Add(new SpriteRenderer());
-        var fall = wall.Add(new AnimationPlayer { PlayOnActivate = false });
+        wall.Tag = Constants.tag_4;
+        wall.Layer = Layers.Wall;
+        wall.LocalPosition = new Vector3(WallX, groundTop + wallSize.Y / 2f, 0f);
+        var sprite = wall.Add(new SpriteRenderer { Sprite = GameArt.WallIntact });
+        wall.Add(new BoxCollider { Size = wallSize });
+        // The fall tips the wall over backwards and sinks it into the ground.
+        var fallClip = new AnimationClip("Wall fall", GameArt.WallFall, motion: new[]
+        {
+            new MotionKey(0f, Vector2.Zero),
+            new MotionKey(WallFallSeconds, new Vector2(-wallSize.Y / 4f, -wallSize.Y / 3f), Rotation: 90f),
+        });
+        var fall = wall.Add(new AnimationPlayer { Clip = fallClip, PlayOnActivate = false });
+
         var collect = scene.CreateEntity("Point Pull Coin");
-        return new StageParts(ground, wall, sprite, Array.Empty<Sprite>(), fall, collect);
+        collect.LocalPosition = CanvasToWorld(PlayScreenSetup.CoinLabelCentre);
+
+        return new StageParts(ground, wall, sprite, new[] { GameArt.WallDamaged, GameArt.WallBroken }, fall, collect);
+    }
+
+    static Entity Scenery(Scene scene, string name, Sprite picture, Vector3 position, int sortingOrder)
+    {
+        var entity = scene.CreateEntity(name);
+        entity.LocalPosition = position;
+        entity.Add(new SpriteRenderer { Sprite = picture, SortingOrder = sortingOrder });
+        return entity;
+    }
+
+    /// <summary>The world point seen at a canvas pixel while the camera sits at the origin (100 pixels a unit).</summary>
+    static Vector3 CanvasToWorld(Vector2 canvas)
+    {
+        var canvasSize = ScreenSize.Canvas;
+        const float PixelsPerUnit = 100f;
+        return new Vector3((canvas.X - canvasSize.Width / 2f) / PixelsPerUnit, (canvasSize.Height / 2f - canvas.Y) / PixelsPerUnit, 0f);
     }
 }

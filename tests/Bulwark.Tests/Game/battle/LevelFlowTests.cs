@@ -1,0 +1,142 @@
+using Bulwark.Game;
+
+namespace Bulwark.Tests.Game.Battle;
+
+public class LevelFlowTests
+{
+    static Phase Wave(float delay, int enemies, float rate = 1f) => new(EnemyType.NORMAL_ON_GROUND, delay, enemies, rate);
+
+    public static TheoryData<Level, float[], float> Timings => new()
+    {
+        // level, release times from the start, end of the release
+        { new Level(Wave(2f, 3, 0.5f)), new[] { 2f, 2.5f, 3f }, 3f },
+        // the next phase's delay counts from the previous phase's last enemy
+        { new Level(Wave(1f, 2), Wave(4f, 1)), new[] { 1f, 2f, 6f }, 6f },
+        // an empty phase still waits its delay
+        { new Level(Wave(1f, 0), Wave(2f, 1)), new[] { 3f }, 3f },
+        { new Level(Wave(1f, 1), Wave(2f, 0)), new[] { 1f }, 3f },
+        { new Level(), Array.Empty<float>(), 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Timings))]
+    public void PhasesReleaseTheirEnemiesAfterTheirDelayAndAtTheirRate(Level level, float[] expected, float end)
+    {
+        using var rig = new BattleRig(level);
+
+        var (arrivals, ended) = rig.Run(8f);
+
+        Assert.Equal(expected, arrivals.Select(t => MathF.Round(t, 3)));
+        Assert.NotNull(ended);
+        Assert.Equal(end, ended.Value, 3);
+    }
+
+    [Fact]
+    public void KillingEveryoneWhileTheSequenceWaitsDoesNotWinTheLevel()
+    {
+        using var rig = new BattleRig(new Level(Wave(1f, 2), Wave(4f, 1)));
+
+        rig.Run(3f);
+        rig.KillAll();
+        rig.Run(2f);
+
+        Assert.False(rig.Controller.Win);
+        Assert.Equal(4, rig.Store.GetInt(Constants.LEVEL));
+        Assert.False(rig.Ui.resultBoard.ActiveSelf);
+
+        rig.Run(1.5f);
+        rig.KillAll();
+
+        Assert.True(rig.Controller.Win);
+        Assert.Equal(5, rig.Store.GetInt(Constants.LEVEL));
+    }
+
+    [Fact]
+    public void AnEnemyAddedDuringClearingKeepsTheLevelGoing()
+    {
+        using var rig = new BattleRig(BattleRig.OneWave());
+        rig.Run(1.5f);
+
+        rig.Controller.TotalEnemies++; // a carrier ship's mini enemy arriving
+        rig.KillAll();
+
+        Assert.False(rig.Controller.Win);
+        rig.Controller.CheckTotalEnemies();
+        Assert.True(rig.Controller.Win);
+    }
+
+    public static TheoryData<int, int, bool, int> Endings => new()
+    {
+        // stored level, level stored after, won, medal awarded (-1: none)
+        { 4, 5, true, -1 },
+        { 7, 8, true, 6 },
+        { BattleRig.LevelCount, BattleRig.LevelCount, false, 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void WinningALevelStoresTheNextOneAndTheScoreExceptOnTheLast(int storedLevel, int levelAfter, bool win, int medal)
+    {
+        using var rig = new BattleRig(BattleRig.OneWave(), storedLevel, store => store.SetFloat(Constants.SCORE, 120f));
+        rig.Run(1.5f);
+        EventManager.Instance.AddScore(30f);
+
+        rig.KillAll();
+        Assert.True(rig.Sound.winAS.IsPlaying);
+        rig.Test.StepSeconds(1f);
+
+        bool last = storedLevel == BattleRig.LevelCount;
+        Assert.Equal(levelAfter, rig.Store.GetInt(Constants.LEVEL));
+        Assert.Equal(last ? 120f : 150f, rig.Store.GetFloat(Constants.SCORE));
+        Assert.Equal(win, rig.Controller.Win);
+        // The last level shows only its own board, without the dimming or the result board.
+        Assert.Equal(!last, rig.Ui.resultBoard.ActiveSelf);
+        Assert.Equal(!last, rig.Ui.fadeImg.ActiveSelf);
+        Assert.Equal(last, rig.Ui.winAllLevels.ActiveSelf);
+        for (int index = 6; index <= 7; index++)
+        {
+            Assert.Equal(index == medal, rig.MedalStored(index));
+            Assert.Equal(index == medal, rig.Ui.medalsArray[index].ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void AMedalAlreadyWonIsNotAnnouncedAgain()
+    {
+        using var rig = new BattleRig(BattleRig.OneWave(), prepare: store => store.SetInt(Constants.MEDALS_1, 1));
+        rig.Run(1.5f);
+
+        rig.KillAll();
+
+        Assert.False(rig.Ui.medalsArray[0].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(4, 4)]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    [InlineData(99, BattleRig.LevelCount)]
+    public void TheStoredLevelIsKeptWithinTheTable(int stored, int played)
+    {
+        using var rig = new BattleRig(BattleRig.OneWave(), stored);
+
+        Assert.Equal(played, rig.Controller.currentLevel);
+    }
+
+    [Fact]
+    public void ATutorialLevelWaitsForThePlayerAndTheHelperTutorialBringsTheHelper()
+    {
+        using var rig = new BattleRig(BattleRig.OneWave(), storedLevel: 6);
+
+        var (arrivals, _) = rig.Run(3f);
+
+        Assert.Empty(arrivals);
+        Assert.True(rig.Helper.ActiveSelf);
+        Assert.True(rig.Ui.tutorials[4].ActiveSelf);
+        Assert.Equal(1, rig.Store.GetInt(Constants.HELPER_UPGRADE_UNLOCK));
+
+        rig.Controller.StartLevel();
+        Assert.Equal("Stage 6", rig.Ui.stageTxt.Text);
+        Assert.Single(rig.Run(1.5f).Arrivals);
+    }
+}

@@ -1,0 +1,45 @@
+using Bulwark.Game;
+
+namespace Bulwark.Tests.Game.Battle;
+
+public class LevelTableTests
+{
+    static readonly Level[] Levels = LevelTable.Create();
+
+    static int Released(Level level) => level.phases.Sum(p => p.enemyAmount);
+
+    static int FirstLevelWith(params EnemyType[] kinds) =>
+        1 + Array.FindIndex(Levels, l => l.phases.Any(p => p.enemyAmount > 0 && kinds.Contains(p.type)));
+
+    [Fact]
+    public void FifteenLevelsEachEndingWithAPhaseThatReleasesEnemies()
+    {
+        Assert.Equal(15, Levels.Length);
+        Assert.All(Levels, level => Assert.True(level.phases[^1].enemyAmount >= 1));
+    }
+
+    [Fact]
+    public void KindsArriveInTurnWithTheShipByLevelSeven()
+    {
+        int[] arrivals =
+        {
+            FirstLevelWith(EnemyType.NORMAL_ON_GROUND),
+            FirstLevelWith(EnemyType.NORMAL_ON_AIR),
+            FirstLevelWith(EnemyType.MELEE_ON_GROUND),
+            FirstLevelWith(EnemyType.BOOM),
+            FirstLevelWith(EnemyType.BIG_ON_GROUND, EnemyType.BIG_ON_AIR),
+            FirstLevelWith(EnemyType.SHIP),
+        };
+
+        Assert.Equal(1, arrivals[0]);
+        Assert.All(arrivals.Zip(arrivals.Skip(1)), pair => Assert.True(pair.First < pair.Second, $"{pair.First} then {pair.Second}"));
+        Assert.InRange(arrivals[^1], 1, 7);
+    }
+
+    [Fact]
+    public void EachLevelReleasesMoreEnemiesThanTheOneBefore()
+    {
+        for (int i = 1; i < Levels.Length; i++)
+            Assert.True(Released(Levels[i]) > Released(Levels[i - 1]), $"level {i + 1} against level {i}");
+    }
+}
