@@ -9,6 +9,7 @@ internal sealed class EntityBody
 {
     const float DegreesToRadians = MathF.PI / 180f;
     const float RadiansToDegrees = 180f / MathF.PI;
+    const float MovedByPositionMass = 1e6f;
 
     readonly List<Collider> colliders = new();
     int writtenVersion;
@@ -51,9 +52,13 @@ internal sealed class EntityBody
         var settings = Rigidbody;
         if (settings == null)
         {
+            // Dynamic so that it touches every kind of body, awake so that it keeps reporting; heavy and unable
+            // to spin so that what bounces off it sees an immovable surface (its pose is the entity's anyway).
             body.BodyType = BodyType.Dynamic;
             body.IgnoreGravity = true;
             body.SleepingAllowed = false;
+            body.FixedRotation = true;
+            body.Mass = MovedByPositionMass;
             return;
         }
         body.BodyType = settings.Kind switch

@@ -16,8 +16,7 @@ namespace Bulwark.Engine;
 /// moves it and, after each step, the entity takes the body's position and rotation; if game code moved the
 /// entity since then, the body is first teleported there. Without one the entity is <i>moved by position</i>:
 /// before every step its body takes the entity's world pose, feels no gravity and never sleeps, so it keeps
-/// reporting contacts however long it rests or is carried. Surfaces that others bounce off should carry a
-/// static <see cref="Rigidbody"/>, or the bouncing body pushes them for a step.</item>
+/// reporting contacts however long it rests or is carried; to simulated bodies it is an immovable surface.</item>
 /// <item><b>Layers.</b> A collider's layer is its entity's <see cref="Entity.Layer"/> (0 to 31); two colliders
 /// can touch only when <see cref="Contacts"/> allows their layers.</item>
 /// <item><b>Contacts.</b> A contact is a trigger contact when either collider is a trigger, else a solid

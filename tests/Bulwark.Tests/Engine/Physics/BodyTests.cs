@@ -6,11 +6,13 @@ namespace Bulwark.Tests.Engine.Physics;
 
 public class BodyTests
 {
+    /// <summary>The ground is a static body, or an entity moved by position (no body), which must not give way.</summary>
     [Theory]
-    [InlineData(0f)]
-    [InlineData(0.5f)]
-    [InlineData(0.8f)]
-    public void A_falling_body_meets_static_ground_once_and_bounces_by_its_bounciness(float bounciness)
+    [InlineData(0f, true)]
+    [InlineData(0.5f, true)]
+    [InlineData(0.5f, false)]
+    [InlineData(0.8f, false)]
+    public void A_falling_body_meets_the_ground_once_and_bounces_by_its_bounciness(float bounciness, bool groundIsStaticBody)
     {
         using var t = new TestHost();
         Entity ball = null!, ground = null!;
@@ -27,7 +29,7 @@ public class BodyTests
             ground.Layer = LayerB;
             ground.Position = new Vector3(0f, -0.5f, 0f);
             ground.Add(new BoxCollider { Size = new Vector2(20f, 1f) });
-            ground.Add(new Rigidbody { Kind = BodyKind.Static });
+            if (groundIsStaticBody) ground.Add(new Rigidbody { Kind = BodyKind.Static });
             ground.Add(new ContactLog());
         });
         var body = ball.Get<Rigidbody>()!;
