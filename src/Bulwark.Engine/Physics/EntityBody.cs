@@ -78,6 +78,7 @@ internal sealed class EntityBody
     /// <summary>The shapes' densities give a mass; scaling the spin inertia along keeps the shape's balance.</summary>
     static void SetMassKeepingShape(Body body, float mass)
     {
+        body.ResetMassData();
         float shapeMass = body.Mass;
         float inertia = body.Inertia;
         body.Mass = mass;
