@@ -1,8 +1,91 @@
+using System.Collections;
+using System.Numerics;
 using Bulwark.Engine;
 
 namespace Bulwark.Game;
 
+/// <summary>
+/// One coin dropped by a killed enemy. It pops up at random and falls; a tap sends it in a straight line to the
+/// collection point, where it counts. Untouched, it vanishes after <see cref="Lifetime"/> seconds.
+/// </summary>
 public sealed class SingleCoin : Component
 {
-    public void PrepareToMove() { }
+    const float Lifetime = 5f;
+
+    EventManager eventManager = null!;
+    public Rigidbody rigid2D = null!;
+    public float timeToMove = 0.5f;
+    float timeStartMove;
+    Vector3 startPos;
+    bool isMoving;
+    readonly Disappear disappear;
+
+    public SingleCoin() => disappear = new Disappear(this);
+
+    protected override void OnActivated()
+    {
+        // The three draws keep this order so that a seed gives the same pops.
+        float up = Host.Random.Range(4f, 7f);
+        float side = Host.Random.Range(0.75f, 2f);
+        float direction = Host.Random.Range(0f, 1f) > 0.5f ? -1f : 1f;
+        rigid2D.Velocity = new Vector2(side * direction, up);
+        disappear.Restart();
+        StartSequence(disappear);
+    }
+
+    protected override void OnFirstFrame() => eventManager = EventManager.Instance;
+
+    /// <summary>Starts, or restarts from where the coin is now, its flight to the collection point.</summary>
+    public void PrepareToMove()
+    {
+        startPos = Entity.Position;
+        timeStartMove = Clock.Time;
+        isMoving = true;
+    }
+
+    protected override void OnEveryFrame()
+    {
+        if (!isMoving) return;
+        float elapsed = Clock.Time - timeStartMove;
+        // The clock is a 32-bit real, so the frame that ends the flight can come out a hair short of it;
+        // half a frame of slack picks that frame and never an earlier one.
+        bool arrived = elapsed + Clock.FrameTime * 0.5f >= timeToMove;
+        float t = arrived ? 1f : Math.Clamp(elapsed / timeToMove, 0f, 1f);
+        // The collection point is read afresh so that the coin follows it if it moves.
+        var target = GameController.Instance!.PointPullCoin.Position;
+        Entity.Position = Vector3.Lerp(startPos, target, t);
+        if (!arrived) return;
+        isMoving = false;
+        eventManager.PlayerGetCoin();
+        Entity.SetActive(false);
+    }
+
+    /// <summary>Back to its pool holder's place.</summary>
+    protected override void OnDeactivated() => Entity.LocalPosition = Vector3.Zero;
+
+    /// <summary>The lifetime of an untouched coin: wait, then vanish unless it is flying. One instance per coin,
+    /// restarted on each activation, so a pop allocates nothing.</summary>
+    sealed class Disappear : IEnumerator<float>
+    {
+        readonly SingleCoin coin;
+        int step;
+
+        public Disappear(SingleCoin coin) => this.coin = coin;
+
+        public float Current => Lifetime;
+        object IEnumerator.Current => Current;
+
+        public void Restart() => step = 0;
+
+        public bool MoveNext()
+        {
+            step++;
+            if (step == 1) return true;
+            if (!coin.isMoving) coin.Entity.SetActive(false);
+            return false;
+        }
+
+        public void Reset() => Restart();
+        public void Dispose() { }
+    }
 }

@@ -1,0 +1,76 @@
+using Bulwark.Engine;
+
+namespace Bulwark.Game;
+
+/// <summary>
+/// The damageable part of an enemy, on a child of the enemy's entity: hit points and their bar, the hits of the
+/// player's projectiles and grenade, the report to the helper, and the death with its rewards. It acts on the
+/// enemy's entity as a whole and never talks to the component that drives it.
+/// </summary>
+public sealed class EnemyBody : Component
+{
+    EventManager eventManager = null!;
+    GameController gameController = null!;
+    SoundManager soundManager = null!;
+    Entity objectParent = null!;
+    public Entity hpBar = null!;
+    public int HP = 100;
+    public int coinNumber = 2;
+    public float scoreBonus = 100f;
+    int originalHP;
+    bool isDetected;
+    bool isDead;
+
+    protected override void OnActivated()
+    {
+        isDetected = false;
+        isDead = false;
+        // Before the first frame the template's hit points are still the full ones.
+        if (originalHP == 0) return;
+        HP = originalHP;
+        EnemyHits.ShowHitPoints(hpBar, 1f);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        eventManager = EventManager.Instance;
+        gameController = GameController.Instance!;
+        soundManager = SoundManager.Instance!;
+        objectParent = Entity.Parent!;
+        originalHP = HP;
+    }
+
+    protected override void OnTriggerBegin(in Contact contact)
+    {
+        if (contact.OtherTag == Constants.tag_1 && !isDetected)
+        {
+            isDetected = true;
+            eventManager.HelperEvent(Events.HELPER_DETECT_ENEMY, objectParent);
+        }
+        if (!EnemyHits.TryGetDamage(contact, out int damage)) return;
+        HP -= damage;
+        contact.OtherEntity.SetActive(false);
+        if (HP > 0)
+        {
+            EnemyHits.ShowHitPoints(hpBar, (float)HP / originalHP);
+            return;
+        }
+        // Several projectiles can land in one physics step; only the first killing hit is rewarded.
+        if (isDead) return;
+        isDead = true;
+        EnemyHits.ShowHitPoints(hpBar, 0f);
+        eventManager.EffectEvent(Events.EXPLODE, Entity.Position);
+        eventManager.SpawnCoinEvent(coinNumber, objectParent.Position);
+        eventManager.AddScore(scoreBonus);
+        eventManager.HelperEvent(Events.ENEMY_DISAPPEAR_AWAY_HELPER_VISION, objectParent);
+        soundManager.PlayAudio(soundManager.explosionAS);
+        soundManager.PlayAudio(soundManager.enemyDieAS);
+        objectParent.SetActive(false);
+    }
+
+    /// <summary>The death is counted here, once, when the dead enemy leaves the scene's active entities.</summary>
+    protected override void OnDeactivated()
+    {
+        if (HP <= 0) gameController.CheckTotalEnemies();
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Bulwark.Engine;
+
+namespace Bulwark.Game;
+
+/// <summary>
+/// The shooter the player controls. While the finger is down it shows the crosshair at the touched point, turns
+/// the arm there, fires at its upgraded rate and collects a coin under the finger.
+/// </summary>
+public sealed class Player : Shootable
+{
+    /// <summary>How close to a coin a touch must land to collect it.</summary>
+    const float CoinTapRadius = 0.55f;
+
+    EventManager? eventManager;
+    SoundManager soundManager = null!;
+    Camera mainCamera = null!;
+    bool touchedOnScreen;
+    public SpriteRenderer crosshairSpr = null!;
+    public Entity armTransform = null!;
+    public Animator armAnim = null!;
+
+    readonly EventManager.DetectHand handDown;
+    readonly EventManager.DetectHand handUp;
+    readonly EventManager.GameOver disappear;
+    readonly Action stopAnim;
+
+    public Player()
+    {
+        handDown = HandDown;
+        handUp = HandUp;
+        disappear = Disappear;
+        stopAnim = StopAnim;
+    }
+
+    protected override void OnActivated()
+    {
+        eventManager ??= EventManager.Instance;
+        eventManager.OnHandDown += handDown;
+        eventManager.OnHandUp += handUp;
+        eventManager.OnLoseLevel += disappear;
+    }
+
+    protected override void OnDeactivated()
+    {
+        eventManager!.OnHandDown -= handDown;
+        eventManager.OnHandUp -= handUp;
+        eventManager.OnLoseLevel -= disappear;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        soundManager = SoundManager.Instance!;
+        bulletsPool.Name = "Player bullet pool";
+        mainCamera = Scene.MainCamera!;
+        CheckUpgrade();
+    }
+
+    void HandDown()
+    {
+        crosshairSpr.Enabled = true;
+        touchedOnScreen = true;
+    }
+
+    void HandUp()
+    {
+        crosshairSpr.Enabled = false;
+        touchedOnScreen = false;
+    }
+
+    /// <summary>Each stored level has its own row; the rows do not add up.</summary>
+    void CheckUpgrade()
+    {
+        int level = Host.Store.GetInt(Constants.PLAYER_UPGRADE, 0);
+        if (level <= 0) return;
+        fireRate += level switch { 1 => -0.05f, 2 or 3 => -0.1f, _ => -0.15f };
+        if (level >= 5) bulletNumberPerShoot = 3;
+        else if (level >= 3) bulletNumberPerShoot = 2;
+    }
+
+    protected override void OnEveryFrame()
+    {
+        if (touchedOnScreen) HandleEventHandDownOnScreen();
+    }
+
+    /// <summary>One frame of a touch: aim, fire when the rate allows, collect the coin under the finger.</summary>
+    void HandleEventHandDownOnScreen()
+    {
+        var target = mainCamera.ScreenToWorld(Host.Pointer.Position) with { Z = 0f };
+        crosshairSpr.Entity.Position = target;
+        armTransform.Rotation = AimAngle(armTransform.Position, target);
+        FireStep(armAnim, soundManager, soundManager.humanShoot, stopAnim);
+        // Only coins are asked for, so a bullet or an enemy under the finger cannot hide a coin.
+        var touched = Scene.Physics.OverlapCircle(new Vector2(target.X, target.Y), CoinTapRadius, Layers.Mask(Layers.Coin));
+        if (touched == null || touched.Entity.Tag != Constants.tag_5) return;
+        touched.Entity.Get<SingleCoin>()!.PrepareToMove();
+        soundManager.PlayAudio(soundManager.coinAS);
+    }
+
+    void StopAnim() => LowerArm(armAnim);
+
+    void Disappear() => Entity.SetActive(false);
+}
