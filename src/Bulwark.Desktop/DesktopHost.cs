@@ -50,14 +50,9 @@ public sealed class DesktopHost
     int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Bulwark could not open its window: no OpenGL context could be made. " +
-                "Check that a display is available and that the graphics drivers support OpenGL 3.3.");
-            return 1;
-        }
+        if (!RaylibLog.OpenWindow(WindowWidth, WindowHeight, Title)) return RaylibLog.NoWindowExitCode;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -77,6 +72,7 @@ public sealed class DesktopHost
             Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear); // smooth when scaled to odd sizes
             renderer = new CanvasRenderer();
             host.Scenes.Load(start);
+            if (options.ShowTestInterstitial) TestInterstitial.AddTo(host.Scene);
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !QuitAfterReached()) RunFrame();
             host.Dispose();
             return 0;

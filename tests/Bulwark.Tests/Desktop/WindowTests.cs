@@ -9,7 +9,7 @@ namespace Bulwark.Tests.Desktop;
 
 /// <summary>Runs the desktop program in a real window on a virtual display (Xvfb): the test scene's picture
 /// and a click injected with xdotool.</summary>
-public sealed class WindowTests : IDisposable
+public sealed partial class WindowTests : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     readonly string folder = Directory.CreateTempSubdirectory("bulwark-window-").FullName;
@@ -20,9 +20,8 @@ public sealed class WindowTests : IDisposable
     {
         string display = StartVirtualDisplay();
         string screenshot = Path.Combine(folder, "canvas.png");
-        var program = new ProgramOutput(Start(DotnetHost(), display,
-            Path.Combine(AppContext.BaseDirectory, "Bulwark.Desktop.dll"), "--test-scene", "--data", Path.Combine(folder, "data"),
-            "--screenshot", screenshot, "--after", "30", "--quit-after", "36000"));
+        var program = StartGame(display, "--test-scene", "--data", Path.Combine(folder, "data"),
+            "--screenshot", screenshot, "--after", "30", "--quit-after", "36000");
 
         Assert.True(program.WaitFor("Screenshot written to", Patience), "No screenshot was written.\n" + program.Text);
         AssertColours(screenshot);
@@ -36,6 +35,17 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(program.WaitFor("Button clicked", TimeSpan.FromSeconds(20)), "The click did not reach the button.\n" + program.Text);
         Assert.False(program.Process.HasExited, "The program ended by itself.\n" + program.Text);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheProgramSaysItCannotOpenItsWindowAndFails()
+    {
+        var program = StartGame(null, "--test-scene", "--data", Path.Combine(folder, "data"), "--quit-after", "600");
+
+        Assert.True(program.Process.WaitForExit(60_000), "The program did not end.\n" + program.Text);
+        program.Process.WaitForExit();
+        Assert.Equal(RaylibLog.NoWindowExitCode, program.Process.ExitCode);
+        Assert.Contains(RaylibLog.NoWindowMessage, program.Text);
     }
 
     static void AssertColours(string path)
@@ -80,7 +90,9 @@ public sealed class WindowTests : IDisposable
             Process xvfb;
             try
             {
-                xvfb = Start("Xvfb", null, $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp");
+                var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false };
+                foreach (var a in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+                xvfb = Track(Process.Start(start)!);
             }
             catch (System.ComponentModel.Win32Exception)
             {
@@ -127,17 +139,25 @@ public sealed class WindowTests : IDisposable
         return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 
-    Process Start(string program, string? display, params string[] args)
+    /// <summary>Starts the desktop program on <paramref name="display"/> (none: no display at all), collecting its output.</summary>
+    ProgramOutput StartGame(string? display, params string[] args)
     {
-        var start = new ProcessStartInfo(program)
+        var start = new ProcessStartInfo(DotnetHost())
         {
             UseShellExecute = false,
-            RedirectStandardOutput = display != null,
-            RedirectStandardError = display != null,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
         };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Bulwark.Desktop.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("WAYLAND_DISPLAY");
         if (display != null) start.Environment["DISPLAY"] = display;
-        var process = Process.Start(start)!;
+        else start.Environment.Remove("DISPLAY");
+        return new ProgramOutput(Track(Process.Start(start)!));
+    }
+
+    Process Track(Process process)
+    {
         started.Add(process);
         return process;
     }
