@@ -11,9 +11,9 @@ internal static class AdOverlayDrawer
     const int CanvasWidth = 1920;
     const int CanvasHeight = 1080;
 
-    static readonly Color Backdrop = new(18, 22, 40, 255);
-    static readonly Color Frame = new(255, 210, 40, 255);
-    static readonly Color Tag = new(200, 40, 40, 255);
+    internal static readonly Color Backdrop = new(18, 22, 40, 255);
+    internal static readonly Color Frame = new(255, 210, 40, 255);
+    internal static readonly Color Tag = new(200, 40, 40, 255);
     static readonly Color Ink = new(250, 245, 230, 255);
     static readonly Color Dim = new(150, 160, 190, 255);
     static readonly Color Sky = new(90, 150, 220, 255);
@@ -21,8 +21,10 @@ internal static class AdOverlayDrawer
     static readonly Color Brick = new(150, 150, 160, 255);
     static readonly Color Mortar = new(100, 100, 110, 255);
     static readonly Color Hero = new(50, 90, 200, 255);
+    static readonly Color Foe = new(200, 60, 60, 255);
+    static readonly Color Shot = new(255, 240, 120, 255);
     static readonly Color Button = new(60, 160, 90, 255);
-    static readonly Color Disabled = new(70, 75, 95, 255);
+    internal static readonly Color Disabled = new(70, 75, 95, 255);
 
     // Drawn every frame while an advert shows, so the changing texts are made once.
     static readonly string[] Numbers = MakeNumbers(100);
@@ -44,7 +46,7 @@ internal static class AdOverlayDrawer
         DrawFrame();
         DrawLabel(shown.UnitId);
         DrawPicture();
-        DrawCentred(isVideo ? "WATCH TO THE END FOR A REWARD" : "HOLD THE WALL!", 700, 50, Ink);
+        DrawCentred(isVideo ? "WATCH TO THE END FOR A REWARD" : "HOLD THE WALL!", 716, 50, Ink);
         if (isVideo) DrawVideoControls(network);
         DrawCloseButton(network);
     }
@@ -60,17 +62,18 @@ internal static class AdOverlayDrawer
 
     static void DrawLabel(string unitId)
     {
-        Raylib.DrawRectangle(48, 48, 640, 112, Tag);
-        Raylib.DrawText("TEST ADVERT", 72, 64, 80, Ink);
+        const string label = "TEST ADVERT";
+        Raylib.DrawRectangle(48, 48, Raylib.MeasureText(label, 80) + 48, 112, Tag);
+        Raylib.DrawText(label, 72, 64, 80, Ink);
         Raylib.DrawText("Local test network: nothing is downloaded", 48, 176, 30, Dim);
         Raylib.DrawText("unit", 48, 216, 30, Dim);
         Raylib.DrawText(unitId, 128, 216, 30, Dim);
     }
 
-    /// <summary>A small scene of the game: the wall of bricks with its defender under a blue sky.</summary>
+    /// <summary>A small scene of the game: the wall of bricks between its defender and an enemy, under a blue sky.</summary>
     static void DrawPicture()
     {
-        const int left = 560, top = 250, width = 800, height = 400;
+        const int left = 560, top = 250, width = 800, height = 440;
         Raylib.DrawRectangle(left, top, width, height, Sky);
         Raylib.DrawRectangle(left, top + height - 20 * Art, width, 20 * Art, Ground);
         const int brickWidth = 12 * Art, brickHeight = 6 * Art;
@@ -87,7 +90,9 @@ internal static class AdOverlayDrawer
             }
         }
         Raylib.DrawRectangle(left + 30 * Art, wallBottom - 24 * Art, 16 * Art, 24 * Art, Hero);
-        DrawCentred("BULWARK", top + 40, 100, Ink);
+        Raylib.DrawRectangle(left + 150 * Art, wallBottom - 24 * Art, 16 * Art, 24 * Art, Foe);
+        Raylib.DrawRectangle(left + 120 * Art, wallBottom - 16 * Art, 6 * Art, 2 * Art, Shot);
+        DrawCentred("BULWARK", top + 32, 100, Ink);
     }
 
     static void DrawVideoControls(AdNetwork network)

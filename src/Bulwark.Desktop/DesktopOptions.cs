@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     public string? Scene { get; init; }
     public string? DataFolder { get; init; }
     public bool TestScene { get; init; }
+
+    /// <summary>Hidden, for the window tests: the started scene asks for a test interstitial.</summary>
+    public bool ShowTestInterstitial { get; init; }
     public string? ScreenshotPath { get; init; }
     public int ScreenshotAfter { get; init; } = 1;
     public int? QuitAfter { get; init; }
@@ -30,6 +33,11 @@ public sealed record DesktopOptions
             if (name == "--test-scene")
             {
                 options = options with { TestScene = true };
+                continue;
+            }
+            if (name == "--show-test-interstitial")
+            {
+                options = options with { ShowTestInterstitial = true };
                 continue;
             }
             if (name is not ("--scene" or "--data" or "--screenshot" or "--after" or "--quit-after"))

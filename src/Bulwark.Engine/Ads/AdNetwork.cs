@@ -84,7 +84,8 @@ public sealed class AdNetwork
     /// <summary>Interstitials made and not yet destroyed.</summary>
     public int LiveInterstitialCount => liveInterstitials.Count;
 
-    /// <summary>Raised at once (not queued) whenever a load starts; for watching which units are asked for.</summary>
+    /// <summary>Raised at once (not queued) whenever a load starts or restarts; for watching which units are
+    /// asked for.</summary>
     public event Action<Advert>? LoadStarted;
 
     // ----- the shown advert -----
@@ -113,7 +114,8 @@ public sealed class AdNetwork
     public void Pump(double realSeconds)
     {
         for (int i = 0; i < liveInterstitials.Count; i++) liveInterstitials[i].AdvanceLoad(realSeconds);
-        RewardedVideo.AdvanceLoad(realSeconds);
+        // The one video object plays one video at a time: a load asked for during playback waits for the close.
+        if (Shown != RewardedVideo) RewardedVideo.AdvanceLoad(realSeconds);
         if (Shown != null)
         {
             ShownSeconds += realSeconds;

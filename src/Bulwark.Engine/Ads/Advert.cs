@@ -29,8 +29,8 @@ public abstract class Advert
 
     private protected void BeginLoad(string unitId)
     {
-        // A load that is under way or already ready is kept; an advert on screen loads its successor.
-        if (IsDestroyed || IsLoading || IsLoaded) return;
+        // A ready advert is kept; a load under way gives way to the latest request.
+        if (IsDestroyed || IsLoaded) return;
         UnitId = unitId;
         IsLoading = true;
         loadRemaining = Network.LoadSeconds;

@@ -2,7 +2,8 @@ namespace Bulwark.Engine;
 
 /// <summary>The network's one rewarded video. Shown, it plays for <see cref="AdNetwork.VideoSeconds"/> and
 /// grants its reward only when watched to the end; closing it earlier grants nothing.
-/// Completed: opening, started, rewarded, closed. Closed early: opening, started, closed.</summary>
+/// Completed: opening, started, rewarded, closed. Closed early: opening, started, closed. A load asked for
+/// while a video plays runs once it has closed.</summary>
 public sealed class RewardedVideoAd : Advert
 {
     internal RewardedVideoAd(AdNetwork network) : base(network, "") { }
