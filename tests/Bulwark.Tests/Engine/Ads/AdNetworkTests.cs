@@ -214,34 +214,43 @@ public class AdNetworkTests
     }
 
     [Fact]
-    public void The_rewarded_video_is_one_object_that_loads_its_next_video_while_it_plays()
+    public void The_rewarded_video_is_one_object_whose_latest_request_wins_and_whose_next_load_waits_for_the_close()
     {
         var network = new AdNetwork();
         var video = network.RewardedVideo;
         Assert.Same(video, network.RewardedVideo);
         var events = RecordVideoEvents(video);
+        var asked = new List<string>();
+        network.LoadStarted += advert => asked.Add(advert.UnitId);
 
         network.ForceNextLoad(false);
         video.Load(new AdRequest(), "first-unit");
         network.Pump(network.LoadSeconds);
         Assert.False(video.IsLoaded);
         video.Load(new AdRequest(), "first-unit");
+        network.Pump(network.LoadSeconds / 2);
         video.Load(new AdRequest(), "second-unit");
-        Assert.Equal("first-unit", video.UnitId);
-        network.Pump(network.LoadSeconds);
+        network.Pump(network.LoadSeconds / 2);
+        Assert.False(video.IsLoaded);
+        network.Pump(network.LoadSeconds / 2);
         Assert.True(video.IsLoaded);
+        video.Load(new AdRequest(), "kept-unit");
+        Assert.Equal("second-unit", video.UnitId);
 
         video.Show();
-        video.Load(new AdRequest(), "second-unit");
-        Assert.Equal("second-unit", video.UnitId);
+        video.Load(new AdRequest(), "third-unit");
         network.Pump(network.LoadSeconds);
-        Assert.True(network.IsShowing);
-        Assert.True(video.IsLoaded);
-
+        Assert.False(video.IsLoaded);
         Click(network, AdLayout.LearnMoreButton);
         network.Pump(0);
         Assert.True(network.IsShowing);
-        Assert.Equal(new[] { "failed: " + AdNetwork.NoFillMessage, "loaded", "opening", "started", "loaded", "left" }, events);
+        network.Pump(network.CloseDelaySeconds);
+        Click(network, AdLayout.CloseButton);
+        network.Pump(network.LoadSeconds);
+        Assert.True(video.IsLoaded);
+
+        Assert.Equal(new[] { "first-unit", "first-unit", "second-unit", "third-unit" }, asked);
+        Assert.Equal(new[] { "failed: " + AdNetwork.NoFillMessage, "loaded", "opening", "started", "left", "closed", "loaded" }, events);
     }
 
     [Fact]

@@ -1,0 +1,73 @@
+using System.Numerics;
+using System.Text;
+using Bulwark.Desktop;
+using Bulwark.Engine;
+using Raylib_cs;
+
+namespace Bulwark.Tests.Desktop;
+
+/// <summary>The test advert in a real window: drawn over the game, closed by a click at its close button.</summary>
+public sealed partial class WindowTests
+{
+    [Fact]
+    public void AnInterstitialCoversTheGameStopsItAndClosesOnAClickAtItsCloseButton()
+    {
+        string display = StartVirtualDisplay();
+        string screenshot = Path.Combine(folder, "advert.png");
+        // The game can only reach its last step after the advert has gone, since no step runs under it.
+        int lastStep = TestInterstitial.ShowAtStep + 30;
+        var program = StartGame(display, "--test-scene", "--show-test-interstitial", "--data", Path.Combine(folder, "data"),
+            "--screenshot", screenshot, "--after", TestInterstitial.ShowAtStep.ToString(), "--quit-after", lastStep.ToString());
+
+        Assert.True(program.WaitFor("Screenshot written to", Patience), "No screenshot was written.\n" + program.Text);
+        Assert.Contains(TestInterstitial.ShownLine, program.Text);
+        AssertAdvertCoversTheCanvas(screenshot);
+
+        string window = FindWindow(display);
+        var close = AdLayout.CloseButton;
+        var onClose = CanvasLetterbox.Fit(1280, 720).CanvasToWindow(new Vector2(close.X + close.Width / 2, close.Y + close.Height / 2));
+        // The close button appears after a countdown of real time, so click until the advert is gone.
+        bool closed = false;
+        for (int attempt = 0; attempt < 20 && !closed; attempt++)
+        {
+            Xdotool(display, "mousemove", "--window", window, ((int)onClose.X).ToString(), ((int)onClose.Y).ToString());
+            Xdotool(display, "mousedown", "1");
+            Thread.Sleep(100); // the press must last at least one frame to be seen
+            Xdotool(display, "mouseup", "1");
+            closed = program.WaitFor(TestInterstitial.ClosedLine, TimeSpan.FromSeconds(1));
+        }
+        Assert.True(closed, "The advert did not close on clicks at its close button.\n" + program.Text);
+
+        Assert.True(program.Process.WaitForExit(20_000), "The game did not step on to its last step after the advert.\n" + program.Text);
+        Assert.Equal(0, program.Process.ExitCode);
+    }
+
+    static void AssertAdvertCoversTheCanvas(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var close = AdLayout.CloseButton;
+            var checks = new (string What, Vector2 At, Color Expected)[]
+            {
+                ("backdrop over the game's button", new Vector2(1400, 600), AdOverlayDrawer.Backdrop),
+                ("backdrop over the game's block", new Vector2(400, 540), AdOverlayDrawer.Backdrop),
+                ("frame at the window's edge", new Vector2(4, 540), AdOverlayDrawer.Frame),
+                ("\"TEST ADVERT\" tag", new Vector2(56, 104), AdOverlayDrawer.Tag),
+                ("close button still counting down", new Vector2(close.X + 10, close.Y + 10), AdOverlayDrawer.Disabled),
+            };
+            var wrong = new StringBuilder();
+            foreach (var (what, at, expected) in checks)
+            {
+                var seen = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+                if (Math.Abs(seen.R - expected.R) > 3 || Math.Abs(seen.G - expected.G) > 3 || Math.Abs(seen.B - expected.B) > 3)
+                    wrong.AppendLine($"{what} at {at}: {seen.R},{seen.G},{seen.B} instead of {expected.R},{expected.G},{expected.B}");
+            }
+            Assert.True(wrong.Length == 0, wrong.ToString());
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
