@@ -2,9 +2,96 @@ using Bulwark.Engine;
 
 namespace Bulwark.Game;
 
+/// <summary>
+/// Keeps a rewarded video loaded and shows it from the menu's video offer. A video watched to its end adds
+/// 20 coins to the stored total, whatever the network reports. Every event of the video goes to the log.
+/// One controller lives for the whole run; copies made by later scene loads remove themselves.
+/// </summary>
 public sealed class RewardVideo : Component
 {
+    public const int RewardCoins = 20;
+
+    /// <summary>The live controller. A controller that has been destroyed no longer counts as live.</summary>
     public static RewardVideo? instance;
 
-    public void ShowAd() { }
+    string adUnitId = "";
+    AdRequest? request;
+    public bool testMode;
+    public string rwardAdTest = "";
+    public string rwardAdreal = "";
+    RewardedVideoAd? rewardBasedVideo;
+
+    public string AdUnitId => adUnitId;
+
+    protected override void OnCreated()
+    {
+        if (instance == null || instance.IsDestroyed)
+        {
+            instance = this;
+            Entity.MarkSurvivesSceneLoad();
+        }
+        else
+        {
+            Entity.Destroy();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        var video = Host.Ads.RewardedVideo;
+        rewardBasedVideo = video;
+        video.Loaded += HandleRewardBasedVideoLoaded;
+        video.FailedToLoad += HandleRewardBasedVideoFailedToLoad;
+        video.Opening += HandleRewardBasedVideoOpened;
+        video.Started += HandleRewardBasedVideoStarted;
+        video.Rewarded += HandleRewardBasedVideoRewarded;
+        video.Closed += HandleRewardBasedVideoClosed;
+        video.LeftApplication += HandleRewardBasedVideoLeftApplication;
+        RequestRewardBasedVideo();
+    }
+
+    void RequestRewardBasedVideo()
+    {
+        adUnitId = testMode ? rwardAdTest : rwardAdreal;
+        request = new AdRequest();
+        rewardBasedVideo?.Load(request, adUnitId);
+    }
+
+    /// <summary>Shows the video if one is ready, and in every case starts loading the next.</summary>
+    public void ShowAd()
+    {
+        if (rewardBasedVideo != null && rewardBasedVideo.IsLoaded) rewardBasedVideo.Show();
+        RequestRewardBasedVideo();
+    }
+
+    public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args) =>
+        Host.Log.Info("HandleRewardBasedVideoLoaded event received");
+
+    public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args) =>
+        Host.Log.Info("HandleRewardBasedVideoFailedToLoad event received with message: " + args.Message);
+
+    public void HandleRewardBasedVideoOpened(object? sender, EventArgs args) =>
+        Host.Log.Info("HandleRewardBasedVideoOpened event received");
+
+    public void HandleRewardBasedVideoStarted(object? sender, EventArgs args) =>
+        Host.Log.Info("HandleRewardBasedVideoStarted event received");
+
+    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args) =>
+        Host.Log.Info("HandleRewardBasedVideoClosed event received");
+
+    public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) =>
+        Host.Log.Info("HandleRewardBasedVideoLeftApplication event received");
+
+    public void HandleRewardBasedVideoRewarded(object? sender, AdRewardEventArgs args)
+    {
+        Host.Log.Info("HandleRewardBasedVideoRewarded event received for " + NumberText.Of(args.Amount) + " " + args.Type);
+        float coins = Host.Store.GetFloat(Constants.COIN, 0f) + RewardCoins;
+        Host.Store.SetFloat(Constants.COIN, coins);
+        Host.Log.Info("coin is " + NumberText.Of(coins));
+    }
 }

@@ -13,7 +13,6 @@ public sealed class Menu : Singleton<Menu>
     public const string MissileLine = "Missile Upgrade";
     public const string GrenadeLine = "Grenade Upgrade";
     public const int MaxLevel = 6;
-    public const int RewardCoins = 20;
 
     static readonly string[] PlayerPowers =
         { "INCREASE FIRE RATE", "INCREASE FIRE RATE", "TWO BULLETS", "INCREASE FIRE RATE", "THREE BULLETS", "INCREASE FIRE RATE" };
@@ -190,7 +189,7 @@ public sealed class Menu : Singleton<Menu>
     public void ViewRewardVideo()
     {
         RewardVideo.instance?.ShowAd();
-        UIManager.Instance?.UpdateCoin(RewardCoins);
+        UIManager.Instance?.UpdateCoin(RewardVideo.RewardCoins);
     }
 
     // ----- the shop -----

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Bulwark.Engine;
+using Bulwark.Game;
+
+namespace Bulwark.Tests.Game.ads;
+
+public class RewardVideoTests
+{
+    const string TestUnit = "test-rewarded-unit";
+    const string RealUnit = "real-rewarded-unit";
+
+    static (TestHost Test, RewardVideo Video) Start(float coins = 130f, bool testMode = true)
+    {
+        RewardVideo.instance = null;
+        var t = new TestHost();
+        t.Store.SetFloat(Constants.COIN, coins);
+        RewardVideo video = null!;
+        t.Load(scene => video = scene.CreateEntity("Reward Video").Add(new RewardVideo
+        {
+            testMode = testMode, rwardAdTest = TestUnit, rwardAdreal = RealUnit,
+        }));
+        t.Step();
+        var ads = t.Host.Ads;
+        ads.Pump(ads.LoadSeconds);
+        return (t, video);
+    }
+
+    static void ClickClose(AdNetwork ads)
+    {
+        var area = AdLayout.CloseButton;
+        var centre = new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2);
+        ads.Pointer(centre, false);
+        ads.Pointer(centre, true);
+        ads.Pointer(centre, false);
+        ads.Pump(0);
+    }
+
+    static List<string> Lines(TestHost t) => t.Host.Log.Lines.Select(l => l.Text).ToList();
+
+    [Fact]
+    public void AVideoWatchedToTheEndAddsTwentyCoinsWhateverTheNetworkReports()
+    {
+        var (t, video) = Start();
+        using var _ = t;
+        var ads = t.Host.Ads;
+        Assert.Equal(10, ads.RewardAmount);
+        video.ShowAd();
+        Assert.True(ads.IsShowing);
+        ads.Pump(ads.VideoSeconds);
+        ClickClose(ads);
+
+        Assert.Equal(150f, t.Store.GetFloat(Constants.COIN, 0f));
+        // The next video starts loading at the press and may finish while this one plays.
+        var lines = Lines(t).FindAll(l => l != "HandleRewardBasedVideoLoaded event received");
+        Assert.Equal(new[]
+        {
+            "HandleRewardBasedVideoOpened event received",
+            "HandleRewardBasedVideoStarted event received",
+            "HandleRewardBasedVideoRewarded event received for 10 coins",
+            "coin is 150",
+            "HandleRewardBasedVideoClosed event received",
+        }, lines);
+    }
+
+    [Fact]
+    public void AVideoClosedEarlyGrantsNothing()
+    {
+        var (t, video) = Start();
+        using var _ = t;
+        var ads = t.Host.Ads;
+        video.ShowAd();
+        ads.Pump(ads.CloseDelaySeconds);
+        Assert.True(ads.VideoProgress < 1.0);
+        ClickClose(ads);
+        ads.Pump(ads.VideoSeconds);
+
+        Assert.Equal(130f, t.Store.GetFloat(Constants.COIN, 0f));
+        var lines = Lines(t);
+        Assert.DoesNotContain(lines, l => l.StartsWith("HandleRewardBasedVideoRewarded") || l.StartsWith("coin is"));
+        Assert.Contains("HandleRewardBasedVideoOpened event received", lines);
+        Assert.Contains("HandleRewardBasedVideoStarted event received", lines);
+        Assert.Contains("HandleRewardBasedVideoClosed event received", lines);
+    }
+
+    [Theory]
+    [InlineData(true, TestUnit)]
+    [InlineData(false, RealUnit)]
+    public void EveryLoadUsesTheUnitOfTheMode(bool testMode, string unit)
+    {
+        var (t, video) = Start(testMode: testMode);
+        using var _ = t;
+        var asked = new List<string>();
+        t.Host.Ads.LoadStarted += advert => asked.Add(advert.UnitId);
+        video.ShowAd();
+        t.Host.Ads.Pump(t.Host.Ads.LoadSeconds);
+        video.ShowAd();
+        Assert.Equal(new[] { unit, unit }, asked);
+        Assert.Equal(unit, video.AdUnitId);
+    }
+
+    [Fact]
+    public void ASecondControllerRemovesItselfAndTheFirstSurvivesSceneLoads()
+    {
+        var (t, first) = Start();
+        using var _ = t;
+        t.Load(scene => scene.CreateEntity("Reward Video").Add(new RewardVideo()), "Again");
+        t.Step();
+        Assert.Same(first, RewardVideo.instance);
+        Assert.False(first.IsDestroyed);
+        Assert.Single(t.Scene.Entities, e => e.Get<RewardVideo>() != null);
+    }
+}
