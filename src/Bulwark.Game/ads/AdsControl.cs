@@ -105,7 +105,7 @@ public sealed class AdsControl : Component
     {
         if (!showInterstitial || sender != interstitial) return;
         failedInterstitial = interstitial;
-        // Game clock: a paused game waits too, and it asks for no advert until play resumes.
+        // Game clock: the wait stands still while paused, and a pause asks for its advert only as it begins.
         CallLater(retryCall, retryDelay);
         retryDelay = Math.Min(retryDelay * 2f, RetryMaxDelay);
     }
