@@ -1,0 +1,60 @@
+using System.Reflection;
+using Bulwark.Engine;
+using Bulwark.Game;
+
+namespace Bulwark.Tests.Game.Sound;
+
+public class GameSoundsTests
+{
+    static readonly SoundClip[] loops = { GameSounds.BattleMusic, GameSounds.MenuMusic, GameSounds.ShopMusic };
+
+    static IEnumerable<string> ClipFieldNames() => typeof(GameSounds).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.FieldType == typeof(SoundClip) || f.FieldType == typeof(SoundClip[])).Select(f => f.Name);
+
+    public static TheoryData<string> ClipFields() => new(ClipFieldNames());
+
+    static SoundClip[] ClipsOf(string fieldName) => typeof(GameSounds).GetField(fieldName)!.GetValue(null) switch
+    {
+        SoundClip clip => new[] { clip },
+        SoundClip[] set => set,
+        var other => throw new InvalidOperationException($"{fieldName} holds {other}"),
+    };
+
+    [Theory]
+    [MemberData(nameof(ClipFields))]
+    public void Every_clip_is_audible_finite_and_never_clips(string fieldName)
+    {
+        var clips = ClipsOf(fieldName);
+        Assert.NotEmpty(clips);
+        foreach (var clip in clips)
+        {
+            Assert.Equal(GameSounds.SampleRate, clip.SampleRate);
+            Assert.NotEmpty(clip.Samples);
+            Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && s >= -1f && s <= 1f, $"{clip.Name}: sample {s}"));
+            Assert.True(clip.Samples.Max(MathF.Abs) > 0.1f, $"{clip.Name} is nearly silent");
+        }
+    }
+
+    [Fact]
+    public void The_random_sets_hold_three_different_clips()
+    {
+        foreach (var set in new[] { GameSounds.Shots, GameSounds.Impacts, GameSounds.Deaths })
+        {
+            Assert.Equal(3, set.Length);
+            Assert.False(set[0].Samples.SequenceEqual(set[1].Samples) || set[1].Samples.SequenceEqual(set[2].Samples));
+        }
+    }
+
+    [Fact]
+    public void Music_loops_join_on_silence_and_stay_under_the_effects()
+    {
+        float quietestEffectPeak = ClipFieldNames().SelectMany(ClipsOf).Except(loops).Min(c => c.Samples.Max(MathF.Abs));
+        foreach (var loop in loops)
+        {
+            Assert.InRange(loop.Length, 7.5f, 16f);
+            Assert.InRange(MathF.Abs(loop.Samples[0]), 0f, 0.01f);
+            Assert.InRange(MathF.Abs(loop.Samples[^1]), 0f, 0.01f);
+            Assert.True(loop.Samples.Max(MathF.Abs) < quietestEffectPeak, $"{loop.Name} is as loud as an effect");
+        }
+    }
+}
