@@ -5,7 +5,8 @@ namespace Bulwark.Desktop;
 
 /// <summary>A small scene with known colours for checking the window: a blue background, a magenta block with
 /// a white square drawn over it (higher sorting order, though made first), a green bar filled halfway from the
-/// left, and a yellow button that writes "Button clicked" to the log.</summary>
+/// left, and a yellow button that plays a click and writes "Button clicked" to the log. A short hum loops from
+/// the first frame, so a window test also runs the sound through a device when there is one.</summary>
 public static class TestScene
 {
     public const string Name = "DesktopTest";
@@ -49,11 +50,35 @@ public static class TestScene
         button.Add(new UiRect { AnchoredPosition = ButtonCentre - centre, Size = new Vector2(400, 200) });
         button.Add(new UiImage { Color = ButtonColor });
         var log = scene.Host.Log;
-        button.Add(new Button { Click = () => log.Info("Button clicked") });
+        var click = button.Add(new SoundChannel { Clip = Tone("Click", 880f, 0.08f) });
+        button.Add(new Button
+        {
+            Click = () =>
+            {
+                click.Play();
+                log.Info("Button clicked");
+            },
+        });
+        var hum = scene.CreateEntity("Hum");
+        hum.Add(new PlayOnFirstFrame { Channel = hum.Add(new SoundChannel { Clip = Tone("Hum", 220f, 0.25f), Loop = true, Volume = 0.3f }) });
 
         var caption = scene.CreateEntity("Caption", button);
         caption.Add(new UiRect { Size = new Vector2(400, 60) });
         caption.Add(new Label { Text = "PRESS", FontSize = 40, Color = Rgba.FromBytes(60, 40, 10), Shadow = false });
+    }
+
+    sealed class PlayOnFirstFrame : Component
+    {
+        public SoundChannel Channel = null!;
+        protected internal override void OnFirstFrame() => Channel.Play();
+    }
+
+    static SoundClip Tone(string name, float pitch, float seconds)
+    {
+        const int rate = 22050;
+        var samples = new float[(int)(rate * seconds)];
+        for (int i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(2f * MathF.PI * pitch * i / rate);
+        return new SoundClip(name, samples, rate);
     }
 
     /// <summary>A white picture; renderers tint it.</summary>

@@ -15,12 +15,21 @@ public sealed partial class WindowTests : IDisposable
     readonly string folder = Directory.CreateTempSubdirectory("bulwark-window-").FullName;
     readonly List<Process> started = new();
 
-    [Fact]
-    public void TheTestSceneDrawsItsColoursAndAnInjectedClickReachesItsButton()
+    const string SilentLine = "No audio device could be opened: the game runs silent.";
+
+    /// <summary>The sound system's configuration for the run: a device that plays into nothing, or no device at
+    /// all. The sound server is pointed nowhere so that this configuration decides.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheTestSceneDrawsItsColoursAndAnInjectedClickReachesItsButton(bool soundDevice)
     {
         string display = StartVirtualDisplay();
         string screenshot = Path.Combine(folder, "canvas.png");
-        var program = StartGame(display, "--test-scene", "--data", Path.Combine(folder, "data"),
+        string soundConfig = Path.Combine(folder, "sound.conf");
+        File.WriteAllText(soundConfig, soundDevice ? "pcm.!default {\n  type null\n}\n" : "# no sound devices\n");
+        var sound = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = soundConfig, ["PULSE_SERVER"] = "unix:/nonexistent" };
+        var program = StartGame(display, sound, "--test-scene", "--data", Path.Combine(folder, "data"),
             "--screenshot", screenshot, "--after", "30", "--quit-after", "36000");
 
         Assert.True(program.WaitFor("Screenshot written to", Patience), "No screenshot was written.\n" + program.Text);
@@ -35,12 +44,14 @@ public sealed partial class WindowTests : IDisposable
 
         Assert.True(program.WaitFor("Button clicked", TimeSpan.FromSeconds(20)), "The click did not reach the button.\n" + program.Text);
         Assert.False(program.Process.HasExited, "The program ended by itself.\n" + program.Text);
+        int silentLines = program.Text.Split('\n').Count(line => line.Contains(SilentLine));
+        Assert.True(silentLines == (soundDevice ? 0 : 1), $"Expected the silent-run line {(soundDevice ? "never" : "once")}.\n" + program.Text);
     }
 
     [Fact]
     public void WithoutADisplayTheProgramSaysItCannotOpenItsWindowAndFails()
     {
-        var program = StartGame(null, "--test-scene", "--data", Path.Combine(folder, "data"), "--quit-after", "600");
+        var program = StartGame(null, new Dictionary<string, string>(), "--test-scene", "--data", Path.Combine(folder, "data"), "--quit-after", "600");
 
         Assert.True(program.Process.WaitForExit(60_000), "The program did not end.\n" + program.Text);
         program.Process.WaitForExit();
@@ -140,7 +151,7 @@ public sealed partial class WindowTests : IDisposable
     }
 
     /// <summary>Starts the desktop program on <paramref name="display"/> (none: no display at all), collecting its output.</summary>
-    ProgramOutput StartGame(string? display, params string[] args)
+    ProgramOutput StartGame(string? display, Dictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -153,6 +164,7 @@ public sealed partial class WindowTests : IDisposable
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display != null) start.Environment["DISPLAY"] = display;
         else start.Environment.Remove("DISPLAY");
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         return new ProgramOutput(Track(Process.Start(start)!));
     }
 
