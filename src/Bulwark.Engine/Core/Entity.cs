@@ -145,7 +145,9 @@ public sealed class Entity
     {
         ActiveInHierarchy = active;
         if (!active) Scene.Host.Scheduler.StopAllOf(this);
-        for (int i = 0; i < components.Count; i++)
+        // A component added by one of these callbacks already had its own activation step in Add.
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
         {
             if (ActiveInHierarchy != active) return; // a callback changed the state again; that change wins
             var component = components[i];

@@ -82,7 +82,8 @@ public sealed class GameHost : IDisposable
         for (int i = 0; i < steps; i++) Step();
     }
 
-    /// <summary>Steps until the game clock has advanced by <paramref name="seconds"/> (at the current time scale).</summary>
+    /// <summary>Steps for <paramref name="seconds"/> of simulated time, 60 steps a second whatever the time scale;
+    /// the game clock advances by that times the scale (not at all while paused).</summary>
     public void StepSeconds(float seconds)
     {
         int steps = (int)Math.Round(seconds * GameClock.StepsPerSecond);

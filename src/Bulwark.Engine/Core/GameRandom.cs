@@ -38,6 +38,15 @@ public sealed class GameRandom
     {
         const uint Steps = (1u << 24) - 1;
         float unit = (uint)(NextBits() >> 40) / (float)Steps;
-        return min + (max - min) * unit;
+        return Between(min, max, unit);
+    }
+
+    /// <summary>The point at <paramref name="unit"/> (0 to 1) of the way from min to max. Rounding could carry
+    /// min + (max - min) past max, so the result is held within the bounds, and the ends come out exactly.</summary>
+    internal static float Between(float min, float max, float unit)
+    {
+        float value = min + (max - min) * unit;
+        float low = MathF.Min(min, max), high = MathF.Max(min, max);
+        return value < low ? low : value > high ? high : value;
     }
 }

@@ -8,8 +8,9 @@ public static class NumberText
     /// <summary>Decimal digits, with a leading minus sign when negative.</summary>
     public static string Of(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The general form with at most seven significant digits: 120, 12.5, 1.234568E+07.</summary>
-    public static string Of(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+    /// <summary>The general form with at most seven significant digits: 120, 12.5, 1.234568E+07.
+    /// Negative zero shows as 0, as every other zero does.</summary>
+    public static string Of(float value) => (value == 0f ? 0f : value).ToString("G7", CultureInfo.InvariantCulture);
 
     /// <summary>The general form of a 64-bit real (10 for ten).</summary>
     public static string Of(double value) => value.ToString(CultureInfo.InvariantCulture);

@@ -86,7 +86,8 @@ public sealed class Scheduler
     internal void Forget(Component owner)
     {
         StopAll(owner);
-        calls.RemoveAll(c => c.Owner == owner);
+        for (int i = calls.Count - 1; i >= 0; i--)
+            if (calls[i].Owner == owner) calls.RemoveAt(i);
     }
 
     internal void RunDue()
@@ -109,12 +110,15 @@ public sealed class Scheduler
         }
         runningIndex = -1;
 
-        for (int i = 0; i < calls.Count; i++)
+        // Calls scheduled while these run wait for the next frame, even with no delay: a call that schedules
+        // itself again must not keep this frame from ending.
+        int scheduledBefore = calls.Count;
+        for (int i = 0; i < scheduledBefore && i < calls.Count;)
         {
             var call = calls[i];
-            if (call.DueAt > now) continue;
+            if (call.DueAt > now) { i++; continue; }
             calls.RemoveAt(i);
-            i--;
+            scheduledBefore--;
             if (!call.Owner.IsDestroyed) call.Call();
         }
     }

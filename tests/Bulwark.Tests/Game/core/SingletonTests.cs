@@ -1,0 +1,56 @@
+using Bulwark.Engine;
+using Bulwark.Game;
+
+namespace Bulwark.Tests.Game.core;
+
+public class SingletonTests
+{
+    // Named like the game's controllers, because the class name is what the duplicate message shows.
+    sealed class GameController : Singleton<GameController> { }
+    sealed class UIManager : Singleton<UIManager> { }
+
+    const string Duplicate = "Trying to instantiate a second instance of singleton class GameController";
+
+    [Fact]
+    public void ASecondInstanceIsReportedAndTheFirstStaysRegisteredUntilItIsDestroyed()
+    {
+        using var t = new TestHost();
+        GameController first = null!, second = null!;
+        UIManager interfaceManager = null!;
+        t.Load(scene =>
+        {
+            first = scene.CreateEntity("Battle").Add(new GameController());
+            second = scene.CreateEntity("Battle copy").Add(new GameController());
+            interfaceManager = scene.CreateEntity("Interface").Add(new UIManager());
+        });
+        t.Step();
+
+        Assert.Same(first, GameController.Instance);
+        Assert.Same(interfaceManager, UIManager.Instance);
+        var error = Assert.Single(t.Host.Log.Lines);
+        Assert.Equal(new LogLine(LogLevel.Error, Duplicate), error);
+        Assert.True(second.IsActive);
+
+        first.Entity.Destroy();
+        t.Step();
+
+        Assert.Null(GameController.Instance);
+        Assert.Same(interfaceManager, UIManager.Instance);
+    }
+
+    [Fact]
+    public void ReloadingTheSceneRegistersItsFreshInstance()
+    {
+        using var t = new TestHost();
+        var made = new List<GameController>();
+        t.Load(scene => made.Add(scene.CreateEntity("Battle").Add(new GameController())), Constants.GamePlay);
+        t.Host.Scenes.Load(Constants.GamePlay);
+
+        Assert.Equal(2, made.Count);
+        Assert.Same(made[1], GameController.Instance);
+        Assert.Empty(t.Host.Log.Lines);
+
+        t.Dispose();
+        Assert.Null(GameController.Instance);
+    }
+}
