@@ -170,6 +170,6 @@ public static class GameArt
     /// <summary>32×32 (128×128 at ×4): centred over the chosen 28×28 shop tile.</summary>
     public static readonly Sprite HighlightBorder = UiArt.Highlight();
 
-    /// <summary>The game's name over a course of sandbags, 62×24 (496×192 at ×8).</summary>
+    /// <summary>The game's name over a course of sandbags, 69×21 (552×168 at ×8).</summary>
     public static readonly Sprite Title = UiArt.Title("BULWARK");
 }

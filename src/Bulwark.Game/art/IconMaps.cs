@@ -11,8 +11,8 @@ static class IconMaps
 
     public static readonly string[] Play =
     {
-        "...w........", "...ww.......", "...www......", "...wwww.....", "...wwwww....", "...wwwwww...",
-        "...wwwwwG...", "...wwwwG....", "...wwwG.....", "...wwG......", "...wG.......", "...G........",
+        "..w.........", "..wwG.......", "..wwwwG.....", "..wwwwwwG...", "..wwwwwwwwG.", "..wwwwwwwwww",
+        "..wwwwwwwwwG", "..wwwwwwwwG.", "..wwwwwwG...", "..wwwwG.....", "..wwG.......", "..G.........",
     };
 
     public static readonly string[] Restart =

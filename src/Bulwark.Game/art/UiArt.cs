@@ -42,8 +42,8 @@ static class UiArt
     {
         var round = new PixelCanvas(RoundSize, RoundSize);
         float c = RoundSize / 2f;
-        round.Disc(c, c, 11f, shade).Disc(c, c - 1f, 10f, face).Disc(c - 2f, c - 3f, 5f, light).Disc(c, c - 1f, 9f, face);
-        round.Disc(c - 4f, c - 5f, 2f, light);
+        // A face lit from the top-left: a crescent of light above, the shade showing below.
+        round.Disc(c, c, 11f, shade).Disc(c, c - 1f, 10f, light).Disc(c + 0.8f, c - 0.2f, 9.4f, face);
         return round.Outline();
     }
 
@@ -225,8 +225,9 @@ static class UiArt
     public static Sprite Title(string text)
     {
         int width = 4;
-        foreach (char c in text) width += letters[c][0].Length + 2;
-        const int letterTop = 2, height = 24;
+        const int spacing = 3;
+        foreach (char c in text) width += letters[c][0].Length + spacing;
+        const int letterTop = 2, height = 21;
         var words = new PixelCanvas(width, height);
         int x = 3;
         foreach (char c in text)
@@ -239,18 +240,20 @@ static class UiArt
                     if (words[x + col, letterTop + row] == 'O') words[x + col, letterTop + row] = 'o';
             for (int col = 0; col < glyph[0].Length; col++)
                 if (words[x + col, letterTop] == 'O') words[x + col, letterTop] = 'Q';
-            x += glyph[0].Length + 2;
+            x += glyph[0].Length + spacing;
         }
         words.Outline();
-        var title = new PixelCanvas(width, height);
-        var shadow = words.Copy();
-        for (int yy = 0; yy < height; yy++)
-            for (int xx = 0; xx < width; xx++)
-                if (shadow[xx, yy] != Palette.Clear) shadow[xx, yy] = 'r';
-        title.Stamp(shadow, 1, 2).Stamp(words, 0, 0);
+        // A drop shadow under each column of the letters, without filling their holes.
+        for (int col = 0; col < width; col++)
+        {
+            int bottom = height - 1;
+            while (bottom >= 0 && words[col, bottom] == Palette.Clear) bottom--;
+            if (bottom < 0) continue;
+            words[col, bottom + 1] = 'r';
+            words[col, bottom + 2] = 'r';
+        }
         // A course of sandbags under the name: the wall the game is about.
-        for (int bx = 1; bx < width - 8; bx += 8) Backdrop.Sandbag(title, bx, 15);
-        title.Fill(0, 15, 1, 6, Palette.Clear);
-        return Done(title.Outline(), "Title");
+        for (int bx = 2; bx + 8 <= width - 2; bx += 8) Backdrop.Sandbag(words, bx, 14);
+        return Done(words.Outline(), "Title");
     }
 }
