@@ -51,7 +51,7 @@ public sealed partial class WindowTests : IDisposable
     [Fact]
     public void WithoutADisplayTheProgramSaysItCannotOpenItsWindowAndFails()
     {
-        var program = StartGame(null, new Dictionary<string, string>(), "--test-scene", "--data", Path.Combine(folder, "data"), "--quit-after", "600");
+        var program = StartGame(null, "--test-scene", "--data", Path.Combine(folder, "data"), "--quit-after", "600");
 
         Assert.True(program.Process.WaitForExit(60_000), "The program did not end.\n" + program.Text);
         program.Process.WaitForExit();
@@ -149,6 +149,8 @@ public sealed partial class WindowTests : IDisposable
         var self = Environment.ProcessPath;
         return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
+
+    ProgramOutput StartGame(string? display, params string[] args) => StartGame(display, new Dictionary<string, string>(), args);
 
     /// <summary>Starts the desktop program on <paramref name="display"/> (none: no display at all), collecting its output.</summary>
     ProgramOutput StartGame(string? display, Dictionary<string, string> environment, params string[] args)
