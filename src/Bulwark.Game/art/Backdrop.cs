@@ -217,7 +217,7 @@ static class Backdrop
             for (int col = 0; col < BagWidth; col++)
             {
                 char key = from[x + col, y + row];
-                if (key != Palette.Clear && key != Palette.Outline) to[toX + col, Math.Min(toY + row, WallHeight - 1)] = key;
+                if (key != Palette.Clear) to[toX + col, Math.Min(toY + row, WallHeight - 1)] = key;
             }
     }
 

@@ -263,35 +263,38 @@ static class EnemyArt
 
     const int ShipWidth = 48, ShipHeight = 32;
 
+    /// <summary>A heavy dropship: a pointed nose with its cockpit, a tail fin, a row of ports, a turret on
+    /// top, two hover pods and the bay in the middle of the belly where the gate opens.</summary>
     public static EnemyLook CarrierShip()
     {
         var hull = new PixelCanvas(ShipWidth, ShipHeight);
-        hull.Disc(11, 15, 8.5f, 'g').Disc(35, 15, 9.5f, 'g');
-        hull.Fill(10, 7, 26, 17, 'g');
-        hull.Fill(4, 11, 40, 3, 'G').Fill(6, 9, 34, 2, 'G');
-        hull.Fill(3, 19, 42, 4, 'K').Fill(8, 23, 32, 2, 'K');
-        hull.Fill(16, 3, 14, 5, 'g').Fill(18, 2, 10, 2, 'G');
-        hull.Fill(19, 4, 8, 2, 'T');
-        hull.Fill(3, 18, 42, 1, 'R').Fill(28, 9, 10, 2, 'R').Fill(30, 9, 2, 2, 'w');
-        for (int x = 8; x <= 36; x += 7) hull.Fill(x, 15, 4, 3, 'T').Fill(x, 15, 4, 1, 'C');
-        hull.Fill(40, 7, 6, 4, 'K').Fill(44, 5, 3, 8, 'g');
-        // The bay where the gate opens, under the middle of the hull.
-        hull.Fill(18, 23, 12, 3, 'k');
+        for (int row = 11; row <= 22; row++)
+        {
+            int nose = (int)(6 * (1 - MathF.Abs(row - 17) / 6.5f));
+            hull.Fill(5, row, 36 + nose, 1, row < 13 ? 'G' : row > 19 ? 'K' : 'g');
+        }
+        for (int row = 4; row <= 11; row++) hull.Fill(4 + (11 - row) / 3, row, 6, 1, row == 4 ? 'G' : 'g');
+        hull.Fill(3, 14, 3, 6, 'K').Fill(1, 15, 2, 4, 'k');
+        hull.Fill(21, 8, 9, 3, 'g').Fill(22, 7, 7, 1, 'G').Fill(23, 9, 5, 1, 'T');
+        for (int row = 12; row <= 14; row++) hull.Fill(37 + (row - 12), row, 4, 1, row == 12 ? 'C' : 'T');
+        for (int x = 9; x <= 33; x += 6) hull.Fill(x, 15, 3, 2, 'T').Fill(x, 15, 3, 1, 'C');
+        hull.Fill(5, 19, 38, 1, 'R');
+        hull.Fill(18, 22, 12, 2, 'k');
+        hull.Fill(8, 22, 6, 3, 'K').Fill(33, 22, 6, 3, 'K');
         hull.Outline();
-        var lights = new[]
+        string[][] flames =
         {
-            new[] { "R" }, new[] { "p" }, new[] { "r" },
+            new[] { "oOOo", ".oo." },
+            new[] { "oQQo", "oOOo", ".oo." },
+            new[] { "oOQo", ".Oo.", ".o.." },
         };
-        var body = Figures.Hover("Carrier ship", hull, lights, new[] { (4, 20), (43, 20), (23, 1) }, true);
-        // The engine glow at the stern pulses with the lights.
-        for (int i = 0; i < body.Length; i++)
+        var body = new Sprite[flames.Length];
+        for (int i = 0; i < flames.Length; i++)
         {
-            var canvas = PixelCanvas.FromSprite(body[i]);
-            int flame = 2 + i;
-            canvas.Fill(1, 20, 1, 3, 'o').Fill(0, 21, 1, 1, i == 1 ? 'Q' : 'O');
-            canvas.Fill(ShipWidth - 16 - flame, 26, 3, flame, 'O').Fill(13, 26, 3, flame, 'O');
-            canvas.Fill(ShipWidth - 15 - flame, 26, 1, flame, 'Q').Fill(14, 26, 1, flame, 'Q');
-            body[i] = canvas.ToSprite(body[i].Name, Ppu);
+            var frame = hull.Copy().Stamp(flames[i], 9, 26).Stamp(flames[i], 34, 26);
+            frame.Fill(0, 16, 1, 2, i == 1 ? 'Q' : 'O');
+            frame[5, 3] = i == 0 ? 'R' : i == 1 ? 'p' : 'r';
+            body[i] = frame.Flipped().ToSprite($"Carrier ship {i + 1}", Ppu);
         }
         return Look(body, Figures.Arm("Carrier ship", new[]
         {
