@@ -17,11 +17,15 @@ public sealed class RewardVideo : Component
     string adUnitId = "";
     AdRequest? request;
     public bool testMode;
-    public string rwardAdTest = "";
-    public string rwardAdreal = "";
+    public string rwardAdTest = AdSettings.RewardedTestId;
+    public string rwardAdreal = AdSettings.RewardedRealId;
     RewardedVideoAd? rewardBasedVideo;
 
     public string AdUnitId => adUnitId;
+
+    /// <summary>Adds the controller with this build's settings to a scene; both scenes hold one.</summary>
+    public static RewardVideo AddTo(Scene scene) =>
+        scene.CreateEntity("RewardVideo").Add(new RewardVideo { testMode = AdSettings.TestMode });
 
     protected override void OnCreated()
     {

@@ -1,14 +1,222 @@
+using System.Numerics;
 using Bulwark.Engine;
 
 namespace Bulwark.Game;
 
-/// <summary>The menu scene "Menu".</summary>
+/// <summary>The menu scene "Menu": the main menu, the medals board, the clear-progress board, the upgrade
+/// shop and the settings fan, over the battlefield at rest.</summary>
 public static class MenuScene
 {
     public static SceneDefinition Definition { get; } = new(Constants.MENU, Build);
 
+    // Prices per line: entry L buys level L + 1. A level pays roughly 100 to 250 coins, so a run of fifteen
+    // levels affords about two full lines out of four: every purchase is a choice.
+    static readonly int[] ShooterPrices = { 60, 120, 200, 300, 420, 560 };
+    static readonly int[] HelperPrices = { 100, 160, 240, 340, 460, 600 };
+    static readonly int[] MissilePrices = { 80, 140, 220, 320, 440, 580 };
+    static readonly int[] GrenadePrices = { 80, 140, 220, 320, 440, 580 };
+
+    // The outside pages of the settings fan. The game has no pages of its own yet.
+    const string LikePage = "https://www.facebook.com/";
+    const string FollowPage = "https://twitter.com/";
+    const string SharePage = "https://www.google.com/";
+    const string RatingPage = "https://example.org/bulwark";
+
+    const float FanX = 860f;
+    const float FanFoldedY = 440f;
+    const float FanStep = 120f;
+    const float FanSeconds = 0.3f;
+    const float MusicVolume = 0.6f;
+
+    static readonly Vector2 Centre = new(960f, 540f);
+    static readonly Vector2 CanvasSize = new(1920f, 1080f);
+    static readonly Rgba Dim = new(0f, 0f, 0f, 0.55f);
+    static readonly Rgba Gold = new(1f, 0.85f, 0.3f);
+
+    /// <summary>Short names for the medal board, broken to fit under each badge, in medal order.</summary>
+    static readonly string[] MedalCaptions =
+    {
+        "FIRST\nBLOOD", "COLLECT\n200 COINS", "COLLECT\n500 COINS", "DESTROY\n100 ENEMIES", "DESTROY\n300 ENEMIES",
+        "DESTROY\n600 ENEMIES", "WIN\n7 LEVELS", "WIN ALL\nLEVELS", "LAUNCH\n10 GRENADES", "LAUNCH\n30 MISSILES",
+    };
+
     public static void Build(Scene scene)
     {
-        scene.CreateEntity("Main Camera").Add(new Camera());
+        Scenery(scene);
+        AdsControl.AddTo(scene);
+        RewardVideo.AddTo(scene);
+
+        var root = scene.CreateEntity("Menu");
+        var menu = root.Add(new Menu());
+        UiBuilder.Image(scene, root, "Title", new Vector2(960f, 190f), GameArt.Title, 8).BlocksPointer = false;
+
+        menu.mainMenu = MainMenu(scene, root, menu);
+        menu.medals = MedalsBoard(scene, root, menu);
+        menu.clearData = ClearBoard(scene, root, menu);
+        menu.shop = Shop(scene, root, menu);
+        Settings(scene, root, menu.mainMenu);
+
+        menu.soundOn = GameArt.IconSoundOn;
+        menu.soundOff = GameArt.IconSoundOff;
+        menu.menuAS = Channel(scene, root, "Menu Music", GameSounds.MenuMusic, loop: true);
+        menu.shopAS = Channel(scene, root, "Shop Music", GameSounds.ShopMusic, loop: true);
+        menu.btnclickAS = Channel(scene, root, "Click", GameSounds.Click);
+        menu.buyAS = Channel(scene, root, "Buy", GameSounds.Purchase);
     }
+
+    static Entity MainMenu(Scene scene, Entity root, Menu menu)
+    {
+        var panel = UiBuilder.Element(scene, root, "Main Menu", Centre, CanvasSize);
+        UiBuilder.Button(scene, panel, "Play", new Vector2(0f, -60f), GameArt.ButtonWide, menu.PlayGame, caption: "PLAY", captionSize: 60, scale: 5);
+        UiBuilder.Button(scene, panel, "Shop", new Vector2(0f, 70f), GameArt.ButtonWide, menu.GoToShop, caption: "SHOP", captionSize: 50, scale: 5);
+        UiBuilder.Button(scene, panel, "Medals", new Vector2(0f, 200f), GameArt.ButtonWide, menu.OpenMedalsBoard, caption: "MEDALS", captionSize: 50, scale: 5);
+        UiBuilder.Button(scene, panel, "Clear Progress", new Vector2(0f, 320f), GameArt.ButtonWideRed, menu.ShowClearDataBoard, caption: "CLEAR", captionSize: 40);
+
+        var video = UiBuilder.Button(scene, panel, "Video Offer", new Vector2(600f, 70f), GameArt.ButtonRound, menu.ViewRewardVideo, icon: GameArt.IconVideo, scale: 5);
+        UiBuilder.Image(scene, video.Entity, "Coin", new Vector2(-30f, 100f), GameArt.CoinIcon).BlocksPointer = false;
+        UiBuilder.Text(scene, video.Entity, "Reward", new Vector2(30f, 100f), new Vector2(120f, 50f), "+" + NumberText.Of(RewardVideo.RewardCoins), 40, TextAlign.Left, Gold);
+        UiBuilder.Text(scene, video.Entity, "Offer", new Vector2(0f, -100f), new Vector2(320f, 50f), "WATCH A VIDEO", 30);
+
+        var sound = UiBuilder.Button(scene, panel, "Sound", new Vector2(-860f, 440f), GameArt.ButtonRound, menu.SoundSetting, icon: GameArt.IconSoundOn);
+        menu.soundImg = sound.Entity.FindChild("Icon")!.Get<UiImage>()!;
+        UiBuilder.Button(scene, panel, "Quit", new Vector2(860f, -440f), GameArt.ButtonRound, menu.CloseApp, icon: GameArt.IconQuit);
+        return panel;
+    }
+
+    static Entity MedalsBoard(Scene scene, Entity root, Menu menu)
+    {
+        var board = UiBuilder.Image(scene, root, "Medals", Centre, GameArt.BoardLarge, 6).Entity;
+        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -300f), new Vector2(800f, 80f), "MEDALS", 60, colour: Gold);
+        menu.medalsArray = new UiImage[Constants.Medals.Length];
+        for (int i = 0; i < Constants.Medals.Length; i++)
+        {
+            var centre = new Vector2(-340f + 170f * (i % 5), i < 5 ? -150f : 120f);
+            var badge = UiBuilder.Image(scene, board, Constants.Medals[i], centre, GameArt.MedalBadges[i]);
+            badge.Color = Menu.DimMedal;
+            menu.medalsArray[i] = badge;
+            UiBuilder.Text(scene, board, "Caption " + i, centre + new Vector2(0f, 100f), new Vector2(170f, 50f), MedalCaptions[i], 20);
+        }
+        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 300f), GameArt.ButtonWide, menu.CloseMedalsBoard, caption: "BACK");
+        board.SetActive(false);
+        return board;
+    }
+
+    static Entity ClearBoard(Scene scene, Entity root, Menu menu)
+    {
+        var layer = UiBuilder.Fill(scene, root, "Clear Data", Centre, CanvasSize, Dim).Entity;
+        var board = UiBuilder.Image(scene, layer, "Board", Vector2.Zero, GameArt.BoardSmall, 6).Entity;
+        UiBuilder.Text(scene, board, "Question", new Vector2(0f, -70f), new Vector2(600f, 160f),
+            "CLEAR ALL PROGRESS?\n\nLEVELS, COINS, UPGRADES\nAND MEDALS WILL BE LOST", 30);
+        UiBuilder.Button(scene, board, "Yes", new Vector2(-150f, 110f), GameArt.ButtonWideRed, menu.ClearSaveGame, caption: "CLEAR");
+        UiBuilder.Button(scene, board, "No", new Vector2(150f, 110f), GameArt.ButtonWide, menu.CloseClearBoard, caption: "KEEP");
+        layer.SetActive(false);
+        return layer;
+    }
+
+    static Entity Shop(Scene scene, Entity root, Menu menu)
+    {
+        var shop = UiBuilder.Fill(scene, root, "Shop", Centre, CanvasSize, Dim).Entity;
+        var board = UiBuilder.Image(scene, shop, "Board", new Vector2(0f, 40f), GameArt.BoardLarge, 7).Entity;
+        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -350f), new Vector2(600f, 80f), "UPGRADES", 60, colour: Gold);
+        UiBuilder.Image(scene, board, "Coin Icon", new Vector2(330f, -350f), GameArt.CoinIcon).BlocksPointer = false;
+        menu.coinTxt = UiBuilder.Text(scene, board, "Coins", new Vector2(440f, -350f), new Vector2(180f, 60f), "0", 40, TextAlign.Left, Gold);
+
+        var borders = new Entity[4];
+        (menu.playerCostTxt, menu.playerUpgradeIcon, _) = Line(scene, board, menu, Menu.PlayerLine, "SHOOTER", -390f, GameArt.ShopShooter, out borders[0]);
+        (menu.helperCostTxt, menu.helperUpgradeIcon, menu.helperIcon) = Line(scene, board, menu, Menu.HelperLine, "HELPER", -130f, GameArt.ShopHelperLocked, out borders[1]);
+        (menu.missileCostTxt, menu.missileUpgradeIcon, menu.missileIcon) = Line(scene, board, menu, Menu.MissileLine, "MISSILES", 130f, GameArt.ShopMissileLocked, out borders[2]);
+        (menu.grenadeCostTxt, menu.grenadeUpgradeIcon, menu.grenadeIcon) = Line(scene, board, menu, Menu.GrenadeLine, "GRENADE", 390f, GameArt.ShopGrenadeLocked, out borders[3]);
+        menu.upgradeBorder = borders;
+        menu.helperSpr = GameArt.ShopHelper;
+        menu.missileSpr = GameArt.ShopMissile;
+        menu.grenadeSpr = GameArt.ShopGrenade;
+        menu.playerUpgradeCost = ShooterPrices;
+        menu.helperUpgradeCost = HelperPrices;
+        menu.missileUpgradeCost = MissilePrices;
+        menu.grenadeUpgradeCost = GrenadePrices;
+
+        menu.nextPower = UiBuilder.Text(scene, board, "Next Power", new Vector2(0f, 130f), new Vector2(900f, 60f), "CHOOSE AN UPGRADE", 40);
+        UiBuilder.Image(scene, board, "Cost Coin", new Vector2(-230f, 225f), GameArt.CoinIcon).BlocksPointer = false;
+        menu.costTxt = UiBuilder.Text(scene, board, "Cost", new Vector2(-110f, 225f), new Vector2(180f, 60f), "-", 40, TextAlign.Left, Gold);
+        menu.buyButton = UiBuilder.Button(scene, board, "Buy", new Vector2(170f, 225f), GameArt.ButtonWide, menu.Buy, caption: "BUY").Entity;
+        menu.buyButton.SetActive(false);
+        UiBuilder.Button(scene, board, "Reset", new Vector2(-330f, 340f), GameArt.ButtonWideRed, menu.ResetAllUpgrade, caption: "RESET");
+        UiBuilder.Button(scene, board, "Back", new Vector2(330f, 340f), GameArt.ButtonWide, menu.BackToMenu, caption: "BACK");
+        shop.SetActive(false);
+        return shop;
+    }
+
+    /// <summary>One upgrade line: its tile (the button that selects it), the highlight border as a direct
+    /// child of the line, the price and the six level marks.</summary>
+    static (Label Price, Entity[] Marks, UiImage Tile) Line(Scene scene, Entity board, Menu menu, string lineName,
+        string caption, float x, Sprite tile, out Entity border)
+    {
+        var line = UiBuilder.Element(scene, board, lineName, new Vector2(x, -120f), new Vector2(240f, 400f));
+        var tileImage = UiBuilder.Image(scene, line, "Tile", new Vector2(0f, -60f), tile);
+        var chosen = UiBuilder.Image(scene, line, "Highlight", new Vector2(0f, -60f), GameArt.HighlightBorder);
+        chosen.BlocksPointer = false;
+        border = chosen.Entity;
+        var select = border;
+        tileImage.Entity.Add(new Button { Click = () => menu.UpgradeHighlight(select) });
+        border.SetActive(false);
+        UiBuilder.Text(scene, line, "Name", new Vector2(0f, 30f), new Vector2(240f, 40f), caption, 30);
+        UiBuilder.Image(scene, line, "Price Coin", new Vector2(-50f, 80f), GameArt.CoinIcon).BlocksPointer = false;
+        var price = UiBuilder.Text(scene, line, "Price", new Vector2(40f, 80f), new Vector2(120f, 50f), "LOCKED", 30, TextAlign.Left, Gold);
+        var marks = new Entity[Menu.MaxLevel];
+        for (int i = 0; i < marks.Length; i++)
+        {
+            var at = new Vector2(-75f + 30f * i, 130f);
+            UiBuilder.Image(scene, line, "Pip " + i, at, GameArt.LevelPip).BlocksPointer = false;
+            var mark = UiBuilder.Image(scene, line, "Level " + (i + 1), at, GameArt.LevelPipLit);
+            mark.BlocksPointer = false;
+            mark.Entity.SetActive(false);
+            marks[i] = mark.Entity;
+        }
+        return (price, marks, tileImage);
+    }
+
+    /// <summary>The settings button with its fan of three links, which fold away behind it.</summary>
+    static void Settings(Scene scene, Entity root, Entity panel)
+    {
+        var links = root.Add(new SettingsCtrl
+        {
+            facebookURL = LikePage, twitterURL = FollowPage, googlePlusURL = SharePage, ratingURL = RatingPage,
+        });
+        UiRect Fan(string name, Sprite icon, Action open) =>
+            UiBuilder.Button(scene, panel, name, new Vector2(FanX, FanFoldedY), GameArt.ButtonRound, open, icon: icon).Entity.Get<UiRect>()!;
+        var like = Fan("Like", GameArt.IconLike, links.FacebookLike);
+        var follow = Fan("Follow", GameArt.IconFollow, links.TwitterFollow);
+        var rate = Fan("Rate", GameArt.IconRate, links.Rating);
+        var toggle = root.Add(new SettingsToggle
+        {
+            btnFB = like, btnT = follow, btnR = rate,
+            moveFB = FanFoldedY - FanStep, moveT = FanFoldedY - 2 * FanStep, moveR = FanFoldedY - 3 * FanStep,
+            defaultPosY = FanFoldedY, speed = FanSeconds,
+        });
+        UiBuilder.Button(scene, panel, "Settings", new Vector2(FanX, FanFoldedY), GameArt.ButtonRound, toggle.Toggle, icon: GameArt.IconSettings);
+        UiBuilder.Button(scene, panel, "Share", new Vector2(FanX - 130f, FanFoldedY), GameArt.ButtonRound, links.GooglePlus, icon: GameArt.IconShare);
+    }
+
+    /// <summary>The battlefield at rest behind the menu: sky, hills, ground and the wall.</summary>
+    static void Scenery(Scene scene)
+    {
+        scene.CreateEntity("Main Camera").Add(new Camera { OrthographicHalfHeight = 5.4f });
+        float groundHeight = GameArt.GroundStrip.WorldSize.Y;
+        float groundTop = -5.4f + groundHeight;
+        Picture(scene, "Sky", GameArt.Sky, Vector3.Zero, -30);
+        // The hills stand on the ground line by their bottom edge; the ground hangs from it by its top edge.
+        Picture(scene, "Hills", GameArt.Hills, new Vector3(0f, groundTop, 0f), -20);
+        Picture(scene, "Ground", GameArt.GroundStrip, new Vector3(0f, groundTop, 0f), -10);
+        Picture(scene, "Wall", GameArt.WallIntact, new Vector3(-7.2f, groundTop + GameArt.WallIntact.WorldSize.Y / 2f, 0f), 0);
+    }
+
+    static void Picture(Scene scene, string name, Sprite sprite, Vector3 position, int order)
+    {
+        var entity = scene.CreateEntity(name);
+        entity.LocalPosition = position;
+        entity.Add(new SpriteRenderer { Sprite = sprite, SortingOrder = order });
+    }
+
+    static SoundChannel Channel(Scene scene, Entity root, string name, SoundClip clip, bool loop = false) =>
+        scene.CreateEntity(name, root).Add(new SoundChannel { Clip = clip, Loop = loop, Volume = loop ? MusicVolume : 1f });
 }

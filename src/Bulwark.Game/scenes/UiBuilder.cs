@@ -1,0 +1,49 @@
+using System.Numerics;
+using Bulwark.Engine;
+
+namespace Bulwark.Game;
+
+/// <summary>Small helpers that lay out interface elements. A top element is placed by its centre in canvas
+/// pixels (1920×1080, y downwards); a child by its centre in pixels from its parent's centre.</summary>
+public static class UiBuilder
+{
+    /// <summary>Interface pictures are drawn at four canvas pixels per art pixel.</summary>
+    public const int Scale = 4;
+
+    public static Entity Element(Scene scene, Entity? parent, string name, Vector2 centre, Vector2 size)
+    {
+        var entity = scene.CreateEntity(name, parent);
+        entity.Add(parent?.Get<UiRect>() == null
+            ? new UiRect { Anchor = Vector2.Zero, AnchoredPosition = centre, Size = size }
+            : new UiRect { AnchoredPosition = centre, Size = size });
+        return entity;
+    }
+
+    /// <summary>The size of a picture at <paramref name="scale"/> canvas pixels per art pixel.</summary>
+    public static Vector2 SizeOf(Sprite sprite, int scale = Scale) => new(sprite.Width * scale, sprite.Height * scale);
+
+    public static UiImage Image(Scene scene, Entity? parent, string name, Vector2 centre, Sprite sprite, int scale = Scale) =>
+        Element(scene, parent, name, centre, SizeOf(sprite, scale)).Add(new UiImage { Sprite = sprite });
+
+    /// <summary>A plain colour rectangle, such as a dimming overlay.</summary>
+    public static UiImage Fill(Scene scene, Entity? parent, string name, Vector2 centre, Vector2 size, Rgba colour) =>
+        Element(scene, parent, name, centre, size).Add(new UiImage { Color = colour });
+
+    public static Label Text(Scene scene, Entity? parent, string name, Vector2 centre, Vector2 size, string text,
+        int fontSize, TextAlign align = TextAlign.Center, Rgba? colour = null) =>
+        Element(scene, parent, name, centre, size).Add(new Label
+        {
+            Text = text, FontSize = fontSize, Align = align, Color = colour ?? Rgba.White,
+        });
+
+    /// <summary>A button drawn as <paramref name="face"/>, with an optional icon or caption in its middle.</summary>
+    public static Button Button(Scene scene, Entity? parent, string name, Vector2 centre, Sprite face, Action click,
+        Sprite? icon = null, string? caption = null, int captionSize = 40, int scale = Scale)
+    {
+        var image = Image(scene, parent, name, centre, face, scale);
+        var entity = image.Entity;
+        if (icon != null) Image(scene, entity, "Icon", Vector2.Zero, icon).BlocksPointer = false;
+        if (caption != null) Text(scene, entity, "Caption", new Vector2(0f, -4f), image.Entity.Get<UiRect>()!.Size, caption, captionSize);
+        return entity.Add(new Button { Click = click });
+    }
+}
