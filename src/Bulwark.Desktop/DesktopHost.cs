@@ -73,7 +73,6 @@ public sealed class DesktopHost
             renderer = new CanvasRenderer();
             host.Scenes.Load(start);
             if (options.ShowTestInterstitial) TestInterstitial.AddTo(host.Scene);
-            if (options.ShowTestInterstitial) TestInterstitial.AddTo(host.Scene);
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !QuitAfterReached()) RunFrame();
             host.Dispose();
             return 0;
