@@ -162,18 +162,24 @@ public static class MenuScene
         UiBuilder.Text(scene, line, "Name", new Vector2(0f, 30f), new Vector2(240f, 40f), caption, 30);
         UiBuilder.Image(scene, line, "Price Coin", new Vector2(-50f, 80f), GameArt.CoinIcon).BlocksPointer = false;
         var price = UiBuilder.Text(scene, line, "Price", new Vector2(40f, 80f), new Vector2(120f, 50f), "LOCKED", 30, TextAlign.Left, Gold);
+        // Each mark shows a whole level (mark k lights k + 1 pips) and lies over the lower ones, so showing
+        // only the mark of the level reached draws the full row.
+        var row = new Vector2(0f, 130f);
+        for (int i = 0; i < Menu.MaxLevel; i++)
+            UiBuilder.Image(scene, line, "Pip " + i, row + PipOffset(i), GameArt.LevelPip).BlocksPointer = false;
         var marks = new Entity[Menu.MaxLevel];
-        for (int i = 0; i < marks.Length; i++)
+        for (int level = 1; level <= marks.Length; level++)
         {
-            var at = new Vector2(-75f + 30f * i, 130f);
-            UiBuilder.Image(scene, line, "Pip " + i, at, GameArt.LevelPip).BlocksPointer = false;
-            var mark = UiBuilder.Image(scene, line, "Level " + (i + 1), at, GameArt.LevelPipLit);
-            mark.BlocksPointer = false;
-            mark.Entity.SetActive(false);
-            marks[i] = mark.Entity;
+            var mark = UiBuilder.Element(scene, line, "Level " + level, row, new Vector2(180f, 24f));
+            for (int i = 0; i < level; i++)
+                UiBuilder.Image(scene, mark, "Pip " + i, PipOffset(i), GameArt.LevelPipLit).BlocksPointer = false;
+            mark.SetActive(false);
+            marks[level - 1] = mark;
         }
         return (price, marks, tileImage);
     }
+
+    static Vector2 PipOffset(int index) => new(-75f + 30f * index, 0f);
 
     /// <summary>The settings button with its fan of three links, which fold away behind it.</summary>
     static void Settings(Scene scene, Entity root, Entity panel)
