@@ -68,6 +68,26 @@ public sealed class EnemyBoomTests
     }
 
     [Fact]
+    public void Each_life_is_counted_once_as_a_dead_enemy_whichever_way_it_ends()
+    {
+        using var rig = new EnemyRig();
+        var bomber = Bomber(rig, hp: 30);
+        rig.Test.Step();
+        Assert.Equal(0, rig.Controller.EnemiesDead);
+
+        rig.StepUntil(() => !bomber.Entity.ActiveInHierarchy);
+        Assert.Equal(1, rig.Controller.EnemiesDead);
+
+        bomber.Entity.SetActive(true);
+        rig.Test.Step();
+        EnemyRig.Hit(bomber, rig.Projectile(Constants.tag_6, 30));
+        EnemyRig.Hit(bomber, rig.Projectile(Constants.tag_6, 30));
+        rig.Test.StepSeconds(6f);
+        Assert.Equal(2, rig.Controller.EnemiesDead);
+        Assert.Single(rig.WallDamage);
+    }
+
+    [Fact]
     public void Hits_after_the_killing_one_are_spent_and_raise_nothing_more()
     {
         using var rig = new EnemyRig();

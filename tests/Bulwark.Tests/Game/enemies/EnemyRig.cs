@@ -6,7 +6,8 @@ namespace Bulwark.Tests.Game.Enemies;
 
 /// <summary>
 /// A bare battlefield for one enemy at a time: a camera, a sound desk with one channel per firing sound, and a
-/// battle controller that never starts a level (its entity stays inactive), so only the enemies under test act.
+/// battle controller that never starts a level (its entity stays inactive) and only counts deaths, so only the
+/// enemies under test act.
 /// Enemies come into it the way the battle controller makes them: copied at the origin, their start line
 /// computed, then switched off and on again.
 /// </summary>
@@ -39,6 +40,10 @@ public sealed class EnemyRig : IDisposable
             idle.SetActive(false);
             Controller = scene.CreateEntity("Game Controller", idle).Add(new GameController());
         });
+        // Deaths are counted, but the level never ends and the first medal is already won, so the controller
+        // needs no interface.
+        Controller.isSpawningEnemies = true;
+        Controller.getMedal_1 = true;
         var bus = EventManager.Instance;
         bus.OnHumanWallIsAttack += damage => WallDamage.Add(damage);
         bus.OnSpawnEffect += (kind, position) => Effects.Add((kind, position));
@@ -167,8 +172,16 @@ public sealed class EnemyRig : IDisposable
     {
         var shot = Scene.CreateEntity("Projectile");
         shot.Tag = tag;
-        if (tag == Constants.tag_8) shot.Add(new Grenada { damage = damage });
-        else shot.Add(new Bullet { damage = damage });
+        if (tag == Constants.tag_8)
+        {
+            // Only its damage is read; a resting grenade would want its physics body.
+            shot.SetActive(false);
+            shot.Add(new Grenada { damage = damage });
+        }
+        else
+        {
+            shot.Add(new Bullet { damage = damage });
+        }
         return shot;
     }
 

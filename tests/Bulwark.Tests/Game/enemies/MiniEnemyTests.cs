@@ -62,4 +62,34 @@ public sealed class MiniEnemyTests
 
         Assert.Equal(3, rig.Controller.TotalEnemies);
     }
+
+    [Fact]
+    public void Three_mini_enemies_of_a_ship_hold_the_level_open_until_the_last_of_them_dies()
+    {
+        // The real play scene on level 1, whose tutorial keeps the level's own enemies away.
+        using var test = new TestHost();
+        GameScenes.DefineAll(test.Host);
+        test.Host.Scenes.Load(Constants.GamePlay);
+        test.Step();
+        var controller = GameController.Instance!;
+        var ship = test.Scene.Instantiate(controller.ship, Vector3.Zero).Get<EnemyShip>()!;
+        ship.enemyPerSpawn = 3;
+        test.StepSeconds(ship.timeToMove + 2f * ship.spawnRate + 0.1f);
+        ship.Entity.SetActive(false);
+
+        Assert.Equal(3, ship.MiniEnemiesList.Count);
+        Assert.Equal(3, controller.TotalEnemies);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.False(controller.Win);
+            var body = ship.MiniEnemiesList[i].GetInChildren<EnemyBody>()!;
+            var shot = test.Scene.CreateEntity("Shot");
+            shot.Tag = Constants.tag_6;
+            shot.Add(new Bullet { damage = 1000 });
+            EnemyRig.Hit(body, shot);
+        }
+
+        Assert.True(controller.Win);
+        Assert.Equal(2, test.Store.GetInt(Constants.LEVEL));
+    }
 }

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Bulwark.Engine;
+using Bulwark.Game;
+
+namespace Bulwark.Tests.Game;
+
+/// <summary>Level 4 of the real level table, played headless in the real play scene from start to end.</summary>
+public sealed class WholeLevelTests
+{
+    const int PlayedLevel = 4;
+    const float GiveUpAfterSeconds = 240f;
+    /// <summary>The scripted player's guess at how fast its shots fly, to lead a moving target.</summary>
+    const float AssumedShotSpeed = 18f;
+
+    /// <summary>A player who keeps the finger on the screen and aims ahead of the living enemy nearest the wall.</summary>
+    sealed class ScriptedPlayer
+    {
+        readonly GameHost host;
+        Entity? target;
+        Vector3 lastSeen;
+        bool touching;
+
+        public ScriptedPlayer(GameHost host) => this.host = host;
+
+        public void BeforeFrame()
+        {
+            var scene = host.Scene;
+            var next = NearestEnemyToTheWall(scene);
+            if (next == null)
+            {
+                if (touching) EventManager.Instance.PlayerHandEvent(Events.HAND_UP);
+                touching = false;
+                target = null;
+                return;
+            }
+            var position = next.Position;
+            var velocity = next == target ? (position - lastSeen) / GameClock.StepSeconds : Vector3.Zero;
+            target = next;
+            lastSeen = position;
+
+            var muzzle = scene.FindComponent<Player>()!.spawnBulletPoint.Position;
+            float flight = Vector3.Distance(position, muzzle) / AssumedShotSpeed;
+            var aim = position + velocity * flight;
+            flight = Vector3.Distance(aim, muzzle) / AssumedShotSpeed;
+            aim = position + velocity * flight;
+
+            host.Pointer.Set(scene.MainCamera!.WorldToScreen(aim), false);
+            if (!touching) EventManager.Instance.PlayerHandEvent(Events.HAND_DOWN);
+            touching = true;
+        }
+
+        static Entity? NearestEnemyToTheWall(Scene scene)
+        {
+            Entity? nearest = null;
+            var components = scene.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is not (Enemy or EnemyMelee or EnemyBoom or EnemyShip or MiniEnemy) || !c.IsActive) continue;
+                var at = c.Entity.Position;
+                if (at.X > 9.3f) continue;
+                if (nearest == null || at.X < nearest.Position.X) nearest = c.Entity;
+            }
+            return nearest;
+        }
+    }
+
+    static (bool Won, int Losses) Play(TestHost test, ScriptedPlayer? player)
+    {
+        test.Store.SetInt(Constants.LEVEL, PlayedLevel);
+        GameScenes.DefineAll(test.Host);
+        test.Host.Scenes.Load(Constants.GamePlay);
+        int losses = 0;
+        EventManager.Instance.OnLoseLevel += () => losses++;
+
+        for (int frame = 0; frame < GiveUpAfterSeconds * GameClock.StepsPerSecond; frame++)
+        {
+            player?.BeforeFrame();
+            test.Step();
+            if (GameController.Instance!.Win || losses > 0) break;
+        }
+        return (GameController.Instance!.Win, losses);
+    }
+
+    [Fact]
+    public void Scripted_player_who_shoots_the_enemy_nearest_the_wall_wins_and_the_next_level_is_stored()
+    {
+        using var test = new TestHost(seed: 11);
+
+        var (won, losses) = Play(test, new ScriptedPlayer(test.Host));
+
+        Assert.True(won);
+        Assert.Equal(0, losses);
+        Assert.Equal(PlayedLevel + 1, test.Store.GetInt(Constants.LEVEL));
+    }
+
+    [Fact]
+    public void Player_who_never_fires_loses_the_level_and_keeps_it()
+    {
+        using var test = new TestHost(seed: 11);
+
+        var (won, losses) = Play(test, player: null);
+
+        Assert.False(won);
+        Assert.Equal(1, losses);
+        Assert.Equal(PlayedLevel, test.Store.GetInt(Constants.LEVEL));
+    }
+}
