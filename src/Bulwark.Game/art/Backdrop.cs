@@ -32,7 +32,8 @@ static class Backdrop
         Cloud(sky, 330, 28, 0.6f);
         Cloud(sky, 150, 120, 0.7f);
         Cloud(sky, 440, 115, 0.9f);
-        Ridge(sky, baseline: 238, amplitude: 14, seed: 1.3f, body: 'M', crest: 'I');
+        // The farthest ridge rises just above the hills, which hide its lower part.
+        Ridge(sky, baseline: 176, amplitude: 16, seed: 1.3f, body: 'M', crest: 'I');
         return sky.ToSprite("Sky", Ppu);
     }
 

@@ -130,14 +130,6 @@ sealed class PixelCanvas
         }
     }
 
-    /// <summary>Replaces every pixel of one key by another.</summary>
-    public PixelCanvas Recolour(char from, char to)
-    {
-        for (int i = 0; i < cells.Length; i++)
-            if (cells[i] == from) cells[i] = to;
-        return this;
-    }
-
     /// <summary>Traces a one-pixel line round the drawn shapes, on the clear pixels beside them.</summary>
     public PixelCanvas Outline(char key = Palette.Outline)
     {
