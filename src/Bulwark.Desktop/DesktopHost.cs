@@ -144,7 +144,7 @@ public sealed class DesktopHost
         host.Pointer.Set(pointer, down);
         accumulated += realSeconds;
         int steps = 0;
-        while (accumulated >= GameClock.StepSeconds && steps < MaxCatchUpSteps && !QuitAfterReached())
+        while (accumulated >= GameClock.StepSeconds && steps < MaxCatchUpSteps && !QuitAfterReached() && !host.Ads.IsShowing)
         {
             host.Step();
             stepsRun++;
