@@ -12,7 +12,8 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     protected sealed override void OnCreated()
     {
         var current = Instance;
-        if (current != null && !current.IsDestroyed)
+        // A component left over from another game host (an undisposed test host) is not part of this run.
+        if (current != null && !current.IsDestroyed && current.Host == Host)
         {
             Host.Log.Error(string.Format("Trying to instantiate a second instance of singleton class {0}", typeof(T).Name));
             return;

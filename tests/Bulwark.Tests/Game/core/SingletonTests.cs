@@ -53,4 +53,17 @@ public class SingletonTests
         t.Dispose();
         Assert.Null(GameController.Instance);
     }
+
+    [Fact]
+    public void AnInstanceLeftByAnotherHostDoesNotBlockThisOne()
+    {
+        using var earlier = new TestHost();
+        earlier.Load(scene => scene.CreateEntity("Battle").Add(new GameController()));
+        using var t = new TestHost();
+        GameController mine = null!;
+        t.Load(scene => mine = scene.CreateEntity("Battle").Add(new GameController()));
+
+        Assert.Same(mine, GameController.Instance);
+        Assert.Empty(t.Host.Log.Lines);
+    }
 }
