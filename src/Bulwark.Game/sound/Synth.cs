@@ -22,7 +22,8 @@ static class Synth
             float p = (float)phase;
             float sample = wave switch
             {
-                Wave.Square => p < duty ? 1f : -1f,
+                // Shifted so a narrow pulse has no offset: it would thump at each note's start and end.
+                Wave.Square => 2f * ((p < duty ? 1f : 0f) - duty),
                 Wave.Triangle => 1f - 4f * MathF.Abs(p - 0.5f),
                 Wave.Saw => 2f * p - 1f,
                 _ => MathF.Sin(MathF.Tau * p),
