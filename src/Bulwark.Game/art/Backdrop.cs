@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bulwark.Engine;
 
 namespace Bulwark.Game;
@@ -86,7 +87,7 @@ static class Backdrop
             hills.Disc(x, top - 2, 3.2f, 'e').Fill(x, top, 1, 3, 'e');
         }
         Ridge(hills, baseline: 56, amplitude: 3, seed: 4.1f, body: 'e', crest: 'E');
-        return hills.ToSprite("Hills", Ppu);
+        return hills.ToSprite("Hills", Ppu, new Vector2(0.5f, 0f));
     }
 
     public static Sprite GroundStrip()
@@ -102,7 +103,7 @@ static class Backdrop
             if (x % 21 == 6) ground.Fill(x, 28 + x % 7, 3, 2, 'b');
         }
         for (int x = 5; x < ground.Width; x += 11) ground[x, 0] = 'L';
-        return ground.ToSprite("Ground", Ppu);
+        return ground.ToSprite("Ground", Ppu, new Vector2(0.5f, 1f));
     }
 
     const int WallWidth = 24, WallHeight = 96, BagWidth = 8, CourseHeight = 6;

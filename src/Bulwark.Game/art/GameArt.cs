@@ -20,11 +20,11 @@ public static class GameArt
     /// <summary>480×270: exactly the view.</summary>
     public static readonly Sprite Sky = Backdrop.Sky();
 
-    /// <summary>480×60, its bottom rows darkest: centre it half its height above the ground line.</summary>
+    /// <summary>480×60, pivot at the bottom middle: stand it on the ground line.</summary>
     public static readonly Sprite Hills = Backdrop.Hills();
 
-    /// <summary>480×40, grass along its top row: centre it half its height below the ground line, where its
-    /// collider sits too.</summary>
+    /// <summary>480×40, pivot at the top middle: its top row is the ground line (a collider on it needs an
+    /// offset of half its height downwards).</summary>
     public static readonly Sprite GroundStrip = Backdrop.GroundStrip();
 
     public static readonly Sprite WallIntact = Backdrop.Wall(0).ToSprite("Wall", PixelsPerUnit);
