@@ -83,7 +83,7 @@ public static class EnemySetup
 
     public static EnemyParts Build(Scene scene, StageParts stage, ShooterParts shooters)
     {
-        float groundTop = stage.Ground.Position.Y + GameArt.GroundStrip.WorldSize.Y / 2f;
+        float groundTop = stage.GroundTop;
         var mini = MiniTemplate(groundTop, shooters.EnemyBullet);
         return new EnemyParts(
             RangedTemplate(NormalOnGroundKind, groundTop, shooters),

@@ -206,21 +206,10 @@ public static class MenuScene
     /// <summary>The battlefield at rest behind the menu: sky, hills, ground and the wall.</summary>
     static void Scenery(Scene scene)
     {
-        scene.CreateEntity("Main Camera").Add(new Camera { OrthographicHalfHeight = 5.4f });
-        float groundHeight = GameArt.GroundStrip.WorldSize.Y;
-        float groundTop = -5.4f + groundHeight;
-        Picture(scene, "Sky", GameArt.Sky, Vector3.Zero, -30);
-        // The hills stand on the ground line by their bottom edge; the ground hangs from it by its top edge.
-        Picture(scene, "Hills", GameArt.Hills, new Vector3(0f, groundTop, 0f), -20);
-        Picture(scene, "Ground", GameArt.GroundStrip, new Vector3(0f, groundTop, 0f), -10);
-        Picture(scene, "Wall", GameArt.WallIntact, new Vector3(-7.2f, groundTop + GameArt.WallIntact.WorldSize.Y / 2f, 0f), 0);
-    }
-
-    static void Picture(Scene scene, string name, Sprite sprite, Vector3 position, int order)
-    {
-        var entity = scene.CreateEntity(name);
-        entity.LocalPosition = position;
-        entity.Add(new SpriteRenderer { Sprite = sprite, SortingOrder = order });
+        float groundTop = StageSetup.Backdrop(scene, out _);
+        var wall = scene.CreateEntity("Wall");
+        wall.LocalPosition = new Vector3(StageSetup.WallX, groundTop + GameArt.WallIntact.WorldSize.Y / 2f, 0f);
+        wall.Add(new SpriteRenderer { Sprite = GameArt.WallIntact });
     }
 
     static SoundChannel Channel(Scene scene, Entity root, string name, SoundClip clip, bool loop = false) =>

@@ -69,7 +69,7 @@ public static class ShooterSetup
             Bullet.Bulletype.ENEMY_ROCKET, EnemyRocketSpeed, EnemyRocketDamage);
 
         var ground = stage.Ground;
-        float groundTop = ground.Position.Y + GameArt.GroundStrip.WorldSize.Y / 2f;
+        float groundTop = stage.GroundTop;
         var playerPosition = new Vector3(stage.Wall.Position.X + PlayerBehindWall,
             groundTop + GameArt.PlayerBody.WorldSize.Y / 2f, 0f);
 
