@@ -288,7 +288,8 @@ public sealed class Scene
         entities.Add(entity);
         foreach (var component in entity.Components)
         {
-            components.Add(component);
+            // Registered like a component of this scene, so its sprites, animations and colliders go on working.
+            Register(component);
             if (component.FirstFrameQueued) pendingFirstFrames.Add(component);
         }
         foreach (var child in entity.Children) AdoptSubtree(child);

@@ -196,4 +196,22 @@ public class LifecycleTests
         Assert.Equal(new Vector3(1f, 2f, 0f), copy.LocalPosition);
         Assert.Equal(45f, copy.Rotation);
     }
+
+    [Fact]
+    public void AnEntityThatSurvivesASceneLoadKeepsItsSpritesInTheNewScene()
+    {
+        using var t = new TestHost();
+        SpriteRenderer sprite = null!;
+        t.Load(scene =>
+        {
+            var keeper = scene.CreateEntity("Keeper");
+            sprite = keeper.Add(new SpriteRenderer());
+            keeper.MarkSurvivesSceneLoad();
+        }, "First");
+        t.Load(_ => { }, "Second");
+
+        Assert.Same(t.Scene, sprite.Entity.Scene);
+        Assert.Contains(sprite, t.Scene.Components);
+        Assert.Contains(sprite, t.Scene.SpriteRenderers);
+    }
 }
