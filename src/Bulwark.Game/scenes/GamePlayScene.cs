@@ -11,6 +11,8 @@ public static class GamePlayScene
     public static void Build(Scene scene)
     {
         scene.Physics.Contacts = Layers.PlayMatrix();
+        AdsControl.AddTo(scene);
+        RewardVideo.AddTo(scene);
         var stage = StageSetup.Build(scene);
         var sound = SoundDeskSetup.Build(scene);
         var shooters = ShooterSetup.Build(scene, stage);
