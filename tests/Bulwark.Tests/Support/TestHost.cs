@@ -25,6 +25,15 @@ public sealed class TestHost : IDisposable
         return Host.Scene;
     }
 
+    /// <summary>The warning and error lines of the log, in order; information lines are left out.</summary>
+    public List<LogLine> Complaints()
+    {
+        var complaints = new List<LogLine>();
+        foreach (var line in Host.Log.Lines)
+            if (line.Level != LogLevel.Info) complaints.Add(line);
+        return complaints;
+    }
+
     public void Step(int frames = 1) => Host.Step(frames);
 
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);

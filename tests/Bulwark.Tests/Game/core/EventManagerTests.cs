@@ -161,6 +161,6 @@ public class EventManagerTests
         bus.HumanIsAttacked(1);
         bus.LoseLevel();
 
-        Assert.Empty(t.Host.Log.Lines);
+        Assert.Empty(t.Complaints());
     }
 }

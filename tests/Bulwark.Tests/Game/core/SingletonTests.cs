@@ -27,7 +27,7 @@ public class SingletonTests
 
         Assert.Same(first, GameController.Instance);
         Assert.Same(interfaceManager, UIManager.Instance);
-        var error = Assert.Single(t.Host.Log.Lines);
+        var error = Assert.Single(t.Complaints());
         Assert.Equal(new LogLine(LogLevel.Error, Duplicate), error);
         Assert.True(second.IsActive);
 
@@ -48,7 +48,7 @@ public class SingletonTests
 
         Assert.Equal(2, made.Count);
         Assert.Same(made[1], GameController.Instance);
-        Assert.Empty(t.Host.Log.Lines);
+        Assert.Empty(t.Complaints());
 
         t.Dispose();
         Assert.Null(GameController.Instance);
@@ -64,6 +64,6 @@ public class SingletonTests
         t.Load(scene => mine = scene.CreateEntity("Battle").Add(new GameController()));
 
         Assert.Same(mine, GameController.Instance);
-        Assert.Empty(t.Host.Log.Lines);
+        Assert.Empty(t.Complaints());
     }
 }
