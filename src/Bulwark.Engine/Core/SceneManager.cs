@@ -52,6 +52,7 @@ public sealed class SceneManager
         {
             scene.EndConstruction();
         }
+        host.Log.Info($"Scene \"{name}\" loaded");
     }
 
     internal void UnloadAll()

@@ -35,7 +35,9 @@ public class RewardVideoTests
         ads.Pump(0);
     }
 
-    static List<string> Lines(TestHost t) => t.Host.Log.Lines.Select(l => l.Text).ToList();
+    /// <summary>The video's own lines in the log.</summary>
+    static List<string> Lines(TestHost t) =>
+        t.Host.Log.Lines.Select(l => l.Text).Where(l => l.StartsWith("HandleRewardBasedVideo") || l.StartsWith("coin is")).ToList();
 
     [Fact]
     public void AVideoWatchedToTheEndAddsTwentyCoinsWhateverTheNetworkReports()

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Bulwark.Engine;
+using Bulwark.Game;
+using Raylib_cs;
+
+namespace Bulwark.Tests.Desktop;
+
+/// <summary>The real program under a virtual display: the menu it starts on, the shop and the video offer,
+/// driven by clicks injected with xdotool.</summary>
+public sealed partial class WindowTests
+{
+    static readonly TimeSpan Soon = TimeSpan.FromSeconds(20);
+
+    /// <summary>Where the menu scene draws a widget, in canvas pixels, read from the scene's own data.</summary>
+    static Vector2 MenuWidgetCentre(params string[] path)
+    {
+        using var t = new TestHost();
+        t.Load(MenuScene.Build, Constants.MENU);
+        Entity? entity = t.Scene.Find(path[0]);
+        for (int i = 1; i < path.Length; i++) entity = entity?.FindChild(path[i]);
+        Assert.True(entity != null, "No widget " + string.Join("/", path));
+        var (topLeft, size) = entity.Get<UiRect>()!.CanvasRect;
+        return topLeft + size / 2f;
+    }
+
+    static void Click(string display, string window, Vector2 canvas)
+    {
+        var at = CanvasLetterbox.Fit(1280, 720).CanvasToWindow(canvas);
+        Xdotool(display, "mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString());
+        Xdotool(display, "mousedown", "1");
+        Thread.Sleep(120); // the press must last at least one frame to be seen
+        Xdotool(display, "mouseup", "1");
+    }
+
+    string DataFolder(string? progressJson)
+    {
+        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        if (progressJson != null) File.WriteAllText(Path.Combine(data, "progress.json"), progressJson);
+        return data;
+    }
+
+    static PreferencesStore Saved(string data) => PreferencesStore.Open(data, new GameLog());
+
+    static bool WaitUntil(Func<bool> condition, TimeSpan patience)
+    {
+        var deadline = DateTime.UtcNow + patience;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (condition()) return true;
+            Thread.Sleep(200);
+        }
+        return condition();
+    }
+
+    [Fact]
+    public void TheGameStartsOnTheMenuAndPlayOpensTheFirstLevel()
+    {
+        string display = StartVirtualDisplay();
+        string screenshot = Path.Combine(folder, "menu.png");
+        var program = StartGame(display, "--data", DataFolder(null), "--screenshot", screenshot, "--after", "20");
+        Assert.True(program.WaitFor("Screenshot written to", Patience), "No screenshot was written.\n" + program.Text);
+        Assert.Contains("Scene \"Menu\" loaded", program.Text);
+
+        var play = MenuWidgetCentre("Menu", "Main Menu", "Play");
+        var image = Raylib.LoadImage(screenshot);
+        try
+        {
+            // The play button's face, left of its caption, shows the button picture's own colour there.
+            var face = GameArt.ButtonWide.Pixels[10 * GameArt.ButtonWide.Width + 6];
+            var seen = Raylib.GetImageColor(image, (int)play.X - 130, (int)play.Y + 2);
+            Assert.True(Math.Abs(seen.R - face.R) <= 3 && Math.Abs(seen.G - face.G) <= 3 && Math.Abs(seen.B - face.B) <= 3,
+                $"The play button is not drawn: {seen.R},{seen.G},{seen.B} instead of {face.R},{face.G},{face.B}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        Click(display, FindWindow(display), play);
+        Assert.True(program.WaitFor("Scene \"GamePlay\" loaded", Soon), "Play did not open the game.\n" + program.Text);
+        Assert.Equal(1, Saved(Path.Combine(folder, "data")).GetInt(Constants.LEVEL, 1));
+    }
+
+    [Fact]
+    public void TheShopSellsAShooterLevelForTheStoredCoins()
+    {
+        string display = StartVirtualDisplay();
+        string data = DataFolder("""{ "ints": { "Level": 2 }, "reals": { "Coin": 500, "Score": 150 } }""");
+        var program = StartGame(display, "--data", data);
+        Assert.True(program.WaitFor("Scene \"Menu\" loaded", Patience), program.Text);
+        string window = FindWindow(display);
+        Thread.Sleep(500);
+
+        Click(display, window, MenuWidgetCentre("Menu", "Main Menu", "Shop"));
+        Thread.Sleep(400);
+        Click(display, window, MenuWidgetCentre("Menu", "Shop", "Board", Menu.PlayerLine, "Tile"));
+        Thread.Sleep(400);
+        Click(display, window, MenuWidgetCentre("Menu", "Shop", "Board", "Buy"));
+
+        Assert.True(WaitUntil(() => Saved(data).GetInt(Constants.PLAYER_UPGRADE, 0) == 1, Soon),
+            "The purchase was not saved.\n" + program.Text);
+        var saved = Saved(data);
+        Assert.Equal(500f - MenuScene.ShooterPrices[0], saved.GetFloat(Constants.COIN, 0f));
+    }
+
+    [Fact]
+    public void TheVideoOfferAddsTwentyCoinsOnceTheVideoHasPlayedToItsEnd()
+    {
+        string display = StartVirtualDisplay();
+        string data = DataFolder("""{ "ints": {}, "reals": { "Coin": 30 } }""");
+        var program = StartGame(display, "--data", data);
+        Assert.True(program.WaitFor("HandleRewardBasedVideoLoaded event received", Patience), program.Text);
+        string window = FindWindow(display);
+
+        Click(display, window, MenuWidgetCentre("Menu", "Main Menu", "Video Offer"));
+        Assert.True(program.WaitFor("HandleRewardBasedVideoStarted event received", Soon), program.Text);
+        Assert.Equal(30f, Saved(data).GetFloat(Constants.COIN, 0f));
+        Assert.True(program.WaitFor("HandleRewardBasedVideoRewarded event received", Soon), program.Text);
+
+        var close = AdLayout.CloseButton;
+        Click(display, window, new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f));
+        Assert.True(program.WaitFor("HandleRewardBasedVideoClosed event received", Soon), "The video did not close.\n" + program.Text);
+        Assert.Contains("coin is 50", program.Text);
+        Assert.Equal(50f, Saved(data).GetFloat(Constants.COIN, 0f));
+    }
+}
