@@ -35,7 +35,7 @@ public sealed class EnemySetupTests : IDisposable
 
     public void Dispose() => test.Dispose();
 
-    float GroundTop => stage.Ground.Position.Y + GameArt.GroundStrip.WorldSize.Y / 2f;
+    float GroundTop => stage.GroundTop;
     float WallTop => stage.Wall.Position.Y + GameArt.WallIntact.WorldSize.Y / 2f;
 
     public static TheoryData<string> Kinds => new()

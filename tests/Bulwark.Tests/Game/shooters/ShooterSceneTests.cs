@@ -38,7 +38,7 @@ public class ShooterSceneTests
             bus.OnGetCoin += () => CoinsCollected++;
         }
 
-        public float GroundTop => Stage.Ground.Position.Y + GameArt.GroundStrip.WorldSize.Y / 2f;
+        public float GroundTop => Stage.GroundTop;
 
         public void StepUntil(Func<bool> done, float seconds)
         {
