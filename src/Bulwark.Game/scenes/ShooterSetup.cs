@@ -68,10 +68,8 @@ public static class ShooterSetup
         var enemyRocket = ProjectileTemplate("Enemy Rocket", Constants.tag_3, Layers.EnemyProjectile, GameArt.EnemyRocket,
             Bullet.Bulletype.ENEMY_ROCKET, EnemyRocketSpeed, EnemyRocketDamage);
 
-        var ground = stage.Ground;
-        float groundTop = stage.GroundTop;
         var playerPosition = new Vector3(stage.Wall.Position.X + PlayerBehindWall,
-            groundTop + GameArt.PlayerBody.WorldSize.Y / 2f, 0f);
+            stage.GroundTop + GameArt.PlayerBody.WorldSize.Y / 2f, 0f);
 
         var player = BuildPlayer(scene, playerPosition, humanBullet);
         return new ShooterParts(player, humanBullet, enemyBullet, enemyRocket,
