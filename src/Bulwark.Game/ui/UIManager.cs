@@ -8,7 +8,9 @@ namespace Bulwark.Game;
 /// </summary>
 public sealed class UIManager : Singleton<UIManager>
 {
+    EventManager eventManager = null!;
     GameController gameController = null!;
+    SoundManager soundManager = null!;
     public Label stageTxt = null!;
     public Label coinBoardTxt = null!;
     public Label wallHPTxt = null!;
@@ -19,12 +21,35 @@ public sealed class UIManager : Singleton<UIManager>
     public UiImage grenadeBtn = null!;
     public Sprite missileSpr = null!;
     public Sprite grenadeSpr = null!;
+    public UiImage missileCoolDownImg = null!;
+    public float missileTimeCoolDown = 3f;
+    public UiImage GrenadeCoolDownImg = null!;
+    public float grenadeTimeCoolDown = 3f;
+    public Entity pauseBoard = null!;
     public Entity resultBoard = null!;
     public Label resulrBoardTitleTxt = null!;
     public Label resulrBoardScoreTxt = null!;
     public Entity winAllLevels = null!;
+    public UiImage soundImg = null!;
+    public Sprite soundOn = null!;
+    public Sprite soundOff = null!;
     public Entity[] medalsArray = Array.Empty<Entity>();
+    int grenadeUsed;
     bool winGame;
+    bool missileCoolingDown;
+    bool grenadeCoolingDown;
+
+    /// <summary>Optional bar beside the wall's label; its fill follows the wall's hit points.</summary>
+    public UiImage? wallHPBar;
+
+    /// <summary>The shortest cool-down an attack can end up with, so its button always becomes ready again.</summary>
+    public const float MinimumCoolDown = 0.5f;
+
+    // Seconds taken off each cool-down by its shop level; the last row serves every higher level.
+    static readonly float[] MissileCoolDownReduction = { 0f, 1f, 2f, 2f, 3f, 4f };
+    static readonly float[] GrenadeCoolDownReduction = { 0f, 1.5f, 0f, 3f, 4.5f };
+
+    int fullWallHP;
 
     // Delayed calls made once, so scheduling them allocates nothing.
     readonly Action offNotify;
@@ -38,11 +63,44 @@ public sealed class UIManager : Singleton<UIManager>
         showFinalNotify = ShowFinalNotify;
     }
 
+    /// <summary>True while the pause board is open.</summary>
+    public bool IsPaused => pauseBoard.ActiveSelf;
+
+    /// <summary>True while a tutorial, the pause board, the result board or the win-all board covers the play
+    /// screen: they all stand over the dimming overlay, except the win-all board.</summary>
+    public bool IsBoardUp => fadeImg.ActiveSelf || winAllLevels.ActiveSelf;
+
     protected override void OnActivated()
     {
         // Taken before any first frame: the battle controller may open the helper's tutorial on its own first
         // frame, which can run before this one's.
         gameController ??= GameController.Instance!;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        eventManager = EventManager.Instance;
+        gameController = GameController.Instance!;
+        soundManager = SoundManager.Instance!;
+        grenadeUsed = Host.Store.GetInt(Constants.GRENADES_USED, 0);
+        if (wallHPBar != null) fullWallHP = gameController.wallHP;
+        CheckUnlock();
+    }
+
+    protected override void OnEveryFrame()
+    {
+        if (missileCoolingDown) missileCoolingDown = StillCooling(missileCoolDownImg, missileTimeCoolDown);
+        if (grenadeCoolingDown) grenadeCoolingDown = StillCooling(GrenadeCoolDownImg, grenadeTimeCoolDown);
+    }
+
+    /// <summary>Shrinks an overlay by this frame's share of its cool-down (nothing while paused); hides it when
+    /// it has run out.</summary>
+    bool StillCooling(UiImage overlay, float coolDown)
+    {
+        overlay.FillAmount -= Clock.FrameTime / coolDown;
+        if (overlay.FillAmount > 0f) return true;
+        overlay.Entity.SetActive(false);
+        return false;
     }
 
     // ----- display driven by the battle controller -----
@@ -51,7 +109,11 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void UpdateScore(float score) => scoreInGameTxt.Text = "SCORE\n" + NumberText.Of(score);
 
-    public void UpdateWallHP(int hp) => wallHPTxt.Text = NumberText.Of(hp);
+    public void UpdateWallHP(int hp)
+    {
+        wallHPTxt.Text = NumberText.Of(hp);
+        if (wallHPBar != null) wallHPBar.FillAmount = hp / (float)fullWallHP;
+    }
 
     public void StageNotify(int stage)
     {
@@ -120,5 +182,137 @@ public sealed class UIManager : Singleton<UIManager>
                 grenadeBtn.Sprite = grenadeSpr;
                 break;
         }
+    }
+
+    /// <summary>Closes a tutorial page: value 1 turns the first page of the first level over, any other value
+    /// closes the tutorial and starts the level.</summary>
+    public void CheckTutorial(int tutorial)
+    {
+        soundManager.PlayAudio(soundManager.btnclickAS);
+        if (tutorial == 1)
+        {
+            tutorials[0].SetActive(false);
+            tutorials[1].SetActive(true);
+            return;
+        }
+        fadeImg.SetActive(false);
+        for (int i = 0; i < tutorials.Length; i++)
+            if (tutorials[i].ActiveSelf) tutorials[i].SetActive(false);
+        gameController.StartLevel();
+    }
+
+    /// <summary>Applies what earlier tutorials unlocked and what the shop bought for this level.</summary>
+    void CheckUnlock()
+    {
+        var store = Host.Store;
+        if (SavedProgress.IsSet(store, Constants.HELPER_UPGRADE_UNLOCK)) gameController.helper.SetActive(true);
+        if (SavedProgress.IsSet(store, Constants.MISSILE_UPGRADE_UNLOCK))
+        {
+            missileBtn.Sprite = missileSpr;
+            missileTimeCoolDown -= Reduction(MissileCoolDownReduction, store.GetInt(Constants.MISSILE_UPGRADE, 0));
+        }
+        if (SavedProgress.IsSet(store, Constants.GRENADE_UPGRADE_UNLOCK))
+        {
+            grenadeBtn.Sprite = grenadeSpr;
+            grenadeTimeCoolDown -= Reduction(GrenadeCoolDownReduction, store.GetInt(Constants.GRENADE_UPGRADE, 0));
+        }
+        // A cool-down at zero or below would leave its overlay standing for good.
+        if (missileTimeCoolDown <= 0f) missileTimeCoolDown = MinimumCoolDown;
+        if (grenadeTimeCoolDown <= 0f) grenadeTimeCoolDown = MinimumCoolDown;
+    }
+
+    static float Reduction(float[] table, int upgradeLevel) => table[Math.Clamp(upgradeLevel, 0, table.Length - 1)];
+
+    // ----- play screen controls -----
+
+    public void DetectTouch() => eventManager.PlayerHandEvent(Events.HAND_DOWN);
+
+    public void LostTouch() => eventManager.PlayerHandEvent(Events.HAND_UP);
+
+    public void MissileAttack()
+    {
+        if (!SavedProgress.IsSet(Host.Store, Constants.MISSILE_UPGRADE_UNLOCK) || missileCoolingDown) return;
+        missileCoolingDown = StartCoolDown(missileCoolDownImg);
+        gameController.SpawnMissileRain();
+    }
+
+    public void GrenadeAttack()
+    {
+        if (!SavedProgress.IsSet(Host.Store, Constants.GRENADE_UPGRADE_UNLOCK) || grenadeCoolingDown) return;
+        grenadeCoolingDown = StartCoolDown(GrenadeCoolDownImg);
+        gameController.grenade.SetActive(true);
+        grenadeUsed++;
+        if (grenadeUsed == 10)
+        {
+            Host.Store.SetInt(Constants.MEDALS_9, 1);
+            GetMedal(8);
+        }
+    }
+
+    static bool StartCoolDown(UiImage overlay)
+    {
+        overlay.FillAmount = 1f;
+        overlay.Entity.SetActive(true);
+        return true;
+    }
+
+    // ----- sound, pause and leaving the level -----
+
+    public void SoundSetting()
+    {
+        var store = Host.Store;
+        if (SavedProgress.SoundOn(store))
+        {
+            store.SetInt(Constants.SOUND, 0);
+            soundImg.Sprite = soundOff;
+            soundManager.SoundTurnOn = false;
+            soundManager.mainAS.Stop();
+            return;
+        }
+        store.SetInt(Constants.SOUND, 1);
+        soundImg.Sprite = soundOn;
+        soundManager.SoundTurnOn = true;
+        soundManager.PlayAudio(soundManager.mainAS);
+        soundManager.PlayAudio(soundManager.btnclickAS);
+    }
+
+    public void PauseGame()
+    {
+        soundManager.PlayAudio(soundManager.btnclickAS);
+        Clock.TimeScale = 0f;
+        fadeImg.SetActive(true);
+        pauseBoard.SetActive(true);
+        AdsControl.instance?.ShowInterstitial();
+    }
+
+    public void ResumeGame()
+    {
+        soundManager.PlayAudio(soundManager.btnclickAS);
+        Clock.TimeScale = 1f;
+        fadeImg.SetActive(false);
+        pauseBoard.SetActive(false);
+    }
+
+    /// <summary>Plays the stored level again: the next one after a victory, the same one after a defeat.</summary>
+    public void RestartGame()
+    {
+        Clock.TimeScale = 1f;
+        Host.Scenes.Load(Constants.GamePlay);
+    }
+
+    /// <summary>Leaves for the menu. Only a won level keeps its coins and statistics.</summary>
+    public void BackToMenu(bool goToShop)
+    {
+        var store = Host.Store;
+        store.SetInt(Constants.GO_TO_SHOP, goToShop ? 1 : 0);
+        if (winGame)
+        {
+            store.SetFloat(Constants.COIN, gameController.CurrentCoin);
+            store.SetFloat(Constants.COINS_REACHED, gameController.CoinsReached);
+            store.SetInt(Constants.ENEMIES_DEAD, gameController.EnemiesDead);
+            store.SetInt(Constants.MISSILES_USED, gameController.MissilesUsed);
+            store.SetInt(Constants.GRENADES_USED, grenadeUsed);
+        }
+        if (Host.Scenes.IsDefined(Constants.MENU)) Host.Scenes.Load(Constants.MENU);
     }
 }
