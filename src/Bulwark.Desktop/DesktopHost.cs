@@ -16,6 +16,14 @@ public sealed class DesktopHost
     /// <summary>After a long frame the simulation catches up at most this many steps; the rest is dropped.</summary>
     const int MaxCatchUpSteps = 4;
 
+    /// <summary>The window's keys and the game keys they stand for.</summary>
+    static readonly (KeyboardKey Window, Key Game)[] GameKeys =
+    {
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.P, Key.P), (KeyboardKey.M, Key.M),
+        (KeyboardKey.Q, Key.Q), (KeyboardKey.E, Key.E), (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2),
+        (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2),
+    };
+
     readonly DesktopOptions options;
     readonly GameLog log;
     readonly DesktopPlatform platform;
@@ -142,6 +150,8 @@ public sealed class DesktopHost
             return;
         }
         host.Pointer.Set(pointer, down);
+        for (int i = 0; i < GameKeys.Length; i++)
+            if (Raylib.IsKeyPressed(GameKeys[i].Window)) host.Keys.Press(GameKeys[i].Game);
         accumulated += realSeconds;
         int steps = 0;
         while (accumulated >= GameClock.StepSeconds && steps < MaxCatchUpSteps && !QuitAfterReached() && !host.Ads.IsShowing)

@@ -5,7 +5,8 @@ namespace Bulwark.Engine;
 /// A step runs these phases in order:
 /// <list type="number">
 /// <item>the clock advances by the step times the time scale;</item>
-/// <item>the interface hands the pointer's press and release to its widgets;</item>
+/// <item>the interface hands the pointer's press and release to its widgets; the keys pressed since the last
+/// step become this step's;</item>
 /// <item>pending first frames run;</item>
 /// <item>every frame runs for each active component, in creation order;</item>
 /// <item>due timed sequences resume, then due delayed calls run;</item>
@@ -39,6 +40,7 @@ public sealed class GameHost : IDisposable
     public SceneManager Scenes { get; }
     public Tweener Tweens { get; }
     public PointerInput Pointer { get; } = new();
+    public KeyboardInput Keys { get; } = new();
     public Interface Interface { get; } = new();
     public ScreenSize Screen { get; set; } = ScreenSize.Canvas;
     public IPlatform Platform { get; }
@@ -58,6 +60,7 @@ public sealed class GameHost : IDisposable
         {
             Clock.Advance();
             Pointer.BeginStep();
+            Keys.BeginStep();
             var scene = Scenes.Active;
             Interface.Dispatch(scene, Pointer);
             scene.RunFirstFrames();
