@@ -83,6 +83,7 @@ public sealed class UIManager : Singleton<UIManager>
         gameController = GameController.Instance!;
         soundManager = SoundManager.Instance!;
         grenadeUsed = Host.Store.GetInt(Constants.GRENADES_USED, 0);
+        soundImg.Sprite = SavedProgress.SoundOn(Host.Store) ? soundOn : soundOff;
         if (wallHPBar != null) fullWallHP = gameController.wallHP;
         CheckUnlock();
     }

@@ -5,24 +5,10 @@ namespace Bulwark.Tests.Game.Ui;
 
 public class UIManagerDisplayTests
 {
-    /// <summary>The play screen on its own, as the scene builds it.</summary>
-    sealed class Screen : IDisposable
-    {
-        public Screen()
-        {
-            Test.Load(scene => Ui = PlayScreenSetup.Build(scene, null!));
-            Test.Step();
-        }
-
-        public TestHost Test { get; } = new();
-        public UIManager Ui { get; private set; } = null!;
-        public void Dispose() => Test.Dispose();
-    }
-
     [Fact]
     public void NumbersAreWrittenIntoTheirLabels()
     {
-        using var screen = new Screen();
+        using var screen = new PlayScene();
         var ui = screen.Ui;
 
         ui.UpdateScore(1200f);
@@ -40,7 +26,7 @@ public class UIManagerDisplayTests
     [Fact]
     public void TheStageNoticeSwitchesItselfOffOnceItHasSlidThrough()
     {
-        using var screen = new Screen();
+        using var screen = new PlayScene();
 
         screen.Ui.StageNotify(4);
         screen.Test.StepSeconds(1f);
@@ -53,7 +39,7 @@ public class UIManagerDisplayTests
     [Fact]
     public void TheFirstMedalTimerHidesEveryNoticeShownSoFar()
     {
-        using var screen = new Screen();
+        using var screen = new PlayScene();
         var medals = screen.Ui.medalsArray;
 
         screen.Ui.GetMedal(0);
@@ -70,7 +56,7 @@ public class UIManagerDisplayTests
     [Fact]
     public void TheResultBoardComesASecondLaterAndReadsTheLatestOutcome()
     {
-        using var screen = new Screen();
+        using var screen = new PlayScene();
         var ui = screen.Ui;
         ui.UpdateScore(340f);
 
@@ -90,7 +76,7 @@ public class UIManagerDisplayTests
     [Fact]
     public void TheFinalBoardComesAloneASecondLater()
     {
-        using var screen = new Screen();
+        using var screen = new PlayScene();
 
         screen.Ui.PrepareShowFinalNotify();
         screen.Test.StepSeconds(1f);
@@ -107,7 +93,7 @@ public class UIManagerDisplayTests
     [InlineData(10, 5, Constants.GRENADE_UPGRADE_UNLOCK)]
     public void ATutorialShowsItsPageOverTheDimmingAndUnlocksItsAttack(int level, int page, string? unlock)
     {
-        using var screen = new Screen();
+        using var screen = new PlayScene();
         var ui = screen.Ui;
 
         ui.ShowTutorials(level);

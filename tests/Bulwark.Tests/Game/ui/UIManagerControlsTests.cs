@@ -1,0 +1,375 @@
+using Bulwark.Engine;
+using Bulwark.Game;
+using Bulwark.Tests.Game.Battle;
+
+namespace Bulwark.Tests.Game.Ui;
+
+/// <summary>
+/// The real play scene on a headless host, its first frame run. <c>prepare</c> fills the store before the load,
+/// <c>tune</c> sets the interface's scene values before its first frame. With <c>oneEnemyLevels</c> every level of
+/// the table releases a single ground soldier at once, so a test can win it quickly.
+/// </summary>
+public sealed class PlayScene : IDisposable
+{
+    public PlayScene(int level = 4, Action<PreferencesStore>? prepare = null, Action<UIManager>? tune = null, bool oneEnemyLevels = false)
+    {
+        Test = new TestHost();
+        try
+        {
+            Test.Store.SetInt(Constants.LEVEL, level);
+            prepare?.Invoke(Test.Store);
+            GameScenes.DefineAll(Test.Host);
+            Test.Host.Scenes.Load(Constants.GamePlay);
+            tune?.Invoke(Ui);
+            if (oneEnemyLevels) Array.Fill(Controller.levels, BattleRig.OneWave(enemies: 1, delay: 0.1f));
+            Test.Step();
+        }
+        catch
+        {
+            Test.Dispose();
+            throw;
+        }
+    }
+
+    public TestHost Test { get; }
+    public PreferencesStore Store => Test.Store;
+    public GameClock Clock => Test.Host.Clock;
+    public UIManager Ui => UIManager.Instance!;
+    public GameController Controller => GameController.Instance!;
+    public SoundManager Sound => SoundManager.Instance!;
+
+    /// <summary>Kills the level's one soldier as soon as it is out, then waits for the board.</summary>
+    public void WinLevel()
+    {
+        while (Controller.isSpawningEnemies || Controller.TotalEnemies == 0) Test.Step();
+        foreach (var enemy in Controller.normalOnGroundList.ToList())
+        {
+            if (!enemy.ActiveInHierarchy) continue;
+            enemy.SetActive(false);
+            Controller.CheckTotalEnemies();
+        }
+        Test.StepSeconds(1.1f);
+    }
+
+    /// <summary>Steps until the overlay vanishes and returns the game seconds that took.</summary>
+    public float SecondsUntilReady(UiImage overlay)
+    {
+        int frames = 0;
+        while (overlay.Entity.ActiveSelf && frames < 60 * 60)
+        {
+            Test.Step();
+            frames++;
+        }
+        return frames / (float)GameClock.StepsPerSecond;
+    }
+
+    public void Dispose() => Test.Dispose();
+}
+
+public class UIManagerControlsTests
+{
+    static readonly string[] ProgressOfAWonLevel =
+    {
+        Constants.COIN, Constants.COINS_REACHED, Constants.ENEMIES_DEAD, Constants.MISSILES_USED, Constants.GRENADES_USED,
+    };
+
+    static Action<PreferencesStore> Unlocked(int missileLevel = 0, int grenadeLevel = 0) => store =>
+    {
+        store.SetInt(Constants.MISSILE_UPGRADE_UNLOCK, 1);
+        store.SetInt(Constants.MISSILE_UPGRADE, missileLevel);
+        store.SetInt(Constants.GRENADE_UPGRADE_UNLOCK, 1);
+        store.SetInt(Constants.GRENADE_UPGRADE, grenadeLevel);
+    };
+
+    // ----- attack buttons -----
+
+    [Theory]
+    [InlineData(true, 0, 6f, 6f)]
+    [InlineData(true, 1, 6f, 5f)]
+    [InlineData(true, 2, 6f, 4f)]
+    [InlineData(true, 3, 6f, 4f)]
+    [InlineData(true, 4, 6f, 3f)]
+    [InlineData(true, 5, 6f, 2f)]
+    [InlineData(true, 9, 6f, 2f)]
+    [InlineData(true, 5, 4.25f, 0.25f)]
+    [InlineData(true, 5, 3f, UIManager.MinimumCoolDown)]
+    [InlineData(false, 0, 6f, 6f)]
+    [InlineData(false, 1, 6f, 4.5f)]
+    [InlineData(false, 2, 6f, 6f)]
+    [InlineData(false, 3, 6f, 3f)]
+    [InlineData(false, 4, 6f, 1.5f)]
+    [InlineData(false, 7, 6f, 1.5f)]
+    [InlineData(false, 4, 3f, UIManager.MinimumCoolDown)]
+    public void AnAttackIsReadyAgainAfterItsCoolDownLessItsShopReduction(bool missile, int upgradeLevel, float baseSeconds, float expectedSeconds)
+    {
+        using var play = new PlayScene(
+            prepare: Unlocked(missile ? upgradeLevel : 0, missile ? 0 : upgradeLevel),
+            tune: ui => { ui.missileTimeCoolDown = baseSeconds; ui.grenadeTimeCoolDown = baseSeconds; });
+        var ui = play.Ui;
+
+        if (missile) ui.MissileAttack(); else ui.GrenadeAttack();
+        var overlay = missile ? ui.missileCoolDownImg : ui.GrenadeCoolDownImg;
+
+        Assert.Equal(1f, overlay.FillAmount);
+        Assert.Equal(expectedSeconds, play.SecondsUntilReady(overlay), 1.5f / GameClock.StepsPerSecond);
+    }
+
+    [Fact]
+    public void TheMissileButtonFiresOnlyWhenUnlockedAndReady()
+    {
+        using var play = new PlayScene(tune: ui => ui.missileTimeCoolDown = 6f);
+        var ui = play.Ui;
+
+        ui.MissileAttack();
+        Assert.Equal(0, play.Controller.MissilesUsed);
+        Assert.False(ui.missileCoolDownImg.Entity.ActiveSelf);
+
+        // The unlock is read at each press, so one stored mid-level counts at once.
+        play.Store.SetInt(Constants.MISSILE_UPGRADE_UNLOCK, 1);
+        ui.MissileAttack();
+        int firstRain = play.Controller.MissilesUsed;
+        Assert.True(firstRain > 0);
+
+        play.Test.StepSeconds(3f);
+        Assert.Equal(0.5f, ui.missileCoolDownImg.FillAmount, 0.02f);
+        ui.MissileAttack();
+        Assert.Equal(firstRain, play.Controller.MissilesUsed);
+
+        play.Test.StepSeconds(3.05f);
+        ui.MissileAttack();
+        Assert.Equal(2 * firstRain, play.Controller.MissilesUsed);
+    }
+
+    [Fact]
+    public void TheTenthGrenadeOfTheRunningCountBringsItsMedalAndTheEleventhNothing()
+    {
+        using var play = new PlayScene(
+            prepare: store => { Unlocked()(store); store.SetInt(Constants.GRENADES_USED, 8); },
+            tune: ui => ui.grenadeTimeCoolDown = 1f);
+        var ui = play.Ui;
+        var notice = ui.medalsArray[8];
+
+        ui.GrenadeAttack();
+        Assert.True(play.Controller.grenade.ActiveSelf);
+        Assert.False(notice.ActiveSelf);
+        play.Test.StepSeconds(1.1f);
+
+        ui.GrenadeAttack();
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal(1, play.Store.GetInt(Constants.MEDALS_9));
+        play.Test.StepSeconds(2.6f);
+        Assert.False(notice.ActiveSelf);
+
+        ui.GrenadeAttack();
+        Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheOverlaysStandStillWhileThePauseBoardIsOpen()
+    {
+        using var play = new PlayScene(prepare: Unlocked(), tune: ui => { ui.missileTimeCoolDown = 6f; ui.grenadeTimeCoolDown = 6f; });
+        var ui = play.Ui;
+        ui.MissileAttack();
+        ui.GrenadeAttack();
+        play.Test.StepSeconds(1f);
+
+        ui.PauseGame();
+        float missileFill = ui.missileCoolDownImg.FillAmount, grenadeFill = ui.GrenadeCoolDownImg.FillAmount;
+        play.Test.StepSeconds(10f);
+
+        Assert.Equal(0f, play.Clock.TimeScale);
+        Assert.True(ui.fadeImg.ActiveSelf && ui.pauseBoard.ActiveSelf);
+        Assert.Equal(missileFill, ui.missileCoolDownImg.FillAmount);
+        Assert.Equal(grenadeFill, ui.GrenadeCoolDownImg.FillAmount);
+
+        ui.ResumeGame();
+        play.Test.StepSeconds(1f);
+        Assert.Equal(1f, play.Clock.TimeScale);
+        Assert.False(ui.fadeImg.ActiveSelf || ui.pauseBoard.ActiveSelf);
+        Assert.Equal(4f / 6f, ui.missileCoolDownImg.FillAmount, 0.01f);
+        Assert.Equal(4f / 6f, ui.GrenadeCoolDownImg.FillAmount, 0.01f);
+    }
+
+    [Fact]
+    public void TheTouchAreaRaisesHandDownAndHandUpOnTheBus()
+    {
+        using var play = new PlayScene();
+        var raised = new List<string>();
+        EventManager.DetectHand down = () => raised.Add("down"), up = () => raised.Add("up");
+        EventManager.Instance.OnHandDown += down;
+        EventManager.Instance.OnHandUp += up;
+
+        play.Ui.DetectTouch();
+        play.Ui.LostTouch();
+
+        Assert.Equal(new[] { "down", "up" }, raised);
+        EventManager.Instance.OnHandDown -= down;
+        EventManager.Instance.OnHandUp -= up;
+    }
+
+    // ----- tutorials -----
+
+    [Theory]
+    [InlineData(3, 3, Constants.MISSILE_UPGRADE_UNLOCK)]
+    [InlineData(6, 4, Constants.HELPER_UPGRADE_UNLOCK)]
+    [InlineData(10, 5, Constants.GRENADE_UPGRADE_UNLOCK)]
+    public void AFirstVisitUnlocksBeforeThePageClosesAndClosingStartsTheLevel(int level, int page, string unlock)
+    {
+        using var play = new PlayScene(level, tune: ui => ui.missileTimeCoolDown = 6f);
+        var ui = play.Ui;
+
+        Assert.True(ui.fadeImg.ActiveSelf && ui.tutorials[page].ActiveSelf);
+        Assert.Equal(1, play.Store.GetInt(unlock));
+        Assert.Equal(unlock == Constants.MISSILE_UPGRADE_UNLOCK, ui.missileBtn.Sprite == ui.missileSpr);
+        Assert.Equal(unlock == Constants.HELPER_UPGRADE_UNLOCK, play.Controller.helper.ActiveSelf);
+        Assert.Equal(unlock == Constants.GRENADE_UPGRADE_UNLOCK, ui.grenadeBtn.Sprite == ui.grenadeSpr);
+        Assert.Equal(6f, ui.missileTimeCoolDown);
+        Assert.False(ui.stageTxt.Entity.ActiveSelf);
+
+        ui.CheckTutorial(0);
+
+        Assert.False(ui.fadeImg.ActiveSelf || ui.tutorials[page].ActiveSelf);
+        Assert.True(ui.stageTxt.Entity.ActiveSelf);
+        Assert.Equal("Stage " + level, ui.stageTxt.Text);
+    }
+
+    [Fact]
+    public void TheFirstLevelTurnsItsPageOverBeforeItStarts()
+    {
+        using var play = new PlayScene(level: 1);
+        var ui = play.Ui;
+
+        ui.CheckTutorial(1);
+        play.Test.Step();
+
+        Assert.False(ui.tutorials[0].ActiveSelf);
+        Assert.True(ui.tutorials[1].ActiveSelf && ui.fadeImg.ActiveSelf);
+        Assert.False(play.Controller.isSpawningEnemies);
+
+        ui.CheckTutorial(2);
+
+        for (int i = 0; i < ui.tutorials.Length; i++) Assert.False(ui.tutorials[i].ActiveSelf);
+        Assert.False(ui.fadeImg.ActiveSelf);
+        Assert.Equal("Stage 1", ui.stageTxt.Text);
+        Assert.True(play.Controller.isSpawningEnemies);
+    }
+
+    // ----- sound -----
+
+    [Fact]
+    public void TheSoundSwitchStopsOnlyTheMusicAndBringsItBackWithTheClick()
+    {
+        using var play = new PlayScene();
+        var ui = play.Ui;
+        var sound = play.Sound;
+        Assert.Same(ui.soundOn, ui.soundImg.Sprite);
+        Assert.True(sound.mainAS.IsPlaying);
+        sound.PlayAudio(sound.winAS);
+
+        ui.SoundSetting();
+
+        Assert.Equal(0, play.Store.GetInt(Constants.SOUND));
+        Assert.Same(ui.soundOff, ui.soundImg.Sprite);
+        Assert.False(sound.SoundTurnOn);
+        Assert.False(sound.mainAS.IsPlaying);
+        Assert.True(sound.winAS.IsPlaying);
+
+        ui.SoundSetting();
+
+        Assert.Equal(1, play.Store.GetInt(Constants.SOUND));
+        Assert.Same(ui.soundOn, ui.soundImg.Sprite);
+        Assert.True(sound.SoundTurnOn);
+        Assert.True(sound.mainAS.IsPlaying && sound.btnclickAS.IsPlaying);
+    }
+
+    [Fact]
+    public void AStoredSilenceShowsTheOffPictureFromTheStart()
+    {
+        using var play = new PlayScene(prepare: store => store.SetInt(Constants.SOUND, 0));
+
+        Assert.Same(play.Ui.soundOff, play.Ui.soundImg.Sprite);
+        Assert.False(play.Sound.mainAS.IsPlaying);
+    }
+
+    // ----- leaving a level -----
+
+    [Fact]
+    public void LeavingAWonLevelForTheMenuStoresItsCoinsAndStatistics()
+    {
+        using var play = new PlayScene(prepare: store => store.SetInt(Constants.GRENADES_USED, 3), oneEnemyLevels: true);
+        play.WinLevel();
+        Assert.Equal("VICTORY", play.Ui.resulrBoardTitleTxt.Text);
+        var controller = play.Controller;
+        controller.CurrentCoin = 42f;
+        controller.CoinsReached = 120f;
+        controller.MissilesUsed = 6;
+
+        play.Ui.BackToMenu(false);
+
+        var store = play.Store;
+        Assert.Equal(0, store.GetInt(Constants.GO_TO_SHOP, -1));
+        Assert.Equal(42f, store.GetFloat(Constants.COIN));
+        Assert.Equal(120f, store.GetFloat(Constants.COINS_REACHED));
+        Assert.Equal(1, store.GetInt(Constants.ENEMIES_DEAD));
+        Assert.Equal(6, store.GetInt(Constants.MISSILES_USED));
+        Assert.Equal(3, store.GetInt(Constants.GRENADES_USED));
+        Assert.Equal(Constants.MENU, play.Test.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingALostOrTheLastLevelForTheShopStoresOnlyTheWayToTheShop(bool lastLevelWon)
+    {
+        using var play = new PlayScene(level: LevelTable.Create().Length, oneEnemyLevels: true);
+        if (lastLevelWon)
+        {
+            play.WinLevel();
+            Assert.True(play.Ui.winAllLevels.ActiveSelf);
+            Assert.False(play.Ui.resultBoard.ActiveSelf || play.Ui.fadeImg.ActiveSelf);
+        }
+        else
+        {
+            play.Controller.DecreaseWallHP(100_000);
+            play.Test.StepSeconds(1.1f);
+            Assert.Equal("DEFEAT", play.Ui.resulrBoardTitleTxt.Text);
+        }
+        play.Controller.CurrentCoin = 42f;
+
+        play.Ui.BackToMenu(true);
+
+        Assert.Equal(1, play.Store.GetInt(Constants.GO_TO_SHOP));
+        foreach (var key in ProgressOfAWonLevel) Assert.False(play.Store.HasKey(key), key);
+        Assert.Equal(Constants.MENU, play.Test.Scene.Name);
+    }
+
+    [Fact]
+    public void RestartingAfterAVictoryStoresNothingAndPlaysTheNextLevel()
+    {
+        using var play = new PlayScene(level: 4, oneEnemyLevels: true);
+        play.WinLevel();
+        play.Controller.CurrentCoin = 42f;
+
+        play.Ui.RestartGame();
+        play.Test.Step();
+
+        foreach (var key in ProgressOfAWonLevel) Assert.False(play.Store.HasKey(key), key);
+        Assert.Equal(Constants.GamePlay, play.Test.Scene.Name);
+        Assert.Equal("Stage 5", play.Ui.stageTxt.Text);
+        Assert.Equal(0f, play.Controller.CurrentCoin);
+    }
+
+    [Fact]
+    public void RestartingFromThePauseBoardRunsTheClockAgain()
+    {
+        using var play = new PlayScene();
+        play.Ui.PauseGame();
+
+        play.Ui.RestartGame();
+        play.Test.StepSeconds(1f);
+
+        Assert.Equal(1f, play.Clock.TimeScale);
+        Assert.False(play.Ui.pauseBoard.ActiveSelf);
+        Assert.True(play.Clock.FrameTime > 0f);
+    }
+}
