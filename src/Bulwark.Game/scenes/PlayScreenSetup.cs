@@ -3,97 +3,154 @@ using Bulwark.Engine;
 
 namespace Bulwark.Game;
 
-/// <summary>The play screen's interface: labels, notices, boards and tutorial pages on the 1920×1080 canvas.</summary>
+/// <summary>The play screen's interface on the 1920×1080 canvas: the counters, the stage notice, the medal
+/// banners, the pause, sound and attack buttons over the touch area, and the tutorials and boards over the
+/// dimming overlay. Pictures are drawn at whole multiples of their art pixels.</summary>
 public static class PlayScreenSetup
 {
-    /// <summary>Where the coin counter sits; collected coins fly to the world point under it.</summary>
-    public static readonly Vector2 CoinLabelCentre = new(190f, 60f);
+    /// <summary>Where the coin counter's icon sits; collected coins fly to the world point under it.</summary>
+    public static readonly Vector2 CoinLabelCentre = new(80f, 64f);
 
-    static readonly Vector2 WallLabelCentre = new(190f, 130f);
-    static readonly Vector2 ScoreLabelCentre = new(960f, 80f);
-    static readonly Vector2 MissileButtonCentre = new(1640f, 960f);
-    static readonly Vector2 GrenadeButtonCentre = new(1800f, 960f);
-    static readonly Vector2 MedalNoticeCentre = new(1640f, 90f);
+    static readonly Vector2 WallIconCentre = new(80f, 144f);
+    static readonly Vector2 ScoreCentre = new(960f, 76f);
+    static readonly Vector2 SoundButtonCentre = new(1700f, 80f);
+    static readonly Vector2 PauseButtonCentre = new(1830f, 80f);
+    static readonly Vector2 MissileButtonCentre = new(1670f, 990f);
+    static readonly Vector2 GrenadeButtonCentre = new(1830f, 990f);
+    static readonly Vector2 MedalNoticeCentre = new(960f, 220f);
+    static readonly Vector2 StageNoticeCentre = new(960f, 380f);
     static readonly Vector2 CanvasCentre = new(960f, 540f);
     static readonly Vector2 CanvasSize = new(1920f, 1080f);
-    static readonly Rgba PanelColour = new(0.12f, 0.14f, 0.2f, 0.92f);
-    static readonly Rgba FadeColour = new(0f, 0f, 0f, 0.6f);
-    static readonly Rgba LockedButtonColour = new(0.35f, 0.35f, 0.35f);
-    const string StartingWallHP = "100";
+
+    static readonly Rgba Gold = new(1f, 0.85f, 0.3f);
+    static readonly Rgba Pale = new(0.85f, 0.9f, 0.8f);
+    static readonly Rgba Dim = new(0f, 0f, 0f, 0.55f);
+    static readonly Rgba CoolDownTint = new(1f, 1f, 1f, 0.6f);
+
+    const int AttackButtonScale = 5;
+    const int BoardScale = 5;
+    const int TutorialBoardScale = 6;
+    const int BannerScale = 6;
+    const int StageBannerScale = 8;
+    const int WinAllLevelsMedal = 7;
+    const float AttackCoolDown = 8f; // above the largest shop reductions, so a cool-down never vanishes
+
     const float StageSlideDistance = 1400f;
     const float StageSlideSeconds = 0.4f;
     const float StageHoldSeconds = 1.4f;
 
-    // The page shown before each tutorial level, in the order of the tutorial pages.
-    static readonly string[] TutorialTexts =
+    /// <summary>The tutorial pages in the order the interface opens them: levels 1 (two pages), 2, 3, 6 and 10.</summary>
+    static readonly (string Title, string Text)[] TutorialPages =
     {
-        "Touch and hold the field to aim and fire.",
-        "Keep the enemies off the wall: when it falls, the level is lost.",
-        "Touch the coins that enemies drop to collect them.",
-        "Missile rain unlocked: press the rocket button.",
-        "A helper now fights beside you.",
-        "Grenade unlocked: press the grenade button.",
+        ("AIM AND FIRE", "Touch and hold the field:\nyour shooter aims at your finger\nand fires until you let go."),
+        ("COLLECT COINS", "Fallen enemies drop coins.\nTouch them to collect them,\nthen spend them in the shop."),
+        ("AIR ENEMIES", "Soldiers now fly in from above.\nAim high to bring them down\nbefore they shoot at the wall."),
+        ("MISSILE RAIN", "Unlocked! Press the missile button\nto rain rockets on the field.\nIt reloads after each salvo."),
+        ("A HELPER", "A helper now stands on the wall\nand fires at every enemy\nthat comes into sight."),
+        ("GRENADE", "Unlocked! Press the grenade button\nto throw a bouncing grenade\nthat blasts everything near it."),
     };
 
     public static UIManager Build(Scene scene, BattleParts battle)
     {
         var root = scene.CreateEntity("UI Manager");
-        var ui = root.Add(new UIManager());
+        var ui = root.Add(new UIManager
+        {
+            missileTimeCoolDown = AttackCoolDown,
+            grenadeTimeCoolDown = AttackCoolDown,
+        });
 
-        var coinIcon = Panel(scene, root, "Coin Icon", CoinLabelCentre - new Vector2(70f, 0f), new Vector2(48f, 48f), Rgba.White);
-        coinIcon.Get<UiImage>()!.Sprite = GameArt.CoinIcon;
-        ui.coinBoardTxt = Text(scene, root, "Coin Board", CoinLabelCentre + new Vector2(30f, 0f), new Vector2(160f, 60f), "0", 44, TextAlign.Left);
-        ui.wallHPTxt = Text(scene, root, "Wall HP", WallLabelCentre, new Vector2(300f, 60f), StartingWallHP, 40, TextAlign.Left);
-        ui.scoreInGameTxt = Text(scene, root, "Score", ScoreLabelCentre, new Vector2(400f, 110f), "SCORE\n0", 40);
+        // First in drawing order, so every widget drawn after it takes its own presses.
+        var field = UiBuilder.Element(scene, root, "Touch Area", CanvasCentre, CanvasSize);
+        field.Add(new TouchArea { Pressed = ui.DetectTouch, Released = ui.LostTouch });
 
-        ui.missileBtn = Panel(scene, root, "Missile Button", MissileButtonCentre, new Vector2(130f, 130f), LockedButtonColour).Get<UiImage>()!;
-        ui.grenadeBtn = Panel(scene, root, "Grenade Button", GrenadeButtonCentre, new Vector2(130f, 130f), LockedButtonColour).Get<UiImage>()!;
-        ui.missileSpr = GameArt.HumanRocket;
-        ui.grenadeSpr = GameArt.Grenade;
-
+        Counters(scene, root, ui);
+        Buttons(scene, root, ui);
+        ui.medalsArray = MedalBanners(scene, root);
         ui.stageTxt = StageNotice(scene, root);
 
-        ui.fadeImg = Panel(scene, root, "Fade", CanvasCentre, CanvasSize, FadeColour);
+        ui.fadeImg = UiBuilder.Fill(scene, root, "Fade", CanvasCentre, CanvasSize, Dim).Entity;
         ui.fadeImg.SetActive(false);
+        ui.tutorials = Tutorials(scene, root, ui);
+        ui.pauseBoard = PauseBoard(scene, root, ui);
+        ui.resultBoard = ResultBoard(scene, root, ui);
+        ui.winAllLevels = WinAllBoard(scene, root, ui);
 
-        ui.tutorials = new Entity[TutorialTexts.Length];
-        for (int i = 0; i < TutorialTexts.Length; i++)
-        {
-            var page = Panel(scene, root, "Tutorial " + (i + 1), CanvasCentre, new Vector2(1100f, 500f), PanelColour);
-            Text(scene, page, "Text", Vector2.Zero, new Vector2(1000f, 400f), TutorialTexts[i], 48);
-            page.SetActive(false);
-            ui.tutorials[i] = page;
-        }
-
-        ui.resultBoard = Panel(scene, root, "Result Board", CanvasCentre, new Vector2(900f, 600f), PanelColour);
-        ui.resulrBoardTitleTxt = Text(scene, ui.resultBoard, "Title", new Vector2(0f, -180f), new Vector2(800f, 120f), "", 96);
-        ui.resulrBoardScoreTxt = Text(scene, ui.resultBoard, "Score", new Vector2(0f, 0f), new Vector2(800f, 160f), "", 56);
-        ui.resultBoard.SetActive(false);
-
-        ui.winAllLevels = Panel(scene, root, "Win All Levels", CanvasCentre, new Vector2(1100f, 600f), PanelColour);
-        Text(scene, ui.winAllLevels, "Title", new Vector2(0f, -100f), new Vector2(1000f, 140f), "ALL LEVELS WON", 96);
-        Text(scene, ui.winAllLevels, "Thanks", new Vector2(0f, 60f), new Vector2(1000f, 100f), "The wall stands. Well done!", 48);
-        ui.winAllLevels.SetActive(false);
-
-        ui.medalsArray = new Entity[Constants.Medals.Length];
-        for (int i = 0; i < Constants.Medals.Length; i++)
-        {
-            var notice = Panel(scene, root, "Medal " + Constants.Medals[i], MedalNoticeCentre, new Vector2(520f, 110f), PanelColour);
-            notice.Get<UiImage>()!.BlocksPointer = false; // play goes on under a notice
-            Text(scene, notice, "Title", new Vector2(0f, -22f), new Vector2(500f, 40f), "MEDAL WON", 30);
-            Text(scene, notice, "Name", new Vector2(0f, 20f), new Vector2(500f, 50f), Constants.Medals[i], 40);
-            notice.SetActive(false);
-            ui.medalsArray[i] = notice;
-        }
+        root.Add(new KeyboardShortcuts());
         return ui;
     }
 
-    /// <summary>"Stage N" slides in from the right, waits, slides out to the left and switches itself off.</summary>
+    /// <summary>The coin total with its icon, the wall's hit points with their icon and bar, and the score.</summary>
+    static void Counters(Scene scene, Entity root, UIManager ui)
+    {
+        UiBuilder.Picture(scene, root, "Coin Icon", CoinLabelCentre, GameArt.CoinIcon);
+        ui.coinBoardTxt = UiBuilder.Text(scene, root, "Coin Board", CoinLabelCentre + new Vector2(150f, 0f),
+            new Vector2(220f, 60f), "0", 50, TextAlign.Left, Gold);
+
+        UiBuilder.Picture(scene, root, "Wall HP Icon", WallIconCentre, GameArt.IconWallHp);
+        var barCentre = WallIconCentre + new Vector2(48f + UiBuilder.SizeOf(GameArt.WallHpBarBack).X / 2f, 0f);
+        var bar = UiBuilder.Picture(scene, root, "Wall HP Bar", barCentre, GameArt.WallHpBarBack).Entity;
+        // The fill lies centred in its frame.
+        var fill = UiBuilder.Picture(scene, bar, "Fill", Vector2.Zero, GameArt.WallHpBarFill);
+        fill.FillDirection = FillDirection.Horizontal;
+        ui.wallHPBar = fill;
+        ui.wallHPTxt = UiBuilder.Text(scene, root, "Wall HP", barCentre + new Vector2(190f, 0f), new Vector2(140f, 60f),
+            NumberText.Of(BattleSetup.WallHP), 40, TextAlign.Left);
+
+        ui.scoreInGameTxt = UiBuilder.Text(scene, root, "Score", ScoreCentre, new Vector2(400f, 110f), "SCORE\n0", 40);
+    }
+
+    /// <summary>Sound and pause at the top right; the two attacks at the bottom right, locked until their
+    /// tutorials, each with its cool-down overlay.</summary>
+    static void Buttons(Scene scene, Entity root, UIManager ui)
+    {
+        var sound = UiBuilder.Button(scene, root, "Sound", SoundButtonCentre, GameArt.ButtonRound, ui.SoundSetting, icon: GameArt.IconSoundOn);
+        ui.soundImg = sound.Entity.FindChild("Icon")!.Get<UiImage>()!;
+        ui.soundOn = GameArt.IconSoundOn;
+        ui.soundOff = GameArt.IconSoundOff;
+        UiBuilder.Button(scene, root, "Pause", PauseButtonCentre, GameArt.ButtonRound, ui.PauseGame, icon: GameArt.IconPause);
+
+        ui.missileBtn = AttackButton(scene, root, "Missile Button", MissileButtonCentre, GameArt.MissileButtonLocked, ui.MissileAttack, "1", out ui.missileCoolDownImg);
+        ui.missileSpr = GameArt.MissileButton;
+        ui.grenadeBtn = AttackButton(scene, root, "Grenade Button", GrenadeButtonCentre, GameArt.GrenadeButtonLocked, ui.GrenadeAttack, "2", out ui.GrenadeCoolDownImg);
+        ui.grenadeSpr = GameArt.GrenadeButton;
+    }
+
+    static UiImage AttackButton(Scene scene, Entity root, string name, Vector2 centre, Sprite locked, Action attack,
+        string key, out UiImage coolDown)
+    {
+        var button = UiBuilder.Button(scene, root, name, centre, locked, attack, scale: AttackButtonScale).Entity;
+        coolDown = UiBuilder.Picture(scene, button, "Cool Down", Vector2.Zero, GameArt.CooldownOverlay, AttackButtonScale);
+        coolDown.Color = CoolDownTint;
+        coolDown.FillDirection = FillDirection.Vertical;
+        coolDown.Entity.SetActive(false);
+        // The desktop key that fires the same attack.
+        UiBuilder.Text(scene, button, "Key", new Vector2(-50f, -50f), new Vector2(40f, 40f), key, 30, colour: Pale);
+        return button.Get<UiImage>()!;
+    }
+
+    /// <summary>One banner per medal, in medal order: its badge and its name.</summary>
+    static Entity[] MedalBanners(Scene scene, Entity root)
+    {
+        var banners = new Entity[Constants.Medals.Length];
+        float badgeX = -UiBuilder.SizeOf(GameArt.Banner, BannerScale).X / 2f + 20f;
+        for (int i = 0; i < banners.Length; i++)
+        {
+            var banner = UiBuilder.Picture(scene, root, "Medal " + Constants.Medals[i], MedalNoticeCentre, GameArt.Banner, BannerScale).Entity;
+            UiBuilder.Picture(scene, banner, "Badge", new Vector2(badgeX, 0f), GameArt.MedalBadges[i]);
+            UiBuilder.Text(scene, banner, "Title", new Vector2(40f, -20f), new Vector2(460f, 30f), "MEDAL WON", 20, colour: Gold);
+            UiBuilder.Text(scene, banner, "Name", new Vector2(40f, 14f), new Vector2(460f, 40f), Constants.Medals[i], 30);
+            banner.SetActive(false);
+            banners[i] = banner;
+        }
+        return banners;
+    }
+
+    /// <summary>"Stage N" on a banner that slides in from the right, waits, slides out to the left and switches
+    /// itself off.</summary>
     static Label StageNotice(Scene scene, Entity root)
     {
-        var notice = scene.CreateEntity("Stage Notice", root);
-        notice.Add(new UiRect { Anchor = Vector2.Zero, AnchoredPosition = CanvasCentre, Size = new Vector2(800f, 160f) });
-        var label = notice.Add(new Label { FontSize = 110 });
+        var notice = UiBuilder.Picture(scene, root, "Stage Notice", StageNoticeCentre, GameArt.Banner, StageBannerScale).Entity;
+        var label = notice.Add(new Label { FontSize = 70, Color = Gold });
         var disappear = notice.Add(new Disappear());
         float holdEnd = StageSlideSeconds + StageHoldSeconds;
         var slide = new AnimationClip("Stage notice", motion: new[]
@@ -108,24 +165,79 @@ public static class PlayScreenSetup
         return label;
     }
 
-    /// <summary>A coloured rectangle centred on <paramref name="centre"/>: canvas pixels for a top element,
-    /// pixels from the parent's centre for a child.</summary>
-    static Entity Panel(Scene scene, Entity parent, string name, Vector2 centre, Vector2 size, Rgba colour)
+    /// <summary>Six pages that show and tell the controls. The first page of the first level turns over to
+    /// the second; every other page closes the tutorial and starts the level.</summary>
+    static Entity[] Tutorials(Scene scene, Entity root, UIManager ui)
     {
-        var entity = scene.CreateEntity(name, parent);
-        entity.Add(Place(parent, centre, size));
-        entity.Add(new UiImage { Color = colour });
-        return entity;
+        Action nextPage = () => ui.CheckTutorial(1);
+        Action close = () => ui.CheckTutorial(0);
+        var pages = new Entity[TutorialPages.Length];
+        for (int i = 0; i < pages.Length; i++)
+        {
+            var (title, text) = TutorialPages[i];
+            var page = UiBuilder.Image(scene, root, "Tutorial " + (i + 1), CanvasCentre, GameArt.BoardLarge, TutorialBoardScale).Entity;
+            UiBuilder.Text(scene, page, "Title", new Vector2(0f, -290f), new Vector2(800f, 60f), title, 50, colour: Gold);
+            UiBuilder.Picture(scene, page, "Picture", new Vector2(0f, -70f), GameArt.Tutorials[i]);
+            UiBuilder.Text(scene, page, "Text", new Vector2(0f, 170f), new Vector2(860f, 110f), text, 30);
+            bool turnsOver = i == 0;
+            UiBuilder.Button(scene, page, turnsOver ? "Next" : "Start", new Vector2(0f, 280f), GameArt.ButtonWide,
+                turnsOver ? nextPage : close, caption: turnsOver ? "NEXT" : "START");
+            page.SetActive(false);
+            pages[i] = page;
+        }
+        return pages;
     }
 
-    static Label Text(Scene scene, Entity parent, string name, Vector2 centre, Vector2 size, string text, int fontSize, TextAlign align = TextAlign.Center)
+    static Entity PauseBoard(Scene scene, Entity root, UIManager ui)
     {
-        var entity = scene.CreateEntity(name, parent);
-        entity.Add(Place(parent, centre, size));
-        return entity.Add(new Label { Text = text, FontSize = fontSize, Align = align });
+        var board = Board(scene, root, "Pause Board", "PAUSED", out var title);
+        board.SetActive(false);
+        title.Entity.Get<UiRect>()!.AnchoredPosition = new Vector2(0f, -150f);
+        RoundButton(scene, board, "Resume", new Vector2(-220f, 90f), GameArt.IconPlay, ui.ResumeGame, "RESUME");
+        RoundButton(scene, board, "Restart", new Vector2(0f, 90f), GameArt.IconRestart, ui.RestartGame, "RESTART");
+        RoundButton(scene, board, "Menu", new Vector2(220f, 90f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
+        return board;
     }
 
-    static UiRect Place(Entity parent, Vector2 centre, Vector2 size) => parent.Get<UiRect>() == null
-        ? new UiRect { Anchor = Vector2.Zero, AnchoredPosition = centre, Size = size }
-        : new UiRect { AnchoredPosition = centre, Size = size };
+    /// <summary>"VICTORY" or "DEFEAT" with the score; play on (the next level, or the same one again), the
+    /// menu or the shop.</summary>
+    static Entity ResultBoard(Scene scene, Entity root, UIManager ui)
+    {
+        var board = Board(scene, root, "Result Board", "", out ui.resulrBoardTitleTxt);
+        board.SetActive(false);
+        ui.resulrBoardTitleTxt.FontSize = 80;
+        ui.resulrBoardScoreTxt = UiBuilder.Text(scene, board, "Score", new Vector2(0f, -60f), new Vector2(700f, 120f), "", 50);
+        RoundButton(scene, board, "Play", new Vector2(-220f, 130f), GameArt.IconPlay, ui.RestartGame, "PLAY");
+        RoundButton(scene, board, "Menu", new Vector2(0f, 130f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
+        RoundButton(scene, board, "Shop", new Vector2(220f, 130f), GameArt.IconShop, () => ui.BackToMenu(true), "SHOP");
+        return board;
+    }
+
+    /// <summary>The last level won. This board comes without the shared overlay, so it brings its own.</summary>
+    static Entity WinAllBoard(Scene scene, Entity root, UIManager ui)
+    {
+        var layer = UiBuilder.Fill(scene, root, "Win All Levels", CanvasCentre, CanvasSize, Dim).Entity;
+        var board = Board(scene, layer, "Board", "ALL LEVELS WON", out _);
+        UiBuilder.Picture(scene, board, "Badge", new Vector2(0f, -70f), GameArt.MedalBadges[WinAllLevelsMedal]);
+        UiBuilder.Text(scene, board, "Thanks", new Vector2(0f, 60f), new Vector2(700f, 50f), "The wall stands. Well done!", 30);
+        RoundButton(scene, board, "Menu", new Vector2(0f, 170f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
+        layer.SetActive(false);
+        return layer;
+    }
+
+    /// <summary>A large board with its gold title.</summary>
+    static Entity Board(Scene scene, Entity parent, string name, string titleText, out Label title)
+    {
+        var board = UiBuilder.Image(scene, parent, name, parent.Get<UiRect>() == null ? CanvasCentre : Vector2.Zero,
+            GameArt.BoardLarge, BoardScale).Entity;
+        title = UiBuilder.Text(scene, board, "Title", new Vector2(0f, -200f), new Vector2(700f, 90f), titleText, 60, colour: Gold);
+        return board;
+    }
+
+    /// <summary>A round icon button with its caption under it.</summary>
+    static void RoundButton(Scene scene, Entity board, string name, Vector2 centre, Sprite icon, Action click, string caption)
+    {
+        var button = UiBuilder.Button(scene, board, name, centre, GameArt.ButtonRound, click, icon: icon, scale: BoardScale).Entity;
+        UiBuilder.Text(scene, button, "Caption", new Vector2(0f, 90f), new Vector2(200f, 40f), caption, 30);
+    }
 }

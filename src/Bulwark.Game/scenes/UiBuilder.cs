@@ -25,6 +25,14 @@ public static class UiBuilder
     public static UiImage Image(Scene scene, Entity? parent, string name, Vector2 centre, Sprite sprite, int scale = Scale) =>
         Element(scene, parent, name, centre, SizeOf(sprite, scale)).Add(new UiImage { Sprite = sprite });
 
+    /// <summary>A picture that lets presses through to whatever lies under it, such as a counter's icon.</summary>
+    public static UiImage Picture(Scene scene, Entity? parent, string name, Vector2 centre, Sprite sprite, int scale = Scale)
+    {
+        var image = Image(scene, parent, name, centre, sprite, scale);
+        image.BlocksPointer = false;
+        return image;
+    }
+
     /// <summary>A plain colour rectangle, such as a dimming overlay.</summary>
     public static UiImage Fill(Scene scene, Entity? parent, string name, Vector2 centre, Vector2 size, Rgba colour) =>
         Element(scene, parent, name, centre, size).Add(new UiImage { Color = colour });
