@@ -207,6 +207,18 @@ public class UIManagerControlsTests
         EventManager.Instance.OnHandUp -= up;
     }
 
+    [Fact]
+    public void TheWallBarFollowsTheWallsHitPoints()
+    {
+        using var play = new PlayScene();
+        int full = play.Controller.wallHP;
+
+        play.Controller.DecreaseWallHP(full / 4);
+
+        Assert.Equal((full - full / 4).ToString(), play.Ui.wallHPTxt.Text);
+        Assert.Equal((full - full / 4) / (float)full, play.Ui.wallHPBar!.FillAmount, 0.001f);
+    }
+
     // ----- tutorials -----
 
     [Theory]
@@ -357,6 +369,29 @@ public class UIManagerControlsTests
         Assert.Equal(Constants.GamePlay, play.Test.Scene.Name);
         Assert.Equal("Stage 5", play.Ui.stageTxt.Text);
         Assert.Equal(0f, play.Controller.CurrentCoin);
+    }
+
+    public enum Moment { Pause, Defeat, LastLevelWon }
+
+    [Theory]
+    [InlineData(Moment.Pause, true)]
+    [InlineData(Moment.Defeat, true)]
+    [InlineData(Moment.LastLevelWon, false)]
+    public void ThePauseAndTheResultBoardAskForALoadedAdvert(Moment moment, bool advertShown)
+    {
+        using var play = new PlayScene(level: LevelTable.Create().Length, oneEnemyLevels: true);
+        var ads = play.Test.Host.Ads;
+        ads.Pump(ads.LoadSeconds);
+
+        if (moment == Moment.Pause) play.Ui.PauseGame();
+        else if (moment == Moment.Defeat)
+        {
+            play.Controller.DecreaseWallHP(100_000);
+            play.Test.StepSeconds(1.1f);
+        }
+        else play.WinLevel();
+
+        Assert.Equal(advertShown, ads.IsShowing);
     }
 
     [Fact]
