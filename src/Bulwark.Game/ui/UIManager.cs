@@ -4,7 +4,9 @@ namespace Bulwark.Game;
 
 /// <summary>
 /// The play screen's interface. The battle controller drives its display: the coin, score and wall labels,
-/// the stage notice, the medal notifications, the tutorials and the boards that end a level.
+/// the stage notice, the medal notifications, the tutorials and the boards that end a level. The player's
+/// controls come here too: the touch area, the missile and grenade buttons with their cool-downs, the tutorial
+/// buttons, pause, the sound switch, restart and the way back to the menu.
 /// </summary>
 public sealed class UIManager : Singleton<UIManager>
 {
