@@ -45,8 +45,8 @@ public sealed class PhysicsWorld : IDisposable
     readonly List<EntityBody> pendingBuilds = new();
     readonly List<BeganContact> began = new(64);
     readonly QueryReportFixtureDelegate reportOverlap;
-    readonly CircleShape probe = new(1f, 0f);
-    Transform probeTransform;
+    Vector2 probeCenter;
+    float probeRadius;
     uint probeMask;
     Collider? probeHit;
     bool disposed;
@@ -74,8 +74,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (disposed) return null;
         BuildPending();
-        probe.Radius = radius;
-        probeTransform = new Transform(new AetherVector(center.X, center.Y), 0f);
+        probeCenter = center;
+        probeRadius = radius;
         probeMask = layerMask;
         probeHit = null;
         var bounds = new AABB(new AetherVector(center.X - radius, center.Y - radius), new AetherVector(center.X + radius, center.Y + radius));
@@ -91,9 +91,35 @@ public sealed class PhysicsWorld : IDisposable
         var entity = collider.Entity;
         if ((probeMask & (1u << entity.Layer)) == 0) return true;
         if (probeHit != null && probeHit.Entity.Id <= entity.Id) return true;
-        fixture.Body.GetTransform(out var transform);
-        if (Collision.TestOverlap(probe, 0, fixture.Shape, 0, ref probeTransform, ref transform)) probeHit = collider;
+        if (CircleTouches(fixture)) probeHit = collider;
         return true;
+    }
+
+    /// <summary>Whether the probe circle overlaps a fixture. Our shapes are circles and boxes, so the test is
+    /// done here, in the fixture's body frame, without the library's general (and allocating) distance query.</summary>
+    bool CircleTouches(Fixture fixture)
+    {
+        fixture.Body.GetTransform(out var body);
+        float dx = probeCenter.X - body.p.X, dy = probeCenter.Y - body.p.Y;
+        float cos = body.q.R, sin = body.q.i;
+        var local = new Vector2(cos * dx + sin * dy, -sin * dx + cos * dy);
+        float radius = probeRadius;
+        if (fixture.Shape is CircleShape circle)
+        {
+            float reach = radius + circle.Radius;
+            return Vector2.DistanceSquared(local, new Vector2(circle.Position.X, circle.Position.Y)) <= reach * reach;
+        }
+        var vertices = ((PolygonShape)fixture.Shape).Vertices;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            var v = vertices[i];
+            minX = MathF.Min(minX, v.X); maxX = MathF.Max(maxX, v.X);
+            minY = MathF.Min(minY, v.Y); maxY = MathF.Max(maxY, v.Y);
+        }
+        float nearX = Math.Clamp(local.X, minX, maxX) - local.X;
+        float nearY = Math.Clamp(local.Y, minY, maxY) - local.Y;
+        return nearX * nearX + nearY * nearY <= radius * radius;
     }
 
     internal void Register(Collider collider)

@@ -109,13 +109,35 @@ public class BodyTests
         { "inactive ignored", new Vector2(4f, 0f), 0.2f, uint.MaxValue, null },
         { "scaled box with offset", new Vector2(12.8f, 0f), 0.1f, uint.MaxValue, "box" },
         { "beside the offset box", new Vector2(10.2f, 0f), 0.1f, uint.MaxValue, null },
+        { "along a tilted box", new Vector2(20.6f, 0.6f), 0.1f, uint.MaxValue, "tilted" },
+        { "across a tilted box", new Vector2(20.6f, -0.6f), 0.1f, uint.MaxValue, null },
     };
 
     [Theory]
     [MemberData(nameof(OverlapCases))]
     public void OverlapCircle_returns_one_enabled_collider_in_the_mask(string situation, Vector2 center, float radius, uint mask, string? expected)
     {
-        using var t = new TestHost();
+        using var t = OverlapScene();
+
+        var hit = t.Scene.Physics.OverlapCircle(center, radius, mask);
+
+        Assert.True(expected == hit?.Entity.Name, situation);
+    }
+
+    [Fact]
+    public void OverlapCircle_allocates_nothing_so_a_held_finger_costs_no_garbage()
+    {
+        using var t = OverlapScene();
+        var physics = t.Scene.Physics;
+        physics.OverlapCircle(new Vector2(0f, 0f), 0.55f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) physics.OverlapCircle(new Vector2(i * 0.2f - 10f, 0f), 0.55f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    static TestHost OverlapScene()
+    {
+        var t = new TestHost();
         t.Load(scene =>
         {
             Circle(scene, "low", new Vector2(-0.3f, 0f), LayerA);
@@ -126,12 +148,13 @@ public class BodyTests
             box.Position = new Vector3(10f, 0f, 0f);
             box.LocalScale = new Vector3(2f, 2f, 1f);
             box.Add(new BoxCollider { Size = Vector2.One, Offset = new Vector2(1f, 0f) });
+            var tilted = scene.CreateEntity("tilted");
+            tilted.Position = new Vector3(20f, 0f, 0f);
+            tilted.Rotation = 45f;
+            tilted.Add(new BoxCollider { Size = new Vector2(2f, 0.2f) });
         });
         t.Step();
-
-        var hit = t.Scene.Physics.OverlapCircle(center, radius, mask);
-
-        Assert.True(expected == hit?.Entity.Name, situation);
+        return t;
     }
 
     /// <summary>Gives a throw when activated, as the grenade does: before its body exists on the first activation.</summary>
