@@ -15,9 +15,9 @@ public static class LevelTable
     public static Level[] Create() => new Level[]
     {
         //  kind            delay  amount  rate
-        new( //  1
-            new(NORMAL_ON_GROUND, 2f, 3, 3f),
-            new(NORMAL_ON_GROUND, 4f, 3, 2.5f)),
+        new( //  1: short, since it follows the tutorial
+            new(NORMAL_ON_GROUND, 2f, 3, 2.5f),
+            new(NORMAL_ON_GROUND, 3f, 2, 2.5f)),
         new( //  2
             new(NORMAL_ON_GROUND, 2f, 3, 2.5f),
             new(NORMAL_ON_AIR,    4f, 2, 3f),

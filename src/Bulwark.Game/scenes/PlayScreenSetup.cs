@@ -30,7 +30,7 @@ public static class PlayScreenSetup
     const int AttackButtonScale = 5;
     const int BoardScale = 5;
     const int TutorialBoardScale = 6;
-    const int BannerScale = 6;
+    const int BannerScale = 7;
     const int StageBannerScale = 8;
     const int WinAllLevelsMedal = 7;
     const float AttackCoolDown = 8f; // above the largest shop reductions, so a cool-down never vanishes
@@ -132,13 +132,15 @@ public static class PlayScreenSetup
     static Entity[] MedalBanners(Scene scene, Entity root)
     {
         var banners = new Entity[Constants.Medals.Length];
-        float badgeX = -UiBuilder.SizeOf(GameArt.Banner, BannerScale).X / 2f + 20f;
+        float left = -UiBuilder.SizeOf(GameArt.Banner, BannerScale).X / 2f;
+        // One line in the banner's dark strip, right of the badge that overlaps its left end.
+        var lineSize = new Vector2(460f, 40f);
         for (int i = 0; i < banners.Length; i++)
         {
             var banner = UiBuilder.Picture(scene, root, "Medal " + Constants.Medals[i], MedalNoticeCentre, GameArt.Banner, BannerScale).Entity;
-            UiBuilder.Picture(scene, banner, "Badge", new Vector2(badgeX, 0f), GameArt.MedalBadges[i]);
-            UiBuilder.Text(scene, banner, "Title", new Vector2(40f, -20f), new Vector2(460f, 30f), "MEDAL WON", 20, colour: Gold);
-            UiBuilder.Text(scene, banner, "Name", new Vector2(40f, 14f), new Vector2(460f, 40f), Constants.Medals[i], 30);
+            UiBuilder.Picture(scene, banner, "Badge", new Vector2(left + 30f, 0f), GameArt.MedalBadges[i]);
+            UiBuilder.Text(scene, banner, "Title", new Vector2(left + 100f + lineSize.X / 2f, 0f), lineSize, "MEDAL", 30, TextAlign.Left, Gold);
+            UiBuilder.Text(scene, banner, "Name", new Vector2(left + 220f + lineSize.X / 2f, 0f), lineSize, Constants.Medals[i], 30, TextAlign.Left);
             banner.SetActive(false);
             banners[i] = banner;
         }
