@@ -97,7 +97,7 @@ public sealed partial class WindowTests : IDisposable
     {
         for (int number = 90; number < 140; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            if (!ClaimStaleDisplay(number)) continue;
             Process xvfb;
             try
             {
@@ -116,6 +116,23 @@ public sealed partial class WindowTests : IDisposable
         }
         Assert.Fail("No virtual display could be started.");
         return "";
+    }
+
+    /// <summary>Whether display <paramref name="number"/> is free. A display whose server was killed leaves its
+    /// lock file and socket behind; those are cleared when no process of that id lives any more.</summary>
+    static bool ClaimStaleDisplay(int number)
+    {
+        string lockFile = $"/tmp/.X{number}-lock", socket = $"/tmp/.X11-unix/X{number}";
+        if (!File.Exists(lockFile)) return !File.Exists(socket);
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && Directory.Exists($"/proc/{pid}")) return false;
+            File.Delete(lockFile);
+            File.Delete(socket);
+            return true;
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
     }
 
     static string FindWindow(string display)
