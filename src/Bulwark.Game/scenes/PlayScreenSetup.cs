@@ -24,11 +24,13 @@ public static class PlayScreenSetup
 
     static readonly Rgba Gold = new(1f, 0.85f, 0.3f);
     static readonly Rgba Pale = new(0.85f, 0.9f, 0.8f);
-    static readonly Rgba Dim = new(0f, 0f, 0f, 0.55f);
+    /// <summary>The dimming overlay's colour, over which the tutorials and boards stand.</summary>
+    public static readonly Rgba Dim = new(0f, 0f, 0f, 0.55f);
     static readonly Rgba CoolDownTint = new(1f, 1f, 1f, 0.6f);
 
     const int AttackButtonScale = 5;
-    const int BoardScale = 5;
+    /// <summary>Canvas pixels per art pixel of the pause, result and win-all boards and of their buttons.</summary>
+    public const int BoardScale = 5;
     const int TutorialBoardScale = 6;
     const int BannerScale = 7;
     const int StageBannerScale = 8;
