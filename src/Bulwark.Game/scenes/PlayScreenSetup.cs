@@ -222,9 +222,9 @@ public static class PlayScreenSetup
     {
         var layer = UiBuilder.Fill(scene, root, "Win All Levels", CanvasCentre, CanvasSize, Dim).Entity;
         var board = Board(scene, layer, "Board", "ALL LEVELS WON", out _);
-        UiBuilder.Picture(scene, board, "Badge", new Vector2(0f, -70f), GameArt.MedalBadges[WinAllLevelsMedal]);
-        UiBuilder.Text(scene, board, "Thanks", new Vector2(0f, 60f), new Vector2(700f, 50f), "The wall stands. Well done!", 30);
-        RoundButton(scene, board, "Menu", new Vector2(0f, 170f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
+        UiBuilder.Picture(scene, board, "Badge", new Vector2(0f, -90f), GameArt.MedalBadges[WinAllLevelsMedal]);
+        UiBuilder.Text(scene, board, "Thanks", new Vector2(0f, 20f), new Vector2(700f, 50f), "The wall stands. Well done!", 30);
+        RoundButton(scene, board, "Menu", new Vector2(0f, 125f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
         layer.SetActive(false);
         return layer;
     }
