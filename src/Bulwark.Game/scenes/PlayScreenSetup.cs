@@ -44,12 +44,12 @@ public static class PlayScreenSetup
     /// <summary>The tutorial pages in the order the interface opens them: levels 1 (two pages), 2, 3, 6 and 10.</summary>
     static readonly (string Title, string Text)[] TutorialPages =
     {
-        ("AIM AND FIRE", "Touch and hold the field:\nyour shooter aims at your finger\nand fires until you let go."),
-        ("COLLECT COINS", "Fallen enemies drop coins.\nTouch them to collect them,\nthen spend them in the shop."),
+        ("AIM AND FIRE", "Hold the mouse button on the field:\nyour shooter aims at the pointer\nand fires until you let go."),
+        ("COLLECT COINS", "Fallen enemies drop coins.\nClick them to collect them,\nthen spend them in the shop."),
         ("AIR ENEMIES", "Soldiers now fly in from above.\nAim high to bring them down\nbefore they shoot at the wall."),
-        ("MISSILE RAIN", "Unlocked! Press the missile button\nto rain rockets on the field.\nIt reloads after each salvo."),
+        ("MISSILE RAIN", "Unlocked! Press the missile button\nor the 1 key to rain rockets.\nIt reloads after each salvo."),
         ("A HELPER", "A helper now stands on the wall\nand fires at every enemy\nthat comes into sight."),
-        ("GRENADE", "Unlocked! Press the grenade button\nto throw a bouncing grenade\nthat blasts everything near it."),
+        ("GRENADE", "Unlocked! Press the grenade button\nor the 2 key to throw a grenade\nthat bounces and blasts enemies."),
     };
 
     public static UIManager Build(Scene scene, BattleParts battle)
