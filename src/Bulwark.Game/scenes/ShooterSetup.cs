@@ -24,7 +24,8 @@ public static class ShooterSetup
     const float PlayerBehindWall = -1.2f;
     static readonly Vector3 ShoulderOffset = new(0.08f, 0.2f, 0f);
     const float PlayerFireRate = 0.5f;
-    const float PlayerBulletAngleOffset = 8f;
+    // A tight fan: both bullets of a two-bullet shot still meet a soldier aimed at across the field.
+    const float PlayerBulletAngleOffset = 3f;
 
     const float HumanBulletSpeed = 18f;
     const int HumanBulletDamage = 20;

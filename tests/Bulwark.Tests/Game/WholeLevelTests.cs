@@ -65,9 +65,10 @@ public sealed class WholeLevelTests
         }
     }
 
-    static (bool Won, int Losses) Play(TestHost test, ScriptedPlayer? player)
+    static (bool Won, int Losses) Play(TestHost test, ScriptedPlayer? player, int shooterLevel = 0)
     {
         test.Store.SetInt(Constants.LEVEL, PlayedLevel);
+        test.Store.SetInt(Constants.PLAYER_UPGRADE, shooterLevel);
         GameScenes.DefineAll(test.Host);
         test.Host.Scenes.Load(Constants.GamePlay);
         int losses = 0;
@@ -82,12 +83,17 @@ public sealed class WholeLevelTests
         return (GameController.Instance!.Win, losses);
     }
 
-    [Fact]
-    public void Scripted_player_who_shoots_the_enemy_nearest_the_wall_wins_and_the_next_level_is_stored()
+    /// <summary>Every shooter level must still hit what it aims at: a two-bullet fan that is too wide misses
+    /// a soldier aimed at across the field with both bullets.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void Scripted_player_who_shoots_the_enemy_nearest_the_wall_wins_and_the_next_level_is_stored(int shooterLevel)
     {
         using var test = new TestHost(seed: 11);
 
-        var (won, losses) = Play(test, new ScriptedPlayer(test.Host));
+        var (won, losses) = Play(test, new ScriptedPlayer(test.Host), shooterLevel);
 
         Assert.True(won);
         Assert.Equal(0, losses);
