@@ -20,10 +20,10 @@ namespace Bulwark.Engine;
 /// <item><b>Layers.</b> A collider's layer is its entity's <see cref="Entity.Layer"/> (0 to 31); two colliders
 /// can touch only when <see cref="Contacts"/> allows their layers.</item>
 /// <item><b>Contacts.</b> A contact is a trigger contact when either collider is a trigger, else a solid
-/// collision. Beginnings are collected during the step and delivered after it, in the order they began.
-/// For each contact, first every component of the side whose entity has the lower <see cref="Entity.Id"/>
-/// receives <see cref="Component.OnTriggerBegin"/> or <see cref="Component.OnCollisionBegin"/>, then every
-/// component of the other side. Deactivations asked for during one contact's reactions take effect once both
+/// collision; a trigger contact pushes neither side. Beginnings are collected during the step and delivered
+/// after it, in the order they began. For each contact, first every component of the side whose entity has
+/// the lower <see cref="Entity.Id"/> receives <see cref="Component.OnTriggerBegin"/> or
+/// <see cref="Component.OnCollisionBegin"/>, then every component of the other side. Deactivations asked for during one contact's reactions take effect once both
 /// sides have reacted, so each side still reads the other as it was when they met (a rocket's raised damage,
 /// for one) and a pooled projectile's own reaction runs before it is put away. A side whose entity went
 /// inactive through an earlier contact of the same step still receives its later contacts.</item>
@@ -57,6 +57,7 @@ public sealed class PhysicsWorld : IDisposable
         Gravity = new Vector2(0f, -9.81f);
         world.ContactManager.ContactFilter = CanTouch;
         world.ContactManager.BeginContact = CollectBegin;
+        world.ContactManager.PreSolve = KeepTriggerContactsOutOfSolver;
         reportOverlap = ReportOverlap;
     }
 
@@ -197,10 +198,24 @@ public sealed class PhysicsWorld : IDisposable
     {
         var a = (Collider)contact.FixtureA.Tag;
         var b = (Collider)contact.FixtureB.Tag;
-        bool isTrigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+        bool isTrigger = IsTriggerContact(contact);
         began.Add(a.Entity.Id <= b.Entity.Id ? new BeganContact(a, b, isTrigger) : new BeganContact(b, a, isTrigger));
         return true;
     }
+
+    /// <summary>Triggers are solid shapes to the library, because its own sensors allocate on every step for
+    /// every pair that stays overlapping. The library enables each contact again whenever it updates it, and
+    /// calls this after every update that can precede solving (the step's and the continuous sub-steps'), so a
+    /// trigger contact is switched off each time: it begins and reports as usual but never pushes. (A trigger
+    /// contact new to a static or kinematic body still gets the library's allocating continuous test once, on
+    /// the step it appears; it also wakes a resting body, which then settles again.)</summary>
+    static void KeepTriggerContactsOutOfSolver(AetherContact contact, ref Manifold oldManifold)
+    {
+        if (IsTriggerContact(contact)) contact.Enabled = false;
+    }
+
+    static bool IsTriggerContact(AetherContact contact) =>
+        ((Collider)contact.FixtureA.Tag).IsBuiltTrigger || ((Collider)contact.FixtureB.Tag).IsBuiltTrigger;
 
     void DeliverBegan()
     {

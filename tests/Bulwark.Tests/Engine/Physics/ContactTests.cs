@@ -209,6 +209,103 @@ public class ContactTests
         Assert.Single(trigger.Log().Seen);
     }
 
+    public static TheoryData<string, bool, bool, BodyKind?, float> PassThroughCases => new()
+    {
+        { "solid coin through an enemy trigger", false, true, null, 3f },
+        { "trigger through a solid moved by position", true, false, null, 3f },
+        { "trigger through a resting solid body", true, false, BodyKind.Dynamic, 3f },
+        { "trigger through a static solid", true, false, BodyKind.Static, 3f },
+        { "fast trigger through a static solid", true, false, BodyKind.Static, 40f },
+        { "fast solid through a static trigger", false, true, BodyKind.Static, 40f },
+        { "trigger body through a trigger body", true, true, BodyKind.Dynamic, 3f },
+    };
+
+    /// <summary>A floating body crosses the target: however fast, and whichever side is the trigger, neither is
+    /// pushed, and both sides see the one trigger contact.</summary>
+    [Theory]
+    [MemberData(nameof(PassThroughCases))]
+    public void A_trigger_contact_pushes_neither_side(string situation, bool moverIsTrigger, bool targetIsTrigger, BodyKind? targetKind, float speed)
+    {
+        using var t = new TestHost();
+        Entity mover = null!, target = null!;
+        t.Load(scene =>
+        {
+            scene.Physics.Contacts = AllowAToB();
+            mover = Circle(scene, "mover", new Vector2(-3.3f, 0f), LayerA, moverIsTrigger, radius: 0.25f,
+                body: new Rigidbody { GravityScale = 0f, Velocity = new Vector2(speed, 0f) });
+            var targetBody = targetKind is { } kind ? new Rigidbody { Kind = kind, GravityScale = 0f } : null;
+            target = Circle(scene, "target", Vector2.Zero, LayerB, targetIsTrigger, body: targetBody);
+        });
+        var moverBody = mover.Get<Rigidbody>()!;
+
+        for (int frame = 0; frame < 240 && mover.Position.X < 3f; frame++)
+        {
+            t.Step();
+            Assert.True(new Vector2(speed, 0f) == moverBody.Velocity, $"{situation}: mover at {moverBody.Velocity}");
+            Assert.True(mover.Position.Y == 0f && moverBody.AngularVelocity == 0f, situation);
+        }
+
+        Assert.True(mover.Position.X >= 3f, situation);
+        Assert.True(target.Position == Vector3.Zero && target.Rotation == 0f, situation);
+        if (target.Get<Rigidbody>() is { } body) Assert.True(body.Velocity == Vector2.Zero, situation);
+        Assert.Equal(new[] { (true, mover.Get<Collider>()!, target.Get<Collider>()!) }, mover.Log().Seen);
+        Assert.Single(target.Log().Seen);
+    }
+
+    /// <summary>Two stretches of ground, one a static body and one moved by position (as the play scene's), each
+    /// with a coin resting on it under a view trigger and enemy triggers that overlap each other, the ground and
+    /// the coin; a bullet trigger passes in and out of the second group. Once warmed up (the coin on the static
+    /// ground has gone to sleep), steps allocate nothing.</summary>
+    [Fact]
+    public void Steps_with_lasting_and_passing_trigger_overlaps_allocate_nothing()
+    {
+        const int Ground = 4, Coin = 5, Trigger = 6;
+        using var t = new TestHost();
+        Entity passing = null!;
+        var passingCounter = new ContactCounter();
+        t.Load(scene =>
+        {
+            scene.Physics.Contacts = new ContactMatrix().Allow(Ground, Coin).Allow(Trigger, Trigger).Allow(Trigger, Ground).Allow(Trigger, Coin);
+            foreach (float x in new[] { -3f, 3f })
+            {
+                var ground = scene.CreateEntity("ground");
+                ground.Layer = Ground;
+                ground.Position = new Vector3(x, -0.5f, 0f);
+                ground.Add(new BoxCollider { Size = new Vector2(5.8f, 1f) });
+                if (x < 0f) ground.Add(new Rigidbody { Kind = BodyKind.Static });
+                Circle(scene, "coin", new Vector2(x + 0.2f, 0.25f), Coin, trigger: false, radius: 0.25f,
+                    body: new Rigidbody { FixedRotation = true }, listener: new ContactCounter());
+                var view = scene.CreateEntity("view");
+                view.Layer = Trigger;
+                view.Position = new Vector3(x, 0f, 0f);
+                view.Add(new BoxCollider { IsTrigger = true, Size = new Vector2(3f, 2f) });
+                view.Add(new ContactCounter());
+                for (int i = 0; i < 4; i++)
+                    Circle(scene, "enemy", new Vector2(x + i * 0.5f - 0.75f, 0.3f), Trigger, radius: 0.4f, listener: new ContactCounter());
+            }
+            passing = Circle(scene, "passing", new Vector2(3f, 0.3f), Trigger, radius: 0.1f, listener: passingCounter);
+        });
+        // Back and forth across the second group, about once a second.
+        int frame = 0;
+        void Step(int frames)
+        {
+            for (int i = 0; i < frames; i++, frame++)
+            {
+                passing.Position = new Vector3(3f + MathF.Sin(frame * 0.1f) * 2.5f, 0.3f, 0f);
+                t.Step();
+            }
+        }
+        Step(240);
+        int beganBefore = passingCounter.Began;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(passingCounter.Began - beganBefore >= 10, $"the passing trigger began {passingCounter.Began - beganBefore} contacts");
+        Assert.Equal(0, allocated);
+    }
+
     static Entity Enemy(Scene scene, int hitPoints)
     {
         var enemy = Circle(scene, "enemy", Vector2.Zero, LayerA);

@@ -12,14 +12,16 @@ static class PhysicsFixture
 
     public static ContactMatrix AllowAToB() => new ContactMatrix().Allow(LayerA, LayerB);
 
-    public static Entity Circle(Scene scene, string name, Vector2 at, int layer, bool trigger = true, float radius = 0.5f, Rigidbody? body = null)
+    /// <summary>An entity with one circle collider and, unless another listener is given, a contact log.</summary>
+    public static Entity Circle(Scene scene, string name, Vector2 at, int layer, bool trigger = true, float radius = 0.5f,
+        Rigidbody? body = null, Component? listener = null)
     {
         var entity = scene.CreateEntity(name);
         entity.Layer = layer;
         entity.Position = new Vector3(at, 0f);
         entity.Add(new CircleCollider { Radius = radius, IsTrigger = trigger });
         if (body != null) entity.Add(body);
-        entity.Add(new ContactLog());
+        entity.Add(listener ?? new ContactLog());
         return entity;
     }
 
@@ -34,4 +36,14 @@ sealed class ContactLog : Component
     protected internal override void OnTriggerBegin(in Contact contact) => Seen.Add((true, contact.Self, contact.Other));
 
     protected internal override void OnCollisionBegin(in Contact contact) => Seen.Add((false, contact.Self, contact.Other));
+}
+
+/// <summary>Counts contact beginnings without keeping them, so that counting allocates nothing.</summary>
+sealed class ContactCounter : Component
+{
+    public int Began;
+
+    protected internal override void OnTriggerBegin(in Contact contact) => Began++;
+
+    protected internal override void OnCollisionBegin(in Contact contact) => Began++;
 }
