@@ -47,6 +47,8 @@ public sealed class RewardVideo : Component
 
     protected override void OnFirstFrame()
     {
+        // A copy is gone at the end of its first frame; its handlers on the one shared video would outlive it.
+        if (instance != this) return;
         var video = Host.Ads.RewardedVideo;
         rewardBasedVideo = video;
         video.Loaded += HandleRewardBasedVideoLoaded;

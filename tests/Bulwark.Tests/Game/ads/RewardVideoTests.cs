@@ -110,5 +110,13 @@ public class RewardVideoTests
         Assert.Same(first, RewardVideo.instance);
         Assert.False(first.IsDestroyed);
         Assert.Single(t.Scene.Entities, e => e.Get<RewardVideo>() != null);
+
+        // The copy left no handlers on the network's one video: a reward still counts once.
+        var ads = t.Host.Ads;
+        first.ShowAd();
+        ads.Pump(ads.VideoSeconds);
+        ClickClose(ads);
+        Assert.Equal(150f, t.Store.GetFloat(Constants.COIN, 0f));
+        Assert.Single(Lines(t), l => l.StartsWith("HandleRewardBasedVideoRewarded"));
     }
 }
