@@ -316,6 +316,6 @@ public sealed class UIManager : Singleton<UIManager>
             store.SetInt(Constants.MISSILES_USED, gameController.MissilesUsed);
             store.SetInt(Constants.GRENADES_USED, grenadeUsed);
         }
-        if (Host.Scenes.IsDefined(Constants.MENU)) Host.Scenes.Load(Constants.MENU);
+        Host.Scenes.Load(Constants.MENU);
     }
 }

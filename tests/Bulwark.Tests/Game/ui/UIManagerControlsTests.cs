@@ -245,6 +245,21 @@ public class UIManagerControlsTests
         Assert.Equal("Stage " + level, ui.stageTxt.Text);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(Constants.MISSILE_UPGRADE_UNLOCK)]
+    [InlineData(Constants.HELPER_UPGRADE_UNLOCK)]
+    [InlineData(Constants.GRENADE_UPGRADE_UNLOCK)]
+    public void WhatAnEarlierTutorialUnlockedIsInPlaceFromTheStartOfALaterLevel(string? unlock)
+    {
+        using var play = new PlayScene(level: 4, prepare: store => { if (unlock != null) store.SetInt(unlock, 1); });
+        var ui = play.Ui;
+
+        Assert.Equal(unlock == Constants.MISSILE_UPGRADE_UNLOCK, ui.missileBtn.Sprite == ui.missileSpr);
+        Assert.Equal(unlock == Constants.HELPER_UPGRADE_UNLOCK, play.Controller.helper.ActiveSelf);
+        Assert.Equal(unlock == Constants.GRENADE_UPGRADE_UNLOCK, ui.grenadeBtn.Sprite == ui.grenadeSpr);
+    }
+
     [Fact]
     public void TheFirstLevelTurnsItsPageOverBeforeItStarts()
     {
