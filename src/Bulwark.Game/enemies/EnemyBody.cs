@@ -42,27 +42,9 @@ public sealed class EnemyBody : Component
 
     protected override void OnTriggerBegin(in Contact contact)
     {
-        if (contact.OtherTag == Constants.tag_1 && !isDetected)
-        {
-            isDetected = true;
-            eventManager.HelperEvent(Events.HELPER_DETECT_ENEMY, objectParent);
-        }
-        if (!EnemyHits.TryGetDamage(contact, out int damage)) return;
-        HP -= damage;
-        contact.OtherEntity.SetActive(false);
-        if (HP > 0)
-        {
-            EnemyHits.ShowHitPoints(hpBar, (float)HP / originalHP);
-            return;
-        }
         // Several projectiles can land in one physics step; only the first killing hit is rewarded.
-        if (isDead) return;
-        isDead = true;
-        EnemyHits.ShowHitPoints(hpBar, 0f);
-        eventManager.EffectEvent(Events.EXPLODE, Entity.Position);
-        eventManager.SpawnCoinEvent(coinNumber, objectParent.Position);
-        eventManager.AddScore(scoreBonus);
-        eventManager.HelperEvent(Events.ENEMY_DISAPPEAR_AWAY_HELPER_VISION, objectParent);
+        if (!EnemyHits.TakeHit(contact, eventManager, objectParent, hpBar, originalHP, ref HP, ref isDetected, ref isDead)) return;
+        EnemyHits.RaiseRewards(eventManager, Entity.Position, coinNumber, objectParent.Position, scoreBonus, objectParent);
         soundManager.PlayAudio(soundManager.explosionAS);
         soundManager.PlayAudio(soundManager.enemyDieAS);
         objectParent.SetActive(false);
