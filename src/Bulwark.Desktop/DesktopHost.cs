@@ -150,8 +150,10 @@ public sealed class DesktopHost
             return;
         }
         host.Pointer.Set(pointer, down);
-        for (int i = 0; i < GameKeys.Length; i++)
-            if (Raylib.IsKeyPressed(GameKeys[i].Window)) host.Keys.Press(GameKeys[i].Game);
+        // The window's queue of key presses also holds a tap that was released within the same frame.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            for (int i = 0; i < GameKeys.Length; i++)
+                if ((int)GameKeys[i].Window == key) host.Keys.Press(GameKeys[i].Game);
         accumulated += realSeconds;
         int steps = 0;
         while (accumulated >= GameClock.StepSeconds && steps < MaxCatchUpSteps && !QuitAfterReached() && !host.Ads.IsShowing)

@@ -127,4 +127,19 @@ public sealed partial class WindowTests
         Assert.Contains("coin is 50", program.Text);
         Assert.Equal(50f, Saved(data).GetFloat(Constants.COIN, 0f));
     }
+
+    [Fact]
+    public void AQuickTapOfTheSoundKeyInPlaySwitchesTheSoundOffAndIsSaved()
+    {
+        string display = StartVirtualDisplay();
+        string data = DataFolder("""{ "ints": { "Level": 4 }, "reals": {} }""");
+        var program = StartGame(display, "--scene", Constants.GamePlay, "--data", data);
+        Assert.True(program.WaitFor("Scene \"GamePlay\" loaded", Patience), program.Text);
+        string window = FindWindow(display);
+        Xdotool(display, "mousemove", "--window", window, "600", "300");
+        Thread.Sleep(300);
+        // xdotool presses and releases the key at once, well within one frame.
+        Xdotool(display, "key", "--window", window, "m");
+        Assert.True(WaitUntil(() => Saved(data).GetInt(Constants.SOUND, 1) == 0, Soon), "The key did not switch the sound.\n" + program.Text);
+    }
 }
