@@ -66,6 +66,8 @@ public sealed class GameController : Singleton<GameController>
     internal List<Entity> shipList = null!;
 
     internal bool isSpawningEnemies;
+    // Bullets, rockets and the grenade fly on after the level ends, so a level once won or lost keeps that end.
+    bool levelOver;
     int totalEnemies;
     internal int totalEnemiesDead;
     internal float score;
@@ -192,8 +194,9 @@ public sealed class GameController : Singleton<GameController>
         if (EnemiesDead >= 300 && !getMedal_5) AwardMedal(ref getMedal_5, 4);
         if (EnemiesDead >= 600 && !getMedal_6) AwardMedal(ref getMedal_6, 5);
 
-        if (totalEnemiesDead < totalEnemies || isSpawningEnemies) return;
+        if (totalEnemiesDead < totalEnemies || isSpawningEnemies || levelOver) return;
 
+        levelOver = true;
         if (currentLevel < levels.Length)
         {
             if (currentLevel == 7 && !getMedal_7) AwardMedal(ref getMedal_7, 6);
@@ -376,7 +379,7 @@ public sealed class GameController : Singleton<GameController>
 
     public void DecreaseWallHP(int damage)
     {
-        if (wallHP <= 0) return;
+        if (wallHP <= 0 || levelOver) return;
         wallHP -= damage;
         // 66 or more keeps the intact picture; the bands are set again at every hit that lands in them.
         if (wallHP <= 0) FallWall();
@@ -388,6 +391,7 @@ public sealed class GameController : Singleton<GameController>
     void FallWall()
     {
         wallHP = 0;
+        levelOver = true;
         wallAnim.Play();
         StopSequence(generateLevel);
         eventManager!.LoseLevel();

@@ -65,6 +65,45 @@ public class LevelFlowTests
         Assert.True(rig.Controller.Win);
     }
 
+    [Fact]
+    public void AWonLevelStaysWonThroughLaterDeathsAndWallHits()
+    {
+        using var rig = new BattleRig(BattleRig.OneWave());
+        int losses = 0;
+        EventManager.Instance.OnLoseLevel += () => losses++;
+        rig.Run(1.5f);
+        rig.KillAll();
+
+        // A carrier's mini enemy that arrived late dies, and an enemy bullet still in flight reaches the wall.
+        rig.Controller.TotalEnemies++;
+        rig.Controller.CheckTotalEnemies();
+        EventManager.Instance.HumanIsAttacked(100);
+        rig.Test.StepSeconds(1f);
+
+        Assert.Equal(5, rig.Store.GetInt(Constants.LEVEL));
+        Assert.True(rig.Controller.Win);
+        Assert.Equal(0, losses);
+        Assert.Equal(100, rig.Controller.wallHP);
+        Assert.Equal("VICTORY", rig.Ui.resulrBoardTitleTxt.Text);
+    }
+
+    [Fact]
+    public void ALostLevelIsNotWonByEnemiesKilledAfterTheWallFell()
+    {
+        using var rig = new BattleRig(BattleRig.OneWave());
+        rig.Run(1.5f); // the release has ended; its one enemy lives
+        EventManager.Instance.HumanIsAttacked(100);
+
+        rig.KillAll(); // a rocket still in flight finishes it
+        rig.Test.StepSeconds(1f);
+
+        Assert.False(rig.Controller.Win);
+        Assert.Equal(4, rig.Store.GetInt(Constants.LEVEL));
+        Assert.False(rig.Sound.winAS.IsPlaying);
+        Assert.Equal("DEFEAT", rig.Ui.resulrBoardTitleTxt.Text);
+        Assert.Equal(1, rig.Controller.EnemiesDead); // the kill still counts towards the medals
+    }
+
     public static TheoryData<int, int, bool, int> Endings => new()
     {
         // stored level, level stored after, won, medal awarded (-1: none)
