@@ -5,13 +5,14 @@ namespace Bulwark.Tests.Game.Battle;
 
 /// <summary>
 /// The play scene's stage, sound desk, battle controller and play screen as the game builds them, with small
-/// stand-ins for the parts other people build: enemies and coins are bare templates, the rockets plain entities
-/// that note whether the missile medal was already stored when they launched. Every level of the table is the
+/// stand-ins for the parts other people build: enemies and coins are bare templates, the rockets motionless
+/// rockets that note whether the missile medal was already stored when they launched. Every level of the table is the
 /// one under test, so the stored "Level" only chooses tutorials and endings. Its first frame has already run.
 /// </summary>
 public sealed class BattleRig : IDisposable
 {
     public const int LevelCount = 15;
+    public const int RocketDamage = 100;
 
     public BattleRig(Level level, int storedLevel = 4, Action<PreferencesStore>? prepare = null)
     {
@@ -111,6 +112,7 @@ public sealed class BattleRig : IDisposable
         {
             rockets[i] = scene.CreateEntity("Rocket " + i);
             rockets[i].Add(new LaunchProbe());
+            rockets[i].Add(new Bullet { bulletType = Bullet.Bulletype.HUMAN_ROCKET, damage = RocketDamage, speed = 0f });
             rockets[i].SetActive(false);
         }
         return rockets;

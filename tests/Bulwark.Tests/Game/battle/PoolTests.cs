@@ -94,20 +94,23 @@ public class PoolTests
     }
 
     [Theory]
-    [InlineData(0, 9)]
-    [InlineData(2, 9)]
-    [InlineData(3, 25)]
-    [InlineData(5, 25)]
-    public void EachRocketOfTheRainCountsTowardsTheMissileMedal(int upgrade, int counted)
+    [InlineData(0, 9, BattleRig.RocketDamage)]
+    [InlineData(2, 9, BattleRig.RocketDamage)]
+    [InlineData(3, 25, BattleRig.RocketDamage)]
+    [InlineData(5, 25, BattleRig.RocketDamage)]
+    [InlineData(6, 25, BattleRig.RocketDamage + 200)]
+    public void EachRocketOfTheRainCountsTowardsTheMissileMedal(int upgrade, int counted, int damageInFlight)
     {
         using var rig = Quiet(store => store.SetInt(Constants.MISSILE_UPGRADE, upgrade));
         var group = upgrade < 3 ? rig.Rockets3 : rig.Rockets5;
         var other = upgrade < 3 ? rig.Rockets5 : rig.Rockets3;
 
         rig.Controller.SpawnMissileRain();
+        rig.Test.Step(); // the rockets' first frame
 
         Assert.Equal(counted, rig.Controller.MissilesUsed);
         Assert.All(group, r => Assert.True(r.ActiveSelf));
+        Assert.All(group, r => Assert.Equal(damageInFlight, r.Get<Bullet>()!.damage));
         Assert.All(other, r => Assert.False(r.ActiveSelf));
         Assert.False(rig.MedalStored(9));
     }
@@ -124,6 +127,7 @@ public class PoolTests
         Assert.True(rig.Ui.medalsArray[9].ActiveSelf);
         Assert.False(rig.Rockets3[2].Get<LaunchProbe>()!.MedalStoredAtLaunch);
 
+        rig.Test.Step(); // the rockets' first frame
         foreach (var rocket in rig.Rockets3) rocket.SetActive(false);
         rig.Controller.SpawnMissileRain();
         Assert.Equal(30, rig.Controller.MissilesUsed);
