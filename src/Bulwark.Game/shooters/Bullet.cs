@@ -79,7 +79,9 @@ public sealed class Bullet : Component
 
     protected override void OnDeactivated()
     {
-        if (bulletType == Bulletype.HUMAN_ROCKET)
+        // A rocket switched off before its first frame (its scene unloading at once) has not left its place,
+        // and its place and damage are not recorded yet.
+        if (bulletType == Bulletype.HUMAN_ROCKET && eventManager != null)
         {
             eventManager.EffectEvent(Events.EXPLODE, Entity.Position);
             Entity.LocalPosition = originalPos;

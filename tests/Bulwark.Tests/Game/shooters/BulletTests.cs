@@ -156,6 +156,27 @@ public class BulletTests
         Assert.Equal(100, bullet.damage);
     }
 
+    [Fact]
+    public void A_rocket_launched_as_its_scene_unloads_goes_quietly_and_stays_in_place()
+    {
+        using var t = new TestHost();
+        Bullet rocket = null!;
+        var place = new Vector3(2f, 6f, 0f);
+        t.Load(scene =>
+        {
+            SoundDesk(scene);
+            rocket = MakeBullet(scene, Bullet.Bulletype.HUMAN_ROCKET, damage: 100, position: place);
+        });
+        var effects = new List<Events>();
+        EventManager.Instance.OnSpawnEffect += (kind, _) => effects.Add(kind);
+
+        t.Load(_ => { }, "Next");
+
+        Assert.True(rocket.IsDestroyed);
+        Assert.Equal(place, rocket.Entity.Position);
+        Assert.Empty(effects);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
