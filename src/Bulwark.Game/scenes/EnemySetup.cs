@@ -209,7 +209,7 @@ public static class EnemySetup
         helper.Position = new Vector3(stage.Wall.Position.X, wallTop + GameArt.HelperBody.WorldSize.Y / 2f, 0f);
         helper.Add(new SpriteRenderer { Sprite = GameArt.HelperBody, SortingOrder = HelperSortingOrder });
 
-        var arm = Arm(helper, GameArt.HelperArm, GameArt.HelperArmFiring, Vector3.Zero, 0f, HelperSortingOrder + 1);
+        var arm = ShooterArm.Build(helper, GameArt.HelperArm, GameArt.HelperArmFiring, Vector3.Zero, 0f, HelperSortingOrder + 1);
 
         var vision = scene.CreateEntity("Helper Vision", helper);
         vision.Tag = Constants.tag_1;
@@ -241,28 +241,8 @@ public static class EnemySetup
         return sprite;
     }
 
-    readonly record struct ArmParts(SpriteRenderer Sprite, Animator Anim, Entity Muzzle);
-
-    /// <summary>An arm that turns about its shoulder, the pivot of its picture, with the muzzle at the far end
-    /// firing along it (enemies face left, the helper right).</summary>
-    static ArmParts Arm(Entity owner, Sprite idle, Sprite firing, Vector3 shoulder, float tilt, int sortingOrder)
-    {
-        var arm = owner.Scene.CreateEntity("Arm", owner);
-        arm.LocalPosition = shoulder;
-        arm.LocalRotation = tilt;
-        var sprite = arm.Add(new SpriteRenderer { Sprite = idle, SortingOrder = sortingOrder });
-        var anim = arm.Add(new Animator { Idle = new AnimationClip(owner.Name + " arm idle", new[] { idle }) });
-        anim.AddState("Attack", new AnimationClip(owner.Name + " arm firing", new[] { firing }));
-        var muzzle = owner.Scene.CreateEntity("Muzzle", arm);
-        bool facesLeft = idle.Pivot.X > 0.5f;
-        float reach = facesLeft ? -idle.Pivot.X * idle.WorldSize.X : (1f - idle.Pivot.X) * idle.WorldSize.X;
-        muzzle.LocalPosition = new Vector3(reach, 0f, 0f);
-        muzzle.LocalRotation = facesLeft ? 180f : 0f;
-        return new ArmParts(sprite, anim, muzzle);
-    }
-
-    static ArmParts Arm(Entity root, EnemyLook look, float tilt) =>
-        Arm(root, look.Arm, look.ArmFiring, new Vector3(0f, look.Body[0].WorldSize.Y * 0.1f, 0f), tilt, EnemySortingOrder + 1);
+    static ShooterArm Arm(Entity root, EnemyLook look, float tilt) =>
+        ShooterArm.Build(root, look.Arm, look.ArmFiring, new Vector3(0f, look.Body[0].WorldSize.Y * 0.1f, 0f), tilt, EnemySortingOrder + 1);
 
     /// <summary>The child that projectiles hit, with the hit points, rewards and bar of the enemy.</summary>
     static void DamageableBody(Entity root, EnemyLook look, int hp, int coins, float score)

@@ -84,14 +84,7 @@ public static class ShooterSetup
         player.Position = position;
         player.Add(new SpriteRenderer { Sprite = GameArt.PlayerBody, SortingOrder = PlayerSortingOrder });
 
-        var arm = scene.CreateEntity("Arm", player);
-        arm.LocalPosition = ShoulderOffset;
-        arm.Add(new SpriteRenderer { Sprite = GameArt.PlayerArm, SortingOrder = PlayerSortingOrder + 1 });
-        var armAnim = arm.Add(new Animator { Idle = new AnimationClip("Arm idle", new[] { GameArt.PlayerArm }) });
-        armAnim.AddState("Attack", new AnimationClip("Arm firing", new[] { GameArt.PlayerArmFiring }));
-        var muzzle = scene.CreateEntity("Muzzle", arm);
-        // At the tip of the arm, which points right from its shoulder pivot.
-        muzzle.LocalPosition = new Vector3((1f - GameArt.PlayerArm.Pivot.X) * GameArt.PlayerArm.WorldSize.X, 0f, 0f);
+        var arm = ShooterArm.Build(player, GameArt.PlayerArm, GameArt.PlayerArmFiring, ShoulderOffset, 0f, PlayerSortingOrder + 1);
 
         var crosshair = scene.CreateEntity("Crosshair", player);
         var crosshairSpr = crosshair.Add(new SpriteRenderer
@@ -102,12 +95,12 @@ public static class ShooterSetup
         player.Add(new Player
         {
             bulletTemplate = bullet,
-            spawnBulletPoint = muzzle,
+            spawnBulletPoint = arm.Muzzle,
             fireRate = PlayerFireRate,
             bulletAngleOffset = PlayerBulletAngleOffset,
             crosshairSpr = crosshairSpr,
-            armTransform = arm,
-            armAnim = armAnim,
+            armTransform = arm.Sprite.Entity,
+            armAnim = arm.Anim,
         });
         return player;
     }
