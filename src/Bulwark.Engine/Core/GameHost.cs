@@ -29,7 +29,7 @@ public sealed class GameHost : IDisposable
         Audio = audio ?? SilentAudio.Instance;
         Scheduler = new Scheduler(Clock);
         Scenes = new SceneManager(this);
-        Tweens = new Tweener(this);
+        Tweens = new Tweener();
     }
 
     public GameClock Clock { get; } = new();

@@ -19,12 +19,6 @@ public sealed class GameLog
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    public bool Contains(LogLevel level, string text)
-    {
-        foreach (var line in lines)
-            if (line.Level == level && line.Text == text) return true;
-        return false;
-    }
 
     public void Write(LogLevel level, string text)
     {

@@ -14,8 +14,6 @@ public sealed class Tweener
 
     readonly List<Movement> movements = new();
 
-    internal Tweener(GameHost host) { }
-
     public int RunningCount => movements.Count;
 
     /// <summary>Moves the anchored y of <paramref name="rect"/> to <paramref name="to"/> over
