@@ -25,15 +25,11 @@ public sealed partial class WindowTests
 
         string window = FindWindow(display);
         var close = AdLayout.CloseButton;
-        var onClose = CanvasLetterbox.Fit(1280, 720).CanvasToWindow(new Vector2(close.X + close.Width / 2, close.Y + close.Height / 2));
         // The close button appears after a countdown of real time, so click until the advert is gone.
         bool closed = false;
         for (int attempt = 0; attempt < 20 && !closed; attempt++)
         {
-            Xdotool(display, "mousemove", "--window", window, ((int)onClose.X).ToString(), ((int)onClose.Y).ToString());
-            Xdotool(display, "mousedown", "1");
-            Thread.Sleep(100); // the press must last at least one frame to be seen
-            Xdotool(display, "mouseup", "1");
+            Click(display, window, new Vector2(close.X + close.Width / 2, close.Y + close.Height / 2));
             closed = program.WaitFor(TestInterstitial.ClosedLine, TimeSpan.FromSeconds(1));
         }
         Assert.True(closed, "The advert did not close on clicks at its close button.\n" + program.Text);

@@ -26,13 +26,11 @@ public sealed partial class WindowTests
     static void Click(string display, string window, Vector2 canvas)
     {
         var at = CanvasLetterbox.Fit(1280, 720).CanvasToWindow(canvas);
-        // Arrive with a movement even when the pointer already rests there: without a window manager the
-        // window takes its focus back from the pointer's motion, and an unfocused window does not step.
-        Xdotool(display, "mousemove", "--window", window, ((int)at.X + 3).ToString(), ((int)at.Y + 3).ToString());
-        Thread.Sleep(50);
         Xdotool(display, "mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString());
         Xdotool(display, "mousedown", "1");
-        Thread.Sleep(120); // the press must last at least one frame to be seen
+        // The window samples the button once per drawn frame, and a software-rendered frame can take a tenth
+        // of a second or more: hold well past one so that the press and the release land in different frames.
+        Thread.Sleep(400);
         Xdotool(display, "mouseup", "1");
     }
 

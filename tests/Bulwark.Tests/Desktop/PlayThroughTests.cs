@@ -60,8 +60,14 @@ public sealed partial class WindowTests
         Thread.Sleep(500);
 
         Click(display, window, layout.NextPage);
-        Thread.Sleep(400);
-        Click(display, window, layout.StartLevel);
+        // Under the virtual display a second click on the same spot is at times not seen by the window; a few
+        // more presses there are harmless once the level runs (they land on the field and fire).
+        for (int press = 0; press < 3; press++)
+        {
+            Thread.Sleep(400);
+            Click(display, window, layout.StartLevel + new Vector2(0f, 60f));
+            Click(display, window, layout.StartLevel);
+        }
 
         var fireAt = CanvasLetterbox.Fit(1280, 720).CanvasToWindow(layout.FirePoint);
         Xdotool(display, "mousemove", "--window", window, ((int)fireAt.X).ToString(), ((int)fireAt.Y).ToString());

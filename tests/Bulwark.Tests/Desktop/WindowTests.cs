@@ -36,11 +36,7 @@ public sealed partial class WindowTests : IDisposable
         AssertColours(screenshot);
 
         string window = FindWindow(display);
-        var onButton = CanvasLetterbox.Fit(1280, 720).CanvasToWindow(TestScene.ButtonCentre + new Vector2(-120f, 60f));
-        Xdotool(display, "mousemove", "--window", window, ((int)onButton.X).ToString(), ((int)onButton.Y).ToString());
-        Xdotool(display, "mousedown", "1");
-        Thread.Sleep(100); // the press must last at least one frame to be seen
-        Xdotool(display, "mouseup", "1");
+        Click(display, window, TestScene.ButtonCentre + new Vector2(-120f, 60f));
 
         Assert.True(program.WaitFor("Button clicked", TimeSpan.FromSeconds(20)), "The click did not reach the button.\n" + program.Text);
         Assert.False(program.Process.HasExited, "The program ended by itself.\n" + program.Text);
