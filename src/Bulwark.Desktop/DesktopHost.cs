@@ -13,6 +13,9 @@ public sealed class DesktopHost
     const int WindowHeight = 720;
     const string Title = "Bulwark";
 
+    /// <summary>A mistake on the command line, or a scene that does not exist.</summary>
+    public const int BadCommandLineExitCode = 2;
+
     /// <summary>After a long frame the simulation catches up at most this many steps; the rest is dropped.</summary>
     const int MaxCatchUpSteps = 4;
 
@@ -49,8 +52,18 @@ public sealed class DesktopHost
         if (options == null)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(DesktopOptions.Usage);
-            return 2;
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return BadCommandLineExitCode;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Write(DesktopOptions.HelpText);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Bulwark {GameVersion.Text}");
+            return 0;
         }
         return new DesktopHost(options).Run();
     }
@@ -74,7 +87,7 @@ public sealed class DesktopHost
             if (!host.Scenes.IsDefined(start))
             {
                 Console.Error.WriteLine($"There is no scene named \"{start}\".");
-                return 2;
+                return BadCommandLineExitCode;
             }
             canvas = Raylib.LoadRenderTexture(ScreenSize.Canvas.Width, ScreenSize.Canvas.Height);
             Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear); // smooth when scaled to odd sizes

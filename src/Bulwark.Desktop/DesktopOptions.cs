@@ -1,17 +1,13 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+
 namespace Bulwark.Desktop;
 
-/// <summary>The command line of the desktop program, for players and for tests.</summary>
+/// <summary>The command line of the desktop program, for players and for tests. A new option is one field
+/// below, added to <see cref="Command"/> and read in <see cref="Read"/>.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage =
-        "Options:\n" +
-        "  --scene <name>         start in this scene instead of the menu\n" +
-        "  --data <folder>        keep the saved progress in this folder\n" +
-        "  --test-scene           open a small built-in scene with known colours and one button\n" +
-        "  --screenshot <png>     write the canvas to this picture ...\n" +
-        "  --after <frames>       ... once this many simulation steps have run (default 1)\n" +
-        "  --quit-after <frames>  end the program after this many simulation steps";
-
     public string? Scene { get; init; }
     public string? DataFolder { get; init; }
     public bool TestScene { get; init; }
@@ -22,50 +18,117 @@ public sealed record DesktopOptions
     public int ScreenshotAfter { get; init; } = 1;
     public int? QuitAfter { get; init; }
 
+    /// <summary>Print the options (<see cref="HelpText"/>) and end instead of playing.</summary>
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Print the game's version and end instead of playing.</summary>
+    public bool ShowVersion { get; init; }
+
+    static readonly Option<string> SceneOption = Value<string>("--scene", "<name>", "start in this scene instead of the menu");
+    static readonly Option<string> DataOption = Value("--data", "<folder>", "keep the saved progress and the log in this folder", DataFolderOrError);
+    static readonly Option<bool> TestSceneOption = new("--test-scene") { Description = "open a small built-in scene with known colours and one button" };
+    static readonly Option<bool> InterstitialOption = new("--show-test-interstitial") { Hidden = true };
+    static readonly Option<string> ScreenshotOption = Value<string>("--screenshot", "<png>", "write the canvas to this picture ...");
+    static readonly Option<int> AfterOption = Value("--after", "<frames>", "... once this many simulation steps have run (default 1)", FramesOrError);
+    static readonly Option<int> QuitAfterOption = Value("--quit-after", "<frames>", "end the program after this many simulation steps", FramesOrError);
+    static readonly Option<bool> VersionOption = new("--version") { Description = "print the version and end" };
+
+    static readonly RootCommand Command = BuildCommand();
+
+    /// <summary>The command line's own options are read as written: an argument starting with @ is a value, not a
+    /// file of further arguments.</summary>
+    static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
+
+    static RootCommand BuildCommand()
+    {
+        var command = new RootCommand("Bulwark: hold the wall against the waves coming from the right.")
+        {
+            SceneOption, DataOption, TestSceneOption, InterstitialOption, ScreenshotOption, AfterOption, QuitAfterOption,
+        };
+        // Our own --version replaces the stock one, which refuses to be combined with anything and reads the
+        // version from whichever program started first (the test runner, in the tests).
+        for (int i = command.Options.Count - 1; i >= 0; i--)
+        {
+            if (command.Options[i] is System.CommandLine.VersionOption) command.Options.RemoveAt(i);
+            else if (command.Options[i] is HelpOption help) help.Description = "print these options and end";
+        }
+        command.Options.Add(VersionOption);
+        return command;
+    }
+
+    /// <summary>The options with their descriptions, as printed by --help.</summary>
+    public static string HelpText
+    {
+        get
+        {
+            var text = new StringWriter();
+            Command.Parse("--help", Configuration).Invoke(new InvocationConfiguration { Output = text });
+            return text.ToString();
+        }
+    }
+
     /// <summary>Reads the arguments; on a mistake returns null and says what is wrong in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string error)
     {
-        error = "";
-        var options = new DesktopOptions();
-        for (int i = 0; i < args.Count; i++)
+        var result = Command.Parse(args, Configuration);
+        error = result.UnmatchedTokens.Count > 0 ? $"Unknown option \"{result.UnmatchedTokens[0]}\"."
+            : result.Errors.Count > 0 ? result.Errors[0].Message
+            : "";
+        return error.Length > 0 ? null : Read(result);
+    }
+
+    static DesktopOptions Read(ParseResult result) => new()
+    {
+        Scene = result.GetValue(SceneOption),
+        DataFolder = result.GetValue(DataOption),
+        TestScene = result.GetValue(TestSceneOption),
+        ShowTestInterstitial = result.GetValue(InterstitialOption),
+        ScreenshotPath = result.GetValue(ScreenshotOption),
+        ScreenshotAfter = result.GetResult(AfterOption) == null ? 1 : result.GetValue(AfterOption),
+        QuitAfter = result.GetResult(QuitAfterOption) == null ? null : result.GetValue(QuitAfterOption),
+        ShowHelp = result.Action is HelpAction,
+        ShowVersion = result.GetValue(VersionOption),
+    };
+
+    /// <summary>An option with one value. A missing value is reported here, in our words, rather than by the
+    /// parser's arity check, so that every option names its own mistake the same way.</summary>
+    static Option<T> Value<T>(string name, string valueName, string description, Func<string, string, (T Value, string Error)>? read = null)
+    {
+        var option = new Option<T>(name) { Description = description, HelpName = valueName.Trim('<', '>'), Arity = ArgumentArity.ZeroOrOne };
+        option.CustomParser = argument =>
         {
-            string name = args[i];
-            if (name == "--test-scene")
+            if (argument.Tokens.Count == 0)
             {
-                options = options with { TestScene = true };
-                continue;
+                argument.AddError($"{name} needs a value.");
+                return default!;
             }
-            if (name == "--show-test-interstitial")
-            {
-                options = options with { ShowTestInterstitial = true };
-                continue;
-            }
-            if (name is not ("--scene" or "--data" or "--screenshot" or "--after" or "--quit-after"))
-            {
-                error = $"Unknown option \"{name}\".";
-                return null;
-            }
-            if (i + 1 >= args.Count)
-            {
-                error = $"{name} needs a value.";
-                return null;
-            }
-            string value = args[++i];
-            switch (name)
-            {
-                case "--scene": options = options with { Scene = value }; break;
-                case "--data": options = options with { DataFolder = value }; break;
-                case "--screenshot": options = options with { ScreenshotPath = value }; break;
-                default:
-                    if (!int.TryParse(value, out int frames) || frames < 0)
-                    {
-                        error = $"{name} needs a whole number of frames, not \"{value}\".";
-                        return null;
-                    }
-                    options = name == "--after" ? options with { ScreenshotAfter = frames } : options with { QuitAfter = frames };
-                    break;
-            }
+            string text = argument.Tokens[0].Value;
+            if (read == null) return (T)(object)text;
+            var (value, error) = read(name, text);
+            if (error.Length > 0) argument.AddError(error);
+            return value;
+        };
+        return option;
+    }
+
+    static (int, string) FramesOrError(string name, string text) =>
+        int.TryParse(text, out int frames) && frames >= 0 ? (frames, "") : (0, $"{name} needs a whole number of frames, not \"{text}\".");
+
+    /// <summary>The data folder must be a usable path: not empty, free of characters no folder name can hold, and
+    /// not an existing file.</summary>
+    static (string, string) DataFolderOrError(string name, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return ("", $"{name} needs a folder, not an empty name.");
+        string full;
+        try
+        {
+            full = Path.GetFullPath(text);
         }
-        return options;
+        catch (Exception failure) when (failure is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return ("", $"{name} needs a folder; \"{text}\" cannot be one ({failure.Message})");
+        }
+        if (File.Exists(full)) return ("", $"{name} needs a folder; \"{text}\" is a file.");
+        return (text, "");
     }
 }
