@@ -15,9 +15,13 @@ namespace Bulwark.Engine;
 /// <item>animations and tweens advance;</item>
 /// <item>end of frame: destroyed entities go, then a requested scene load happens.</item>
 /// </list>
+/// Each host owns its state: clock, random numbers, scenes and the <see cref="Slots"/> through which the game
+/// reaches its one-of-a-kind objects. Several hosts may run at once, each on its own thread.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
+    [ThreadStatic] static GameHost? current;
+
     int nextEntityId;
 
     public GameHost(PreferencesStore store, int seed = 1, IPlatform? platform = null, IAudioOutput? audio = null, GameLog? log = null)
@@ -30,7 +34,19 @@ public sealed class GameHost : IDisposable
         Scheduler = new Scheduler(Clock);
         Scenes = new SceneManager(this);
         Tweens = new Tweener();
+        current = this;
     }
+
+    /// <summary>The host that runs on this thread: the one made, stepped, loading a scene or disposed here most
+    /// recently. It stays current between steps so that code outside a step (a test, a tool) reads the game it
+    /// drives; a disposed host is current no more. The game's static accessors resolve through it.</summary>
+    public static GameHost? Current => current;
+
+    /// <summary>The values the game keeps one of per host; see <see cref="HostSlots"/>.</summary>
+    public HostSlots Slots { get; } = new();
+
+    /// <summary>Makes this host the one that runs on the calling thread.</summary>
+    public void MakeCurrent() => current = this;
 
     public GameClock Clock { get; } = new();
     public GameRandom Random { get; }
@@ -55,6 +71,7 @@ public sealed class GameHost : IDisposable
     /// <summary>One fixed simulation step. See the class summary for the order of its phases.</summary>
     public void Step()
     {
+        current = this;
         IsInFrame = true;
         try
         {
@@ -95,7 +112,10 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        var previous = current;
+        current = this;
         Scenes.UnloadAll();
+        current = previous == this ? null : previous;
     }
 
     sealed class HeadlessPlatform : IPlatform

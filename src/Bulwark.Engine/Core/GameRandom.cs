@@ -8,6 +8,9 @@ public sealed class GameRandom
 
     public GameRandom(int seed) => Reseed(seed);
 
+    /// <summary>The generator's whole state: two generators with the same state give the same numbers.</summary>
+    internal ulong State => state;
+
     public void Reseed(int seed)
     {
         // SplitMix64 spreads the seed so that nearby seeds give unrelated sequences.

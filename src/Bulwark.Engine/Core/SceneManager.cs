@@ -39,6 +39,7 @@ public sealed class SceneManager
 
     void LoadNow(string name)
     {
+        host.MakeCurrent();
         var survivors = Active.Unload();
         var scene = new Scene(host, name);
         Active = scene;

@@ -10,7 +10,8 @@ public sealed class AdsControl : Component
     public const float RetryFirstDelay = 2f;
     public const float RetryMaxDelay = 60f;
 
-    public static AdsControl? instance;
+    /// <summary>The live controller of the game host running on this thread.</summary>
+    public static AdsControl? instance => GameHost.Current?.Slots.Get<AdsControl>();
 
     public string interstitialTestId = AdSettings.InterstitialTestId;
     public string interstitialRealId = AdSettings.InterstitialRealId;
@@ -46,9 +47,9 @@ public sealed class AdsControl : Component
 
     protected override void OnCreated()
     {
-        if (instance == null)
+        if (Host.Slots.Get<AdsControl>() == null)
         {
-            instance = this;
+            Host.Slots.Set(this);
             Entity.MarkSurvivesSceneLoad();
         }
         else
@@ -74,7 +75,7 @@ public sealed class AdsControl : Component
     {
         // A copy with adverts switched off still holds the object of its creation request.
         interstitial?.Destroy();
-        if (instance == this) instance = null;
+        if (Host.Slots.Get<AdsControl>() == this) Host.Slots.Set<AdsControl>(null);
     }
 
     void RequestInterstitial()

@@ -11,8 +11,9 @@ public sealed class RewardVideo : Component
 {
     public const int RewardCoins = 20;
 
-    /// <summary>The live controller. A controller that has been destroyed no longer counts as live.</summary>
-    public static RewardVideo? instance;
+    /// <summary>The live controller of the game host running on this thread. A controller that has been
+    /// destroyed no longer counts as live.</summary>
+    public static RewardVideo? instance => GameHost.Current?.Slots.Get<RewardVideo>();
 
     string adUnitId = "";
     AdRequest? request;
@@ -29,9 +30,10 @@ public sealed class RewardVideo : Component
 
     protected override void OnCreated()
     {
-        if (instance == null || instance.IsDestroyed)
+        var live = Host.Slots.Get<RewardVideo>();
+        if (live == null || live.IsDestroyed)
         {
-            instance = this;
+            Host.Slots.Set(this);
             Entity.MarkSurvivesSceneLoad();
         }
         else
@@ -42,13 +44,13 @@ public sealed class RewardVideo : Component
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(Host.Slots.Get<RewardVideo>(), this)) Host.Slots.Set<RewardVideo>(null);
     }
 
     protected override void OnFirstFrame()
     {
         // A copy is gone at the end of its first frame; its handlers on the one shared video would outlive it.
-        if (instance != this) return;
+        if (Host.Slots.Get<RewardVideo>() != this) return;
         var video = Host.Ads.RewardedVideo;
         rewardBasedVideo = video;
         video.Loaded += HandleRewardBasedVideoLoaded;

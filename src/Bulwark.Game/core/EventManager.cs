@@ -5,7 +5,8 @@ namespace Bulwark.Game;
 
 /// <summary>
 /// The event bus through which gameplay components talk without holding references to each other.
-/// It is made on first use and lives for the whole run, across scene loads.
+/// Each game host has its own: it is made on the first use within that host and lives as long as the host,
+/// across scene loads.
 /// Handlers run synchronously in the order they subscribed. A raise calls the handlers that stood when it
 /// began: subscribing or unsubscribing during a raise only changes later raises. Subscribing the same handler
 /// twice calls it twice; unsubscribing removes the last-added equal handler.
@@ -22,11 +23,22 @@ public sealed class EventManager
     public delegate void HumanWallIsAttacked(int damage);
     public delegate void GameOver();
 
-    static EventManager? instance;
-
     EventManager() { }
 
-    public static EventManager Instance => instance ??= new EventManager();
+    /// <summary>The bus of the game host running on this thread.</summary>
+    public static EventManager Instance => Of(GameHost.Current
+        ?? throw new InvalidOperationException("The event bus belongs to a game host, and none runs on this thread."));
+
+    public static EventManager Of(GameHost host)
+    {
+        var bus = host.Slots.Get<EventManager>();
+        if (bus == null)
+        {
+            bus = new EventManager();
+            host.Slots.Set(bus);
+        }
+        return bus;
+    }
 
     public event DetectHand? OnHandDown;
     public event DetectHand? OnHandUp;
@@ -62,19 +74,4 @@ public sealed class EventManager
     public void HumanIsAttacked(int damage) => OnHumanWallIsAttack?.Invoke(damage);
 
     public void LoseLevel() => OnLoseLevel?.Invoke();
-
-    /// <summary>Drops every subscriber. Only tests use it, to start each case from a clean bus.</summary>
-    internal void ClearAllForTests()
-    {
-        OnHandDown = null;
-        OnHandUp = null;
-        OnHelperDetectEnemy = null;
-        OnEnemyDisappearAwayHelperVision = null;
-        OnSpawnEffect = null;
-        OnSpawnCoin = null;
-        OnGetCoin = null;
-        OnGetScore = null;
-        OnHumanWallIsAttack = null;
-        OnLoseLevel = null;
-    }
 }

@@ -1,15 +1,13 @@
 using Bulwark.Engine;
-using Bulwark.Game;
 
 namespace Bulwark.Tests;
 
-/// <summary>A headless host for one test: in-memory store, seeded random numbers, a clean event bus.
+/// <summary>A headless host for one test: in-memory store, seeded random numbers, its own event bus.
 /// Dispose it (use <c>using var</c>) so the scene unloads and its singletons unregister.</summary>
 public sealed class TestHost : IDisposable
 {
     public TestHost(int seed = 7, PreferencesStore? store = null)
     {
-        EventManager.Instance.ClearAllForTests();
         Host = new GameHost(store ?? PreferencesStore.InMemory(), seed);
     }
 
@@ -38,9 +36,5 @@ public sealed class TestHost : IDisposable
 
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        EventManager.Instance.ClearAllForTests();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -11,7 +11,6 @@ public class RewardVideoTests
 
     static (TestHost Test, RewardVideo Video) Start(float coins = 130f, bool testMode = true)
     {
-        RewardVideo.instance = null;
         var t = new TestHost();
         t.Store.SetFloat(Constants.COIN, coins);
         RewardVideo video = null!;

@@ -23,7 +23,7 @@ public sealed class BattleRig : IDisposable
         }
         catch
         {
-            Test.Dispose(); // a rig that failed to start must not leave its singletons to the next test
+            Test.Dispose(); // a rig that failed to start still unloads what it built
             throw;
         }
         StartTime = Clock.Time;

@@ -55,15 +55,33 @@ public class SingletonTests
     }
 
     [Fact]
-    public void AnInstanceLeftByAnotherHostDoesNotBlockThisOne()
+    public void EachHostKeepsItsOwnInstancesAndBusAndTheStaticAccessorsFollowTheHostThatRuns()
     {
-        using var earlier = new TestHost();
-        earlier.Load(scene => scene.CreateEntity("Battle").Add(new GameController()));
-        using var t = new TestHost();
-        GameController mine = null!;
-        t.Load(scene => mine = scene.CreateEntity("Battle").Add(new GameController()));
+        using var first = new TestHost();
+        GameController firstController = null!;
+        first.Load(scene => firstController = scene.CreateEntity("Battle").Add(new GameController()));
+        int firstLosses = 0;
+        EventManager.Instance.OnLoseLevel += () => firstLosses++;
 
-        Assert.Same(mine, GameController.Instance);
-        Assert.Empty(t.Complaints());
+        using var second = new TestHost();
+        GameController secondController = null!;
+        second.Load(scene => secondController = scene.CreateEntity("Battle").Add(new GameController()));
+
+        // The second registration is no duplicate: the first belongs to another game.
+        Assert.Empty(second.Complaints());
+        Assert.Same(secondController, GameController.Instance);
+        EventManager.Instance.LoseLevel();
+        Assert.Equal(0, firstLosses);
+        Assert.NotSame(EventManager.Of(first.Host), EventManager.Of(second.Host));
+
+        first.Step();
+        Assert.Same(firstController, GameController.Instance);
+        EventManager.Instance.LoseLevel();
+        Assert.Equal(1, firstLosses);
+
+        first.Dispose();
+        Assert.Null(GameController.Instance);
+        second.Host.MakeCurrent();
+        Assert.Same(secondController, GameController.Instance);
     }
 }
