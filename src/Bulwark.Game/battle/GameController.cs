@@ -108,6 +108,9 @@ public sealed class GameController : Singleton<GameController>
     public int MissilesUsed { get; set; }
     public bool Win { get; set; }
 
+    /// <summary>What this scene adds to the lifetime records; stored when the level ends and when the scene goes.</summary>
+    public LevelStatistics Statistics { get; } = new();
+
     PreferencesStore Store => Host.Store;
 
     protected override void OnActivated()
@@ -127,6 +130,8 @@ public sealed class GameController : Singleton<GameController>
         eventManager.OnGetCoin -= increaseCoin;
         eventManager.OnGetScore -= increaseScore;
         eventManager.OnHumanWallIsAttack -= decreaseWallHP;
+        // Leaving in the middle of a level, or after its end, still counts what was played.
+        Statistics.AddTo(Store);
     }
 
     protected override void OnFirstFrame()
@@ -143,6 +148,11 @@ public sealed class GameController : Singleton<GameController>
         InitSomeObject();
         CheckMedals();
         CheckLevelStatus();
+    }
+
+    protected override void OnEveryFrame()
+    {
+        if (!levelOver) Statistics.CountSeconds(Clock.FrameTime);
     }
 
     // ----- level flow -----
@@ -211,6 +221,8 @@ public sealed class GameController : Singleton<GameController>
             if (!getMedal_8) AwardMedal(ref getMedal_8, 7);
             uiManager.PrepareShowFinalNotify();
         }
+        Statistics.CountWin();
+        Statistics.AddTo(Store);
         soundManager.PlayAudio(soundManager.winAS);
     }
 
@@ -293,6 +305,7 @@ public sealed class GameController : Singleton<GameController>
     /// after each coin, so a request for none still places one.</summary>
     public void SpawnCoin(int coinNumber, Vector3 position)
     {
+        Statistics.CountCoinsDropped(Math.Max(coinNumber, 1) * coinFactor);
         int placed = 0;
         while (true)
         {
@@ -317,6 +330,7 @@ public sealed class GameController : Singleton<GameController>
         bool fiveGroup = level >= 3;
         var rockets = fiveGroup ? humanRocketGroup5 : humanRocketGroup3;
         int perRocket = fiveGroup ? 5 : 3;
+        Statistics.CountMissiles(rockets.Length);
         for (int i = 0; i < rockets.Length; i++)
         {
             if (level == 6) rockets[i].Get<Bullet>()!.IncreaseDamage();
@@ -399,12 +413,15 @@ public sealed class GameController : Singleton<GameController>
         uiManager.PrepareShowEndGameNotify(false);
         soundManager.mainAS.Stop();
         soundManager.PlayAudio(soundManager.loseAS);
+        Statistics.CountLoss();
+        Statistics.AddTo(Store);
     }
 
     public void IncreaseCoin()
     {
         CurrentCoin += coinFactor;
         CoinsReached += coinFactor;
+        Statistics.CountCoinsCollected(coinFactor);
         uiManager.UpdateCoin(CurrentCoin);
         if (!getMedal_2 && CoinsReached >= 200) AwardMedal(ref getMedal_2, 1);
         if (!getMedal_3 && CoinsReached >= 500) AwardMedal(ref getMedal_3, 2);

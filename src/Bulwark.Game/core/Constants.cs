@@ -35,6 +35,26 @@ public static class Constants
     public const string MISSILES_USED = "MissilesUsed";
     public const string COINS_REACHED = "CoinsReached";
 
+    // Lifetime records, kept apart from the counters above (which only a won level stores): each level played,
+    // won, lost or left, adds to them.
+    public const string STAT_KILLS = "StatKills";
+    public const string STAT_SHOTS_FIRED = "StatShotsFired";
+    public const string STAT_HITS = "StatHits";
+    public const string STAT_COINS_EARNED = "StatCoinsEarned";
+    public const string STAT_COINS_COLLECTED = "StatCoinsCollected";
+    public const string STAT_MISSILES = "StatMissiles";
+    public const string STAT_GRENADES = "StatGrenades";
+    public const string STAT_LEVELS_WON = "StatLevelsWon";
+    public const string STAT_LEVELS_LOST = "StatLevelsLost";
+    public const string STAT_SECONDS_PLAYED = "StatSecondsPlayed";
+
+    /// <summary>Kills by kind: this prefix and the kind's name, such as "StatKills Bomber".</summary>
+    public const string STAT_KILLS_OF = "StatKills ";
+
+    public const string DIFFICULTY = "Difficulty";
+    public const string ENDLESS_BEST_WAVE = "EndlessBestWave";
+    public const string ENDLESS_BEST_SCORE = "EndlessBestScore";
+
     public const string MEDALS_1 = "First Blood";
     public const string MEDALS_2 = "Collect 200 coins";
     public const string MEDALS_3 = "Collect 500 coins";

@@ -17,6 +17,8 @@ public sealed class EnemyBody : Component
     public int HP = 100;
     public int coinNumber = 2;
     public float scoreBonus = 100f;
+    /// <summary>What a kill of this enemy counts as in the lifetime records; set per template.</summary>
+    public EnemyKind kind;
     int originalHP;
     bool isDetected;
     bool isDead;
@@ -45,6 +47,7 @@ public sealed class EnemyBody : Component
         // Several projectiles can land in one physics step; only the first killing hit is rewarded.
         if (!EnemyHits.TakeHit(contact, eventManager, objectParent, hpBar, originalHP, ref HP, ref isDetected, ref isDead)) return;
         EnemyHits.RaiseRewards(eventManager, Entity.Position, coinNumber, objectParent.Position, scoreBonus, objectParent);
+        gameController.Statistics.CountKill(kind);
         soundManager.PlayAudio(soundManager.explosionAS);
         soundManager.PlayAudio(soundManager.enemyDieAS);
         objectParent.SetActive(false);

@@ -100,6 +100,7 @@ public sealed class EnemyBoom : Component
         if (!EnemyHits.TakeHit(contact, eventManager!, Entity, hpBar, originalHP, ref HP, ref isDetected, ref isDead)) return;
         var position = Entity.Position;
         EnemyHits.RaiseRewards(eventManager!, position, coinNumber, position, scoreBonus, Entity);
+        gameController.Statistics.CountKill(EnemyKind.Bomber);
         soundManager.PlayAudio(soundManager.explosionAS);
         Entity.SetActive(false);
     }

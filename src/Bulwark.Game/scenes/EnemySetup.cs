@@ -86,21 +86,21 @@ public static class EnemySetup
         float groundTop = stage.GroundTop;
         var mini = MiniTemplate(groundTop, shooters.EnemyBullet);
         return new EnemyParts(
-            RangedTemplate(NormalOnGroundKind, groundTop, shooters),
-            RangedTemplate(BigOnGroundKind, groundTop, shooters),
+            RangedTemplate(NormalOnGroundKind, EnemyKind.Soldier, groundTop, shooters),
+            RangedTemplate(BigOnGroundKind, EnemyKind.BigSoldier, groundTop, shooters),
             MeleeTemplate(groundTop),
             BoomTemplate(groundTop),
-            RangedTemplate(NormalOnAirKind, groundTop, shooters),
-            RangedTemplate(BigOnAirKind, groundTop, shooters),
+            RangedTemplate(NormalOnAirKind, EnemyKind.Flyer, groundTop, shooters),
+            RangedTemplate(BigOnAirKind, EnemyKind.BigFlyer, groundTop, shooters),
             ShipTemplate(groundTop, mini),
             BuildHelper(scene, stage, groundTop, shooters.HumanBullet)) { MiniEnemy = mini };
     }
 
-    static EntityTemplate RangedTemplate(RangedKind kind, float groundTop, ShooterParts shooters) => new(kind.Name, root =>
+    static EntityTemplate RangedTemplate(RangedKind kind, EnemyKind counted, float groundTop, ShooterParts shooters) => new(kind.Name, root =>
     {
         var sprite = BodySprite(root, kind.Look);
         var arm = Arm(root, kind.Look, kind.ArmTilt);
-        DamageableBody(root, kind.Look, kind.HP, kind.Coins, kind.Score);
+        DamageableBody(root, kind.Look, kind.HP, kind.Coins, kind.Score, counted);
         root.Add(new Enemy
         {
             bulletType = kind.Projectile,
@@ -121,7 +121,7 @@ public static class EnemySetup
         var look = GameArt.MeleeOnGround;
         var sprite = BodySprite(root, look);
         var arm = Arm(root, look, 0f);
-        DamageableBody(root, look, MeleeHP, MeleeCoins, MeleeScore);
+        DamageableBody(root, look, MeleeHP, MeleeCoins, MeleeScore, EnemyKind.Fighter);
         root.Add(new EnemyMelee
         {
             attackRate = MeleeAttackRate,
@@ -160,7 +160,7 @@ public static class EnemySetup
         var look = GameArt.Ship;
         var sprite = BodySprite(root, look);
         Arm(root, look, 0f);
-        DamageableBody(root, look, ShipHP, ShipCoins, ShipScore);
+        DamageableBody(root, look, ShipHP, ShipCoins, ShipScore, EnemyKind.Carrier);
         var gate = root.Scene.CreateEntity("Gate", root);
         gate.LocalPosition = new Vector3(0f, ShipGateY, 0f);
         gate.Add(new SpriteRenderer { Sprite = GameArt.ShipGate, SortingOrder = EnemySortingOrder + 1 });
@@ -187,7 +187,7 @@ public static class EnemySetup
         var look = GameArt.Mini;
         BodySprite(root, look);
         var arm = Arm(root, look, 0f);
-        DamageableBody(root, look, MiniHP, MiniCoins, MiniScore);
+        DamageableBody(root, look, MiniHP, MiniCoins, MiniScore, EnemyKind.SmallSoldier);
         root.Add(new MiniEnemy
         {
             bulletTemplate = bullet,
@@ -245,11 +245,11 @@ public static class EnemySetup
         ShooterArm.Build(root, look.Arm, look.ArmFiring, new Vector3(0f, look.Body[0].WorldSize.Y * 0.1f, 0f), tilt, EnemySortingOrder + 1);
 
     /// <summary>The child that projectiles hit, with the hit points, rewards and bar of the enemy.</summary>
-    static void DamageableBody(Entity root, EnemyLook look, int hp, int coins, float score)
+    static void DamageableBody(Entity root, EnemyLook look, int hp, int coins, float score, EnemyKind kind)
     {
         var body = root.Scene.CreateEntity("Body", root);
         HitShape(body, look);
-        body.Add(new EnemyBody { hpBar = HpBar(root, look), HP = hp, coinNumber = coins, scoreBonus = score });
+        body.Add(new EnemyBody { hpBar = HpBar(root, look), HP = hp, coinNumber = coins, scoreBonus = score, kind = kind });
     }
 
     static void HitShape(Entity entity, EnemyLook look)

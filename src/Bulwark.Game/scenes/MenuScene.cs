@@ -32,6 +32,13 @@ public static class MenuScene
     static readonly Vector2 CanvasSize = new(1920f, 1080f);
     static readonly Rgba Dim = new(0f, 0f, 0f, 0.55f);
     static readonly Rgba Gold = new(1f, 0.85f, 0.3f);
+    static readonly Rgba Pale = new(0.85f, 0.9f, 0.8f);
+    static readonly Rgba ProgressGreen = new(0.45f, 0.8f, 0.35f);
+    static readonly Vector2 StatsButtonCentre = new(-520f, 320f);
+
+    /// <summary>The kinds as the statistics board names them, in the order of the records.</summary>
+    static readonly string[] StatsKindNames =
+        { "SOLDIERS", "BIG SOLDIERS", "FIGHTERS", "BOMBERS", "FLYERS", "BIG FLYERS", "CARRIERS", "SMALL SOLDIERS" };
 
     /// <summary>Short names for the medal board, broken to fit under each badge, in medal order.</summary>
     static readonly string[] MedalCaptions =
@@ -52,6 +59,7 @@ public static class MenuScene
 
         menu.mainMenu = MainMenu(scene, root, menu);
         menu.medals = MedalsBoard(scene, root, menu);
+        menu.stats = StatsBoard(scene, root, menu);
         menu.clearData = ClearBoard(scene, root, menu);
         menu.shop = Shop(scene, root, menu);
         Settings(scene, root, menu.mainMenu);
@@ -71,6 +79,7 @@ public static class MenuScene
         UiBuilder.Button(scene, panel, "Shop", new Vector2(0f, 70f), GameArt.ButtonWide, menu.GoToShop, caption: "SHOP", captionSize: 50, scale: 5);
         UiBuilder.Button(scene, panel, "Medals", new Vector2(0f, 200f), GameArt.ButtonWide, menu.OpenMedalsBoard, caption: "MEDALS", captionSize: 50, scale: 5);
         UiBuilder.Button(scene, panel, "Clear Progress", new Vector2(0f, 320f), GameArt.ButtonWideRed, menu.ShowClearDataBoard, caption: "CLEAR", captionSize: 40);
+        UiBuilder.Button(scene, panel, "Stats", StatsButtonCentre, GameArt.ButtonWide, menu.OpenStatsBoard, caption: "STATS", captionSize: 40);
 
         var video = UiBuilder.Button(scene, panel, "Video Offer", new Vector2(600f, 70f), GameArt.ButtonRound, menu.ViewRewardVideo, icon: GameArt.IconVideo, scale: 5);
         UiBuilder.Image(scene, video.Entity, "Coin", new Vector2(-30f, 100f), GameArt.CoinIcon).BlocksPointer = false;
@@ -83,20 +92,73 @@ public static class MenuScene
         return panel;
     }
 
+    /// <summary>Ten badges in two rows, each with its name, its progress and a bar under it.</summary>
     static Entity MedalsBoard(Scene scene, Entity root, Menu menu)
     {
         var board = UiBuilder.Image(scene, root, "Medals", Centre, GameArt.BoardLarge, 6).Entity;
         UiBuilder.Text(scene, board, "Title", new Vector2(0f, -300f), new Vector2(800f, 80f), "MEDALS", 60, colour: Gold);
-        menu.medalsArray = new UiImage[Constants.Medals.Length];
-        for (int i = 0; i < Constants.Medals.Length; i++)
+        int count = Constants.Medals.Length;
+        menu.medalsArray = new UiImage[count];
+        var progress = board.Add(new MedalProgress
         {
-            var centre = new Vector2(-340f + 170f * (i % 5), i < 5 ? -150f : 120f);
+            goals = MedalGoals(),
+            progressTxt = new Label[count],
+            progressBar = new UiImage[count],
+            barColour = ProgressGreen,
+            wonColour = Gold,
+        });
+        for (int i = 0; i < count; i++)
+        {
+            var centre = new Vector2(-340f + 170f * (i % 5), i < 5 ? -175f : 75f);
             var badge = UiBuilder.Image(scene, board, Constants.Medals[i], centre, GameArt.MedalBadges[i]);
             badge.Color = Menu.DimMedal;
             menu.medalsArray[i] = badge;
-            UiBuilder.Text(scene, board, "Caption " + i, centre + new Vector2(0f, 100f), new Vector2(170f, 50f), MedalCaptions[i], 20);
+            UiBuilder.Text(scene, board, "Caption " + i, centre + new Vector2(0f, 90f), new Vector2(170f, 50f), MedalCaptions[i], 20);
+            progress.progressTxt[i] = UiBuilder.Text(scene, board, "Progress " + i, centre + new Vector2(0f, 137f),
+                new Vector2(170f, 26f), "", 22, colour: Pale);
+            var bar = UiBuilder.Picture(scene, board, "Progress Bar " + i, centre + new Vector2(0f, 163f), GameArt.WallHpBarBack, 2).Entity;
+            var fill = UiBuilder.Fill(scene, bar, "Fill", Vector2.Zero, UiBuilder.SizeOf(GameArt.WallHpBarFill, 2), ProgressGreen);
+            fill.BlocksPointer = false;
+            fill.FillDirection = FillDirection.Horizontal;
+            progress.progressBar[i] = fill;
         }
-        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 300f), GameArt.ButtonWide, menu.CloseMedalsBoard, caption: "BACK");
+        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 305f), GameArt.ButtonWide, menu.CloseMedalsBoard, caption: "BACK");
+        board.SetActive(false);
+        return board;
+    }
+
+    /// <summary>What each medal asks for, in medal order; the last level is the table's length.</summary>
+    static int[] MedalGoals() => new[] { 1, 200, 500, 100, 300, 600, 7, LevelTable.Create().Length, 10, 30 };
+
+    /// <summary>The lifetime records in two columns: kills by kind on the left, everything else on the right.</summary>
+    static Entity StatsBoard(Scene scene, Entity root, Menu menu)
+    {
+        var board = UiBuilder.Image(scene, root, "Stats", Centre, GameArt.BoardLarge, 6).Entity;
+        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -300f), new Vector2(800f, 80f), "STATISTICS", 60, colour: Gold);
+        const float left = -230f, right = 230f, top = -225f, step = 42f;
+        Label Row(float column, int row, string caption, Rgba? colour = null)
+        {
+            var centre = new Vector2(column, top + step * row);
+            UiBuilder.Text(scene, board, caption, centre, new Vector2(400f, 36f), caption, 26, TextAlign.Left, colour);
+            return UiBuilder.Text(scene, board, caption + " Value", centre, new Vector2(400f, 36f), "0", 26, TextAlign.Right, colour ?? Gold);
+        }
+        var kinds = new Label[StatsKindNames.Length];
+        var stats = new StatsBoard { killsTxt = Row(left, 0, "ENEMIES KILLED", Gold), killsOfKindTxt = kinds };
+        for (int i = 0; i < kinds.Length; i++) kinds[i] = Row(left, i + 1, "  " + StatsKindNames[i], Pale);
+        stats.shotsTxt = Row(right, 0, "SHOTS FIRED");
+        stats.hitsTxt = Row(right, 1, "HITS");
+        stats.accuracyTxt = Row(right, 2, "ACCURACY");
+        stats.coinsEarnedTxt = Row(right, 3, "COINS EARNED");
+        stats.coinsCollectedTxt = Row(right, 4, "COINS COLLECTED");
+        stats.missilesTxt = Row(right, 5, "MISSILES USED");
+        stats.grenadesTxt = Row(right, 6, "GRENADES USED");
+        stats.levelsWonTxt = Row(right, 7, "LEVELS WON");
+        stats.levelsLostTxt = Row(right, 8, "LEVELS LOST");
+        stats.timeTxt = Row(right, 9, "TIME PLAYED");
+        stats.bestWaveTxt = Row(right, 10, "BEST ENDLESS WAVE");
+        stats.bestScoreTxt = Row(right, 11, "BEST ENDLESS SCORE");
+        board.Add(stats);
+        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 305f), GameArt.ButtonWide, menu.CloseStatsBoard, caption: "BACK");
         board.SetActive(false);
         return board;
     }

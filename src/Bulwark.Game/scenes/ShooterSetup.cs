@@ -72,7 +72,10 @@ public static class ShooterSetup
         var playerPosition = new Vector3(stage.Wall.Position.X + PlayerBehindWall,
             stage.GroundTop + GameArt.PlayerBody.WorldSize.Y / 2f, 0f);
 
-        var player = BuildPlayer(scene, playerPosition, humanBullet);
+        // The player's own copy of the human bullet, whose shots and hits are counted in the records.
+        var playerBullet = ProjectileTemplate("Player Bullet", Constants.tag_6, Layers.HumanBullet, GameArt.HumanBullet,
+            Bullet.Bulletype.HUMAN_BULLET, HumanBulletSpeed, HumanBulletDamage, playerShot: true);
+        var player = BuildPlayer(scene, playerPosition, playerBullet);
         return new ShooterParts(player, humanBullet, enemyBullet, enemyRocket,
             BuildRain(scene, "Missile Rain 3", RainColumns3), BuildRain(scene, "Missile Rain 5", RainColumns5),
             BuildGrenade(scene, playerPosition + GrenadeOffset), CoinTemplate());
@@ -106,17 +109,17 @@ public static class ShooterSetup
     }
 
     static EntityTemplate ProjectileTemplate(string name, string tag, int layer, Sprite sprite, Bullet.Bulletype kind,
-        float speed, int damage) =>
-        new(name, entity => FillProjectile(entity, tag, layer, sprite, kind, speed, damage));
+        float speed, int damage, bool playerShot = false) =>
+        new(name, entity => FillProjectile(entity, tag, layer, sprite, kind, speed, damage, playerShot));
 
     static void FillProjectile(Entity entity, string tag, int layer, Sprite sprite, Bullet.Bulletype kind, float speed,
-        int damage)
+        int damage, bool playerShot = false)
     {
         entity.Tag = tag;
         entity.Layer = layer;
         entity.Add(new SpriteRenderer { Sprite = sprite, SortingOrder = ProjectileSortingOrder });
         entity.Add(new BoxCollider { IsTrigger = true, Size = sprite.WorldSize });
-        entity.Add(new Bullet { bulletType = kind, speed = speed, damage = damage });
+        entity.Add(new Bullet { bulletType = kind, speed = speed, damage = damage, playerShot = playerShot });
     }
 
     /// <summary>A fixed group of rockets above the battlefield, pointing down, waiting to be launched.</summary>

@@ -21,6 +21,8 @@ public sealed class Bullet : Component
     public float speed = 1f;
     int originalDamage;
     public int damage = 20;
+    /// <summary>Fired by the player's own shooter: its flights and hits count in the lifetime records.</summary>
+    public bool playerShot;
     Vector3 originalPos;
     bool isCollide;
 
@@ -41,7 +43,11 @@ public sealed class Bullet : Component
 
     /// <summary>A pooled copy may have been spent while already inactive (a later contact of the same physics
     /// step); its next flight must still react to its first contact.</summary>
-    protected override void OnActivated() => isCollide = false;
+    protected override void OnActivated()
+    {
+        isCollide = false;
+        if (playerShot) GameController.Instance?.Statistics.CountShot();
+    }
 
     protected override void OnTriggerBegin(in Contact contact)
     {
@@ -51,6 +57,8 @@ public sealed class Bullet : Component
         switch (bulletType)
         {
             case Bulletype.HUMAN_BULLET:
+                // Human bullets meet nothing but enemy bodies.
+                if (playerShot) GameController.Instance?.Statistics.CountHit();
                 eventManager.EffectEvent(Events.HUMAN_BULLET_COLLIDE, position);
                 soundManager.PlayAudio(soundManager.impactAS);
                 break;

@@ -64,6 +64,9 @@ public sealed class Menu : Singleton<Menu>
     bool grenadeBuy;
     bool soundTurnOn;
 
+    /// <summary>The board of lifetime records, opened from the main menu like the medals board.</summary>
+    public Entity stats = null!;
+
     /// <summary>The look of a medal not yet won.</summary>
     public static readonly Rgba DimMedal = new(1f, 1f, 1f, 100f / 255f);
 
@@ -165,6 +168,8 @@ public sealed class Menu : Singleton<Menu>
 
     public void OpenMedalsBoard() => SwitchPanel(mainMenu, medals);
     public void CloseMedalsBoard() => SwitchPanel(medals, mainMenu);
+    public void OpenStatsBoard() => SwitchPanel(mainMenu, stats);
+    public void CloseStatsBoard() => SwitchPanel(stats, mainMenu);
     public void ShowClearDataBoard() => SwitchPanel(mainMenu, clearData);
     public void CloseClearBoard() => SwitchPanel(clearData, mainMenu);
 

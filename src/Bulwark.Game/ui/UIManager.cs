@@ -244,6 +244,7 @@ public sealed class UIManager : Singleton<UIManager>
         if (!SavedProgress.IsSet(Host.Store, Constants.GRENADE_UPGRADE_UNLOCK) || grenadeCoolingDown) return;
         grenadeCoolingDown = StartCoolDown(GrenadeCoolDownImg);
         gameController.grenade.SetActive(true);
+        gameController.Statistics.CountGrenade();
         grenadeUsed++;
         if (grenadeUsed == 10)
         {

@@ -55,4 +55,30 @@ public sealed class WholeLevelTests
         Assert.Equal(1, losses);
         Assert.Equal(PlayedLevel, test.Store.GetInt(Constants.LEVEL));
     }
+
+    /// <summary>Level 4 releases five ground soldiers, three air soldiers, two fighters and two bombers; only
+    /// the bombers can end without a kill, by blowing up at the wall.</summary>
+    [Fact]
+    public void A_won_level_stores_its_kills_by_kind_and_at_least_the_hits_they_took()
+    {
+        using var test = new TestHost(seed: 11);
+
+        var (won, _) = Play(test, new ScriptedPlayer(test.Host));
+
+        Assert.True(won);
+        var store = test.Store;
+        int Kills(EnemyKind kind) => store.GetInt(LevelStatistics.KillKeys[(int)kind], 0);
+        Assert.Equal(5, Kills(EnemyKind.Soldier));
+        Assert.Equal(3, Kills(EnemyKind.Flyer));
+        Assert.Equal(2, Kills(EnemyKind.Fighter));
+        Assert.InRange(Kills(EnemyKind.Bomber), 0, 2);
+        Assert.Equal(0, Kills(EnemyKind.BigSoldier) + Kills(EnemyKind.BigFlyer) + Kills(EnemyKind.Carrier) + Kills(EnemyKind.SmallSoldier));
+        Assert.Equal(10 + Kills(EnemyKind.Bomber), store.GetInt(Constants.STAT_KILLS, 0));
+        Assert.Equal(1, store.GetInt(Constants.STAT_LEVELS_WON, 0));
+
+        // Each kill took its hit points in bullets of 20: three per soldier and air soldier, four per fighter.
+        int hits = store.GetInt(Constants.STAT_HITS, 0);
+        Assert.True(hits >= 5 * 3 + 3 * 3 + 2 * 4, $"{hits} hits");
+        Assert.True(store.GetInt(Constants.STAT_SHOTS_FIRED, 0) >= hits);
+    }
 }

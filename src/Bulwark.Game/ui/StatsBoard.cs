@@ -1,0 +1,64 @@
+using Bulwark.Engine;
+
+namespace Bulwark.Game;
+
+/// <summary>
+/// The menu's board of lifetime records. It reads them from the store each time it opens, so it always shows
+/// what the last level and the last clearing left.
+/// </summary>
+public sealed class StatsBoard : Component
+{
+    public Label killsTxt = null!;
+    /// <summary>Kills of each kind, in <see cref="EnemyKind"/> order.</summary>
+    public Label[] killsOfKindTxt = Array.Empty<Label>();
+    public Label shotsTxt = null!;
+    public Label hitsTxt = null!;
+    public Label accuracyTxt = null!;
+    public Label coinsEarnedTxt = null!;
+    public Label coinsCollectedTxt = null!;
+    public Label missilesTxt = null!;
+    public Label grenadesTxt = null!;
+    public Label levelsWonTxt = null!;
+    public Label levelsLostTxt = null!;
+    public Label timeTxt = null!;
+    public Label bestWaveTxt = null!;
+    public Label bestScoreTxt = null!;
+
+    protected override void OnActivated() => Refresh();
+
+    public void Refresh()
+    {
+        var store = Host.Store;
+        killsTxt.Text = NumberText.Of(store.GetInt(Constants.STAT_KILLS, 0));
+        for (int i = 0; i < killsOfKindTxt.Length; i++)
+            killsOfKindTxt[i].Text = NumberText.Of(store.GetInt(LevelStatistics.KillKeys[i], 0));
+        int shots = store.GetInt(Constants.STAT_SHOTS_FIRED, 0);
+        int hits = store.GetInt(Constants.STAT_HITS, 0);
+        shotsTxt.Text = NumberText.Of(shots);
+        hitsTxt.Text = NumberText.Of(hits);
+        accuracyTxt.Text = Accuracy(shots, hits);
+        coinsEarnedTxt.Text = NumberText.Of(store.GetFloat(Constants.STAT_COINS_EARNED, 0f));
+        coinsCollectedTxt.Text = NumberText.Of(store.GetFloat(Constants.STAT_COINS_COLLECTED, 0f));
+        missilesTxt.Text = NumberText.Of(store.GetInt(Constants.STAT_MISSILES, 0));
+        grenadesTxt.Text = NumberText.Of(store.GetInt(Constants.STAT_GRENADES, 0));
+        levelsWonTxt.Text = NumberText.Of(store.GetInt(Constants.STAT_LEVELS_WON, 0));
+        levelsLostTxt.Text = NumberText.Of(store.GetInt(Constants.STAT_LEVELS_LOST, 0));
+        timeTxt.Text = Duration(store.GetFloat(Constants.STAT_SECONDS_PLAYED, 0f));
+        bestWaveTxt.Text = NumberText.Of(store.GetInt(Constants.ENDLESS_BEST_WAVE, 0));
+        bestScoreTxt.Text = NumberText.Of(store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f));
+    }
+
+    /// <summary>Hits per shot as a whole percentage, rounded down so that a miss never shows as 100 %; a dash
+    /// before the first shot.</summary>
+    public static string Accuracy(int shots, int hits) =>
+        shots <= 0 ? "-" : NumberText.Of((int)(100L * Math.Min(hits, shots) / shots)) + "%";
+
+    /// <summary>Whole seconds as hours, minutes and seconds: 0:00:59, 1:02:03.</summary>
+    public static string Duration(float seconds)
+    {
+        long whole = (long)Math.Max(0f, seconds);
+        return NumberText.Of((int)(whole / 3600)) + ":" + Pad(whole / 60 % 60) + ":" + Pad(whole % 60);
+    }
+
+    static string Pad(long value) => (value < 10 ? "0" : "") + NumberText.Of((int)value);
+}

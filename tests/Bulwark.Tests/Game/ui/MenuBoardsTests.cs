@@ -1,0 +1,130 @@
+using Bulwark.Engine;
+using Bulwark.Game;
+
+namespace Bulwark.Tests.Game.Ui;
+
+/// <summary>The statistics and medals boards of the real menu scene, read from the store when they open.</summary>
+public class MenuBoardsTests
+{
+    static TestHost OpenMenu(Action<PreferencesStore> prepare)
+    {
+        var test = new TestHost();
+        prepare(test.Store);
+        test.Load(MenuScene.Build, Constants.MENU);
+        test.Step();
+        return test;
+    }
+
+    static string ValueOf(Entity board, string caption) => board.FindChild(caption + " Value")!.Get<Label>()!.Text;
+
+    [Fact]
+    public void TheStatsBoardShowsTheStoredRecordsAndZeroAfterTheProgressIsCleared()
+    {
+        using var test = OpenMenu(store =>
+        {
+            store.SetInt(Constants.STAT_KILLS, 42);
+            store.SetInt(LevelStatistics.KillKeys[(int)EnemyKind.Carrier], 3);
+            store.SetInt(Constants.STAT_SHOTS_FIRED, 300);
+            store.SetInt(Constants.STAT_HITS, 200);
+            store.SetFloat(Constants.STAT_COINS_COLLECTED, 96f);
+            store.SetFloat(Constants.STAT_SECONDS_PLAYED, 3723.9f);
+            store.SetInt(Constants.ENDLESS_BEST_WAVE, 17);
+        });
+        var menu = Menu.Instance!;
+        var board = menu.stats;
+
+        menu.OpenStatsBoard();
+        Assert.True(board.ActiveSelf);
+        Assert.False(menu.mainMenu.ActiveSelf);
+        Assert.Equal("42", ValueOf(board, "ENEMIES KILLED"));
+        Assert.Equal("3", ValueOf(board, "  CARRIERS"));
+        Assert.Equal("0", ValueOf(board, "  SOLDIERS"));
+        Assert.Equal("66%", ValueOf(board, "ACCURACY"));
+        Assert.Equal("96", ValueOf(board, "COINS COLLECTED"));
+        Assert.Equal("1:02:03", ValueOf(board, "TIME PLAYED"));
+        Assert.Equal("17", ValueOf(board, "BEST ENDLESS WAVE"));
+
+        menu.CloseStatsBoard();
+        menu.ShowClearDataBoard();
+        menu.ClearSaveGame();
+        menu.OpenStatsBoard();
+        Assert.Equal("0", ValueOf(board, "ENEMIES KILLED"));
+        Assert.Equal("0", ValueOf(board, "  CARRIERS"));
+        Assert.Equal("-", ValueOf(board, "ACCURACY"));
+        Assert.Equal("0:00:00", ValueOf(board, "TIME PLAYED"));
+        Assert.Equal("0", ValueOf(board, "BEST ENDLESS WAVE"));
+    }
+
+    [Theory]
+    [InlineData(0, 0, "-")]
+    [InlineData(3, 0, "0%")]
+    [InlineData(3, 2, "66%")]
+    [InlineData(1000, 999, "99%")]
+    [InlineData(5, 5, "100%")]
+    [InlineData(5, 9, "100%")]
+    public void AccuracyIsAWholePercentRoundedDown(int shots, int hits, string shown) =>
+        Assert.Equal(shown, StatsBoard.Accuracy(shots, hits));
+
+    [Theory]
+    [InlineData(0f, "0:00:00")]
+    [InlineData(59.99f, "0:00:59")]
+    [InlineData(60f, "0:01:00")]
+    [InlineData(36000f + 61f, "10:01:01")]
+    public void TimePlayedShowsHoursMinutesAndSeconds(float seconds, string shown) =>
+        Assert.Equal(shown, StatsBoard.Duration(seconds));
+
+    public static TheoryData<string, object, int, string, float> Progress => new()
+    {
+        // counter, stored value, medal index, text shown, bar's share
+        { Constants.ENEMIES_DEAD, 291, 4, "291 / 300", 291f / 300f },
+        { Constants.ENEMIES_DEAD, 291, 3, "100 / 100", 1f },
+        { Constants.ENEMIES_DEAD, 0, 0, "0 / 1", 0f },
+        { Constants.COINS_REACHED, 498.5f, 2, "498 / 500", 498f / 500f },
+        { Constants.LEVEL, 5, 6, "4 / 7", 4f / 7f },
+        { Constants.LEVEL, 15, 7, "14 / 15", 14f / 15f },
+        { Constants.GRENADES_USED, 3, 8, "3 / 10", 0.3f },
+        { Constants.MISSILES_USED, 45, 9, "30 / 30", 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Progress))]
+    public void EachMedalShowsItsCounterAgainstItsGoal(string key, object stored, int medal, string shown, float share)
+    {
+        using var test = OpenMenu(store =>
+        {
+            if (stored is float amount) store.SetFloat(key, amount);
+            else store.SetInt(key, (int)stored);
+        });
+        var menu = Menu.Instance!;
+        menu.OpenMedalsBoard();
+        var progress = menu.medals.Get<MedalProgress>()!;
+
+        Assert.Equal(shown, progress.progressTxt[medal].Text);
+        Assert.Equal(share, progress.progressBar[medal].FillAmount, 1e-5f);
+    }
+
+    [Fact]
+    public void AWonMedalShowsAsWonWhateverItsCounterAndClearingStartsItAgain()
+    {
+        using var test = OpenMenu(store =>
+        {
+            store.SetInt(Constants.MEDALS_5, 1);
+            store.SetInt(Constants.ENEMIES_DEAD, 120);
+        });
+        var menu = Menu.Instance!;
+        var progress = menu.medals.Get<MedalProgress>()!;
+        menu.OpenMedalsBoard();
+        Assert.Equal("WON", progress.progressTxt[4].Text);
+        Assert.Equal(1f, progress.progressBar[4].FillAmount);
+        Assert.Equal(progress.wonColour, progress.progressBar[4].Color);
+        Assert.Equal("120 / 600", progress.progressTxt[5].Text);
+
+        menu.CloseMedalsBoard();
+        menu.ShowClearDataBoard();
+        menu.ClearSaveGame();
+        menu.OpenMedalsBoard();
+        Assert.Equal("0 / 300", progress.progressTxt[4].Text);
+        Assert.Equal(0f, progress.progressBar[4].FillAmount);
+        Assert.Equal(progress.barColour, progress.progressBar[4].Color);
+    }
+}
