@@ -32,6 +32,7 @@ public sealed class DesktopHost
     readonly DesktopPlatform platform;
     GameHost host = null!;
     RaylibAudio? audio;
+    LogFile? logFile;
     CanvasRenderer renderer = null!;
     RenderTexture2D canvas;
     double accumulated;
@@ -42,7 +43,7 @@ public sealed class DesktopHost
     DesktopHost(DesktopOptions options)
     {
         this.options = options;
-        log = new GameLog { Sink = static line => Console.WriteLine(line.Level == LogLevel.Info ? line.Text : $"{line.Level}: {line.Text}") };
+        log = new GameLog { Sink = Print };
         platform = new DesktopPlatform(log);
     }
 
@@ -68,10 +69,33 @@ public sealed class DesktopHost
         return new DesktopHost(options).Run();
     }
 
+    /// <summary>Every log line goes to standard error and to the log file.</summary>
+    void Print(LogLine line)
+    {
+        string text = line.Level == LogLevel.Info ? line.Text : $"{line.Level}: {line.Text}";
+        Console.Error.WriteLine(text);
+        logFile?.Write(text);
+    }
+
     int Run()
     {
+        string dataFolder = options.DataFolder ?? PreferencesStore.DefaultFolder();
+        logFile = LogFile.Open(dataFolder, out string logProblem);
+        if (logFile == null) log.Warning(logProblem);
+        try
+        {
+            return RunWindow(dataFolder);
+        }
+        finally
+        {
+            logFile?.Dispose();
+        }
+    }
+
+    int RunWindow(string dataFolder)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibLog.Install();
+        RaylibLog.Install(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         if (!RaylibLog.OpenWindow(WindowWidth, WindowHeight, Title)) return RaylibLog.NoWindowExitCode;
         try
@@ -79,7 +103,7 @@ public sealed class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             IAudioOutput output = OpenAudio();
-            var store = PreferencesStore.Open(options.DataFolder ?? PreferencesStore.DefaultFolder(), log);
+            var store = PreferencesStore.Open(dataFolder, log);
             host = new GameHost(store, (int)DateTime.UtcNow.Ticks, platform, output, log);
             GameScenes.DefineAll(host);
             host.Scenes.Define(TestScene.Definition);
@@ -110,8 +134,7 @@ public sealed class DesktopHost
 
     IAudioOutput OpenAudio()
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
+        if (RaylibLog.OpenAudioDevice())
         {
             audio = new RaylibAudio();
             return audio;

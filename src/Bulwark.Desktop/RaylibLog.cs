@@ -1,13 +1,15 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
+using Bulwark.Engine;
 using Raylib_cs;
 
 namespace Bulwark.Desktop;
 
-/// <summary>Receives the window library's log. Its warnings go to stderr. While the window is being opened it
-/// also watches for the failures after which the library would go on without an OpenGL context and crash: it
-/// says so plainly and ends the program with a non-zero code instead.</summary>
+/// <summary>Receives the window library's log. Its warnings go to the game's log. While the window is being
+/// opened it also watches for the failures after which the library would go on without an OpenGL context and
+/// crash: it says so plainly and ends the program with a non-zero code instead. While the audio device is being
+/// opened its complaints are dropped: when no device opens, the game says so in one line of its own.</summary>
 internal static unsafe partial class RaylibLog
 {
     public const int NoWindowExitCode = 1;
@@ -21,8 +23,30 @@ internal static unsafe partial class RaylibLog
     static readonly int[] FatalWindowErrors = { 0x00010001, 0x00010006, 0x00010007, 0x00010009, 0x0001000A, 0x0001000E };
 
     static volatile bool openingWindow;
+    static volatile bool openingAudio;
+    static GameLog? log;
 
-    public static void Install() => Raylib.SetTraceLogCallback(&Receive);
+    public static void Install(GameLog gameLog)
+    {
+        log = gameLog;
+        Raylib.SetTraceLogCallback(&Receive);
+    }
+
+    /// <summary>Opens the audio device; true when it is ready.</summary>
+    public static bool OpenAudioDevice()
+    {
+        SoundLibraryNoise.Silence();
+        openingAudio = true;
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            openingAudio = false;
+        }
+        return Raylib.IsAudioDeviceReady();
+    }
 
     /// <summary>Opens the window; returns false (after saying why) when no context could be made.</summary>
     public static bool OpenWindow(int width, int height, string title)
@@ -44,9 +68,9 @@ internal static unsafe partial class RaylibLog
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static void Receive(int level, sbyte* format, sbyte* args)
     {
-        if (level < (int)TraceLogLevel.Warning) return;
+        if (level < (int)TraceLogLevel.Warning || openingAudio) return;
         string text = Format(format, args);
-        Console.Error.WriteLine($"{(TraceLogLevel)level}: {text}");
+        log?.Write(level == (int)TraceLogLevel.Warning ? LogLevel.Warning : LogLevel.Error, text);
         if (!openingWindow || !IsFatalWhileOpening(text)) return;
         Console.Error.WriteLine(NoWindowMessage);
         Environment.Exit(NoWindowExitCode);

@@ -23,8 +23,11 @@ public sealed class GameLog
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text);
-        if (lines.Count == Capacity) lines.Dequeue();
-        lines.Enqueue(line);
+        lock (lines) // a host's libraries may log from their own threads
+        {
+            if (lines.Count == Capacity) lines.Dequeue();
+            lines.Enqueue(line);
+        }
         Sink?.Invoke(line);
     }
 }

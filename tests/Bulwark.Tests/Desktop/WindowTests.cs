@@ -29,7 +29,8 @@ public sealed partial class WindowTests : IDisposable
         string soundConfig = Path.Combine(folder, "sound.conf");
         File.WriteAllText(soundConfig, soundDevice ? "pcm.!default {\n  type null\n}\n" : "# no sound devices\n");
         var sound = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = soundConfig, ["PULSE_SERVER"] = "unix:/nonexistent" };
-        var program = StartGame(display, sound, "--test-scene", "--data", Path.Combine(folder, "data"),
+        string data = Path.Combine(folder, "data");
+        var program = StartGame(display, sound, "--test-scene", "--data", data,
             "--screenshot", screenshot, "--after", "30", "--quit-after", "36000");
 
         Assert.True(program.WaitFor("Screenshot written to", Patience), "No screenshot was written.\n" + program.Text);
@@ -42,6 +43,12 @@ public sealed partial class WindowTests : IDisposable
         Assert.False(program.Process.HasExited, "The program ended by itself.\n" + program.Text);
         int silentLines = program.Text.Split('\n').Count(line => line.Contains(SilentLine));
         Assert.True(silentLines == (soundDevice ? 0 : 1), $"Expected the silent-run line {(soundDevice ? "never" : "once")}.\n" + program.Text);
+        // The sound library's own complaints about the missing device stay off the terminal.
+        Assert.DoesNotContain("ALSA lib", program.Text);
+        Assert.DoesNotContain("AUDIO:", program.Text);
+        string logged = File.ReadAllText(Path.Combine(data, LogFile.Name));
+        Assert.Contains("Button clicked", logged);
+        Assert.Equal(silentLines, logged.Split('\n').Count(line => line.Contains(SilentLine)));
     }
 
     [Fact]
