@@ -16,9 +16,6 @@ public sealed class DesktopHost
     /// <summary>A mistake on the command line, or a scene that does not exist.</summary>
     public const int BadCommandLineExitCode = 2;
 
-    /// <summary>After a long frame the simulation catches up at most this many steps; the rest is dropped.</summary>
-    const int MaxCatchUpSteps = 4;
-
     /// <summary>The window's keys and the game keys they stand for.</summary>
     static readonly (KeyboardKey Window, Key Game)[] GameKeys =
     {
@@ -35,9 +32,10 @@ public sealed class DesktopHost
     LogFile? logFile;
     CanvasRenderer renderer = null!;
     RenderTexture2D canvas;
-    double accumulated;
-    bool wasHalted;
-    long stepsRun;
+    FixedStepLoop loop = null!;
+    Action takeInput = null!;
+    Vector2 pointer;
+    bool pointerDown;
     bool screenshotTaken;
 
     DesktopHost(DesktopOptions options)
@@ -105,6 +103,11 @@ public sealed class DesktopHost
             IAudioOutput output = OpenAudio();
             var store = PreferencesStore.Open(dataFolder, log);
             host = new GameHost(store, (int)DateTime.UtcNow.Ticks, platform, output, log);
+            var window = new RaylibWindow();
+            loop = new FixedStepLoop(host, window, window) { StepLimit = options.QuitAfter };
+            // A minimised or unfocused window holds the game still, its sound too.
+            loop.HaltChanged += halted => { if (halted) audio?.Pause(); else audio?.Resume(); };
+            takeInput = TakeInput;
             GameScenes.DefineAll(host);
             host.Scenes.Define(TestScene.Definition);
             string start = options.TestScene ? TestScene.Name : options.Scene ?? Constants.MENU;
@@ -143,7 +146,7 @@ public sealed class DesktopHost
         return SilentAudio.Instance;
     }
 
-    bool QuitAfterReached() => options.QuitAfter is int frames && stepsRun >= frames;
+    bool QuitAfterReached() => options.QuitAfter is int frames && loop.StepsRun >= frames;
 
     void RunFrame()
     {
@@ -153,10 +156,10 @@ public sealed class DesktopHost
         var letterbox = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var pointer = letterbox.WindowToCanvas(Raylib.GetMousePosition());
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        Simulate(realSeconds, pointer, down);
+        Simulate(pointer, down);
         audio?.Update();
         DrawCanvas();
-        if (!screenshotTaken && options.ScreenshotPath != null && stepsRun >= options.ScreenshotAfter) TakeScreenshot(options.ScreenshotPath);
+        if (!screenshotTaken && options.ScreenshotPath != null && loop.StepsRun >= options.ScreenshotAfter) TakeScreenshot(options.ScreenshotPath);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var (topLeft, size) = letterbox.WindowRect;
@@ -166,40 +169,21 @@ public sealed class DesktopHost
         Raylib.EndDrawing();
     }
 
-    void Simulate(float realSeconds, Vector2 pointer, bool down)
+    void Simulate(Vector2 pointer, bool down)
     {
-        // A minimised or unfocused window holds the game still; on return the clock resumes without a jump.
-        bool halted = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
-        if (halted != wasHalted)
-        {
-            wasHalted = halted;
-            accumulated = 0;
-            if (halted) audio?.Pause();
-            else audio?.Resume();
-        }
-        if (halted) return;
-        if (host.Ads.IsShowing)
-        {
-            // The advert covers the game: no steps, and the pointer belongs to the advert.
-            host.Ads.Pointer(pointer, down);
-            accumulated = 0;
-            return;
-        }
-        host.Pointer.Set(pointer, down);
+        this.pointer = pointer;
+        pointerDown = down;
+        // While an advert covers the game the pointer belongs to the advert.
+        if (loop.RunFrame(takeInput) == FrameOutcome.AdvertShowing) host.Ads.Pointer(pointer, down);
+    }
+
+    void TakeInput()
+    {
+        host.Pointer.Set(pointer, pointerDown);
         // The window's queue of key presses also holds a tap that was released within the same frame.
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             for (int i = 0; i < GameKeys.Length; i++)
                 if ((int)GameKeys[i].Window == key) host.Keys.Press(GameKeys[i].Game);
-        accumulated += realSeconds;
-        int steps = 0;
-        while (accumulated >= GameClock.StepSeconds && steps < MaxCatchUpSteps && !QuitAfterReached() && !host.Ads.IsShowing)
-        {
-            host.Step();
-            stepsRun++;
-            steps++;
-            accumulated -= GameClock.StepSeconds;
-        }
-        if (steps == MaxCatchUpSteps) accumulated = Math.Min(accumulated, GameClock.StepSeconds);
     }
 
     void DrawCanvas()
@@ -217,7 +201,7 @@ public sealed class DesktopHost
         Raylib.ImageFlipVertical(ref image);
         bool written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (written) log.Info($"Screenshot written to {path} after {stepsRun} steps");
+        if (written) log.Info($"Screenshot written to {path} after {loop.StepsRun} steps");
         else log.Error($"Could not write the screenshot to {path}");
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bulwark.Engine;
 using Bulwark.Game;
 
@@ -38,12 +37,7 @@ public class AdsControlTests
         public void CloseShownAdvert()
         {
             Network.Pump(Network.CloseDelaySeconds);
-            var button = AdLayout.CloseButton;
-            var centre = new Vector2(button.X + button.Width / 2, button.Y + button.Height / 2);
-            Network.Pointer(centre, false);
-            Network.Pointer(centre, true);
-            Network.Pointer(centre, false);
-            Network.Pump(0);
+            AdvertClicks.Close(Network);
         }
 
         public void Dispose() => T.Dispose();

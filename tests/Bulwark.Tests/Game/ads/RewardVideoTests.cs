@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bulwark.Engine;
 using Bulwark.Game;
 
@@ -24,16 +23,6 @@ public class RewardVideoTests
         return (t, video);
     }
 
-    static void ClickClose(AdNetwork ads)
-    {
-        var area = AdLayout.CloseButton;
-        var centre = new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2);
-        ads.Pointer(centre, false);
-        ads.Pointer(centre, true);
-        ads.Pointer(centre, false);
-        ads.Pump(0);
-    }
-
     /// <summary>The video's own lines in the log.</summary>
     static List<string> Lines(TestHost t) =>
         t.Host.Log.Lines.Select(l => l.Text).Where(l => l.StartsWith("HandleRewardBasedVideo") || l.StartsWith("coin is")).ToList();
@@ -48,7 +37,7 @@ public class RewardVideoTests
         video.ShowAd();
         Assert.True(ads.IsShowing);
         ads.Pump(ads.VideoSeconds);
-        ClickClose(ads);
+        AdvertClicks.Close(ads);
 
         Assert.Equal(150f, t.Store.GetFloat(Constants.COIN, 0f));
         // The next video starts loading at the press and may finish while this one plays.
@@ -72,7 +61,7 @@ public class RewardVideoTests
         video.ShowAd();
         ads.Pump(ads.CloseDelaySeconds);
         Assert.True(ads.VideoProgress < 1.0);
-        ClickClose(ads);
+        AdvertClicks.Close(ads);
         ads.Pump(ads.VideoSeconds);
 
         Assert.Equal(130f, t.Store.GetFloat(Constants.COIN, 0f));
@@ -114,7 +103,7 @@ public class RewardVideoTests
         var ads = t.Host.Ads;
         first.ShowAd();
         ads.Pump(ads.VideoSeconds);
-        ClickClose(ads);
+        AdvertClicks.Close(ads);
         Assert.Equal(150f, t.Store.GetFloat(Constants.COIN, 0f));
         Assert.Single(Lines(t), l => l.StartsWith("HandleRewardBasedVideoRewarded"));
     }
