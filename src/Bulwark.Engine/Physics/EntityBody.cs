@@ -105,24 +105,36 @@ internal sealed class EntityBody
     }
 
     /// <summary>Before a step: bodies moved by position take the entity's pose; simulated bodies take it only
-    /// when game code moved the entity since the last write-back (a teleport).</summary>
-    internal void BeforeStep(AetherVector gravity)
+    /// when game code moved the entity since the last write-back (a teleport). A body moved by position is
+    /// placed without looking for its new contacts, and says so: the world then looks for those of all of them at
+    /// once, through <see cref="FindNewContacts"/> on the last one, so that they still begin in this step.</summary>
+    internal bool BeforeStep(AetherVector gravity)
     {
-        if (!IsLive) return;
+        if (!IsLive) return false;
         var body = Body!;
         if (IsMovedByPosition)
         {
             var position = ToAether(Entity.Position);
             float rotation = Entity.Rotation * DegreesToRadians;
-            if (body.Position != position || body.Rotation != rotation) body.SetTransform(position, rotation);
+            bool moved = body.Position != position || body.Rotation != rotation;
+            if (moved) body.SetTransformIgnoreContacts(ref position, rotation);
             body.LinearVelocity = AetherVector.Zero;
             body.AngularVelocity = 0f;
-            return;
+            return moved;
         }
         if (Entity.TransformVersion != writtenVersion) PlaceAtEntity(body);
         float gravityScale = Rigidbody!.GravityScale;
         if (body.BodyType == BodyType.Dynamic && gravityScale != 1f && gravityScale != 0f && body.Awake)
             body.ApplyForce(gravity * (gravityScale * body.Mass));
+        return false;
+    }
+
+    /// <summary>Placing a body where it already is makes the library pair every shape moved since it last looked.</summary>
+    internal void FindNewContacts()
+    {
+        var body = Body!;
+        var position = body.Position;
+        body.SetTransform(ref position, body.Rotation);
     }
 
     /// <summary>After a step: the entity takes the pose of its simulated body.</summary>

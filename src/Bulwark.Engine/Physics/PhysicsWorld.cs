@@ -39,7 +39,7 @@ namespace Bulwark.Engine;
 public sealed class PhysicsWorld : IDisposable
 {
     readonly Scene scene;
-    readonly World world = new();
+    readonly World world;
     readonly Dictionary<Entity, EntityBody> bodiesByEntity = new();
     readonly List<EntityBody> bodies = new();
     readonly List<EntityBody> pendingBuilds = new();
@@ -54,6 +54,7 @@ public sealed class PhysicsWorld : IDisposable
     internal PhysicsWorld(Scene scene)
     {
         this.scene = scene;
+        world = new World(new LayeredBroadPhase(() => Contacts));
         Gravity = new Vector2(0f, -9.81f);
         world.ContactManager.ContactFilter = CanTouch;
         world.ContactManager.BeginContact = CollectBegin;
@@ -183,7 +184,10 @@ public sealed class PhysicsWorld : IDisposable
         if (disposed || frameTime <= 0f) return;
         BuildPending();
         var gravity = world.Gravity;
-        for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(gravity);
+        EntityBody? lastTeleported = null;
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].BeforeStep(gravity)) lastTeleported = bodies[i];
+        lastTeleported?.FindNewContacts();
         began.Clear();
         world.Step(frameTime);
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
