@@ -17,8 +17,9 @@ namespace Bulwark.Engine;
 /// entity since then, the body is first teleported there. Without one the entity is <i>moved by position</i>:
 /// before every step its body takes the entity's world pose, feels no gravity and never sleeps, so it keeps
 /// reporting contacts however long it rests or is carried; to simulated bodies it is an immovable surface.</item>
-/// <item><b>Layers.</b> A collider's layer is its entity's <see cref="Entity.Layer"/> (0 to 31); two colliders
-/// can touch only when <see cref="Contacts"/> allows their layers.</item>
+/// <item><b>Layers.</b> A collider's layer is its entity's <see cref="Entity.Layer"/> (0 to 31), read when its
+/// body is enabled; two colliders can touch only when <see cref="Contacts"/> allows their layers, and colliders
+/// of layers that cannot touch are never even paired (see <see cref="LayeredBroadPhase"/>).</item>
 /// <item><b>Contacts.</b> A contact is a trigger contact when either collider is a trigger, else a solid
 /// collision; a trigger contact pushes neither side. Beginnings are collected during the step and delivered
 /// after it, in the order they began. For each contact, first every component of the side whose entity has
