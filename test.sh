@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Runs every test. The window tests open the game on a virtual display (Xvfb), click with xdotool and need
+# Runs every test. The window tests open the game on a virtual display (Xvfb), click with xdotool, read the
+# window's icon with xprop and need
 # OpenGL from Mesa, the X libraries the window code loads and the sound library; whatever of that is missing
 # is installed first with apt-get (as root, or through sudo when it asks no password). Where that cannot be
 # done, one line says what to install, and the tests run anyway. Arguments go to `dotnet test`.
@@ -16,6 +17,7 @@ libraries=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxext6 lib
 missing=()
 command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+command -v xprop >/dev/null 2>&1 || missing+=(x11-utils)
 if command -v dpkg-query >/dev/null 2>&1; then
   for package in "${libraries[@]}"; do
     [ "$(dpkg-query -W -f='${db:Status-Status}' "$package" 2>/dev/null)" = installed ] || missing+=("$package")

@@ -64,6 +64,12 @@ public sealed class DesktopHost
             Console.WriteLine($"Bulwark {GameVersion.Text}");
             return 0;
         }
+        if (options.IconPath != null)
+        {
+            if (WindowIcon.Write(options.IconPath)) return 0;
+            Console.Error.WriteLine($"Could not write the icon to {options.IconPath}.");
+            return 1;
+        }
         return new DesktopHost(options).Run();
     }
 
@@ -98,6 +104,7 @@ public sealed class DesktopHost
         if (!RaylibLog.OpenWindow(WindowWidth, WindowHeight, Title)) return RaylibLog.NoWindowExitCode;
         try
         {
+            WindowIcon.Apply();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             IAudioOutput output = OpenAudio();

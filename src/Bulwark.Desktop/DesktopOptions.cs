@@ -24,6 +24,9 @@ public sealed record DesktopOptions
     /// <summary>Print the game's version and end instead of playing.</summary>
     public bool ShowVersion { get; init; }
 
+    /// <summary>Hidden, for the release build: write the game's icon to this PNG and end.</summary>
+    public string? IconPath { get; init; }
+
     static readonly Option<string> SceneOption = Value<string>("--scene", "<name>", "start in this scene instead of the menu");
     static readonly Option<string> DataOption = Value("--data", "<folder>", "keep the saved progress and the log in this folder", DataFolderOrError);
     static readonly Option<bool> TestSceneOption = new("--test-scene") { Description = "open a small built-in scene with known colours and one button" };
@@ -32,6 +35,7 @@ public sealed record DesktopOptions
     static readonly Option<int> AfterOption = Value("--after", "<frames>", "... once this many simulation steps have run (default 1)", FramesOrError);
     static readonly Option<int> QuitAfterOption = Value("--quit-after", "<frames>", "end the program after this many simulation steps", FramesOrError);
     static readonly Option<bool> VersionOption = new("--version") { Description = "print the version and end" };
+    static readonly Option<string> IconOption = Hide(Value<string>("--write-icon", "<png>", ""));
 
     static readonly RootCommand Command = BuildCommand();
 
@@ -43,7 +47,7 @@ public sealed record DesktopOptions
     {
         var command = new RootCommand("Bulwark: hold the wall against the waves coming from the right.")
         {
-            SceneOption, DataOption, TestSceneOption, InterstitialOption, ScreenshotOption, AfterOption, QuitAfterOption,
+            SceneOption, DataOption, TestSceneOption, InterstitialOption, ScreenshotOption, AfterOption, QuitAfterOption, IconOption,
         };
         // Our own --version replaces the stock one, which refuses to be combined with anything and reads the
         // version from whichever program started first (the test runner, in the tests).
@@ -88,7 +92,14 @@ public sealed record DesktopOptions
         QuitAfter = result.GetResult(QuitAfterOption) == null ? null : result.GetValue(QuitAfterOption),
         ShowHelp = result.Action is HelpAction,
         ShowVersion = result.GetValue(VersionOption),
+        IconPath = result.GetValue(IconOption),
     };
+
+    static Option<T> Hide<T>(Option<T> option)
+    {
+        option.Hidden = true;
+        return option;
+    }
 
     /// <summary>An option with one value. A missing value is reported here, in our words, rather than by the
     /// parser's arity check, so that every option names its own mistake the same way.</summary>

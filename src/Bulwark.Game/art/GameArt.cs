@@ -42,6 +42,9 @@ public static class GameArt
     public static readonly Sprite PlayerArmFiring = playerArm.Firing;
     public static readonly Sprite Crosshair = EffectArt.Crosshair();
 
+    /// <summary>The game's icon, for the window and the desktop.</summary>
+    public static readonly Sprite Icon = IconArt.Icon().ToSprite("Icon", UiPixelsPerUnit);
+
     public static readonly Sprite HelperBody = Figures.HelperBody();
     static readonly (Sprite Idle, Sprite Firing) helperArm = Figures.HelperArm();
     /// <summary>Points along +x, pivot at the shoulder.</summary>

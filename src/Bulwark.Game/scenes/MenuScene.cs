@@ -56,6 +56,8 @@ public static class MenuScene
         var root = scene.CreateEntity("Menu");
         var menu = root.Add(new Menu());
         UiBuilder.Image(scene, root, "Title", new Vector2(960f, 190f), GameArt.Title, 8).BlocksPointer = false;
+        // Small in the bottom-right corner, for a player writing a bug report.
+        UiBuilder.Text(scene, root, "Version", new Vector2(1780f, 1058f), new Vector2(260f, 30f), "v" + GameVersion.Text, 20, TextAlign.Right, Pale);
 
         menu.mainMenu = MainMenu(scene, root, menu);
         menu.medals = MedalsBoard(scene, root, menu);

@@ -36,6 +36,8 @@ public sealed partial class WindowTests : IDisposable
         Assert.True(program.WaitFor("Screenshot written to", Patience), "No screenshot was written.\n" + program.Text);
         AssertColours(screenshot);
 
+        AssertWindowIcon(display);
+
         string window = FindWindow(display);
         Click(display, window, TestScene.ButtonCentre + new Vector2(-120f, 60f));
 
@@ -60,6 +62,33 @@ public sealed partial class WindowTests : IDisposable
         program.Process.WaitForExit();
         Assert.Equal(RaylibLog.NoWindowExitCode, program.Process.ExitCode);
         Assert.Contains(RaylibLog.NoWindowMessage, program.Text);
+    }
+
+    /// <summary>The window carries the game's icon art, each art pixel a square of the window icon's pixels.</summary>
+    static void AssertWindowIcon(string display)
+    {
+        var icon = Bulwark.Game.GameArt.Icon;
+        string property = "";
+        foreach (var window in Xdotool(display, "search", "--name", "^Bulwark$").Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            property = Run("xprop", display, "-id", window.Trim(), "-notype", "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON");
+            if (property.Contains('=')) break;
+        }
+        Assert.True(property.Contains('='), "The window has no icon: " + property);
+        var numbers = property[(property.IndexOf('=') + 1)..].Split(',').Select(n => uint.Parse(n.Trim())).ToArray();
+        int scale = WindowIcon.WindowScale, width = icon.Width * scale;
+        Assert.Equal(new uint[] { (uint)width, (uint)(icon.Height * scale) }, numbers[..2]);
+        var wrong = new StringBuilder();
+        for (int y = 0; y < icon.Height; y++)
+            for (int x = 0; x < icon.Width; x++)
+            {
+                var art = icon.Pixels[y * icon.Width + x];
+                uint expected = (uint)art.A << 24 | (uint)art.R << 16 | (uint)art.G << 8 | art.B;
+                uint seen = numbers[2 + (y * scale + scale / 2) * width + x * scale + scale / 2];
+                bool matches = art.A == 0 ? seen >> 24 == 0 : seen == expected;
+                if (!matches) wrong.Append($"({x},{y}) {seen:X8} not {expected:X8}; ");
+            }
+        Assert.True(wrong.Length == 0, wrong.ToString());
     }
 
     static void AssertColours(string path)
@@ -150,14 +179,17 @@ public sealed partial class WindowTests : IDisposable
         }
     }
 
-    static string Xdotool(string display, params string[] args)
+    static string Xdotool(string display, params string[] args) => Run("xdotool", display, args);
+
+    /// <summary>Runs an X tool against <paramref name="display"/> and returns what it printed.</summary>
+    static string Run(string tool, string display, params string[] args)
     {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
-        using var xdotool = Process.Start(start)!;
-        string output = xdotool.StandardOutput.ReadToEnd();
-        if (!xdotool.WaitForExit(10_000)) xdotool.Kill();
+        using var process = Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(10_000)) process.Kill();
         return output;
     }
 

@@ -30,9 +30,9 @@ public sealed class TestCommandTests : IDisposable
     /// the command's own says (nothing when all is there).</summary>
     public static TheoryData<Machine, string[], string[], string?> Cases => new()
     {
-        { Machine.Root, new[] { "Xvfb", "xdotool" }, new[] { "dotnet test" }, null },
+        { Machine.Root, new[] { "Xvfb", "xdotool", "xprop" }, new[] { "dotnet test" }, null },
         {
-            Machine.Root, new[] { "xdotool" },
+            Machine.Root, new[] { "xdotool", "xprop" },
             new[] { "apt-get update -qq", "apt-get install -y -qq --no-install-recommends xvfb", "dotnet test" },
             "Installing what the window tests need: xvfb"
         },
@@ -43,14 +43,14 @@ public sealed class TestCommandTests : IDisposable
                 "sudo -n true",
                 "sudo -n env DEBIAN_FRONTEND=noninteractive apt-get update -qq",
                 "apt-get update -qq",
-                "sudo -n env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends xvfb xdotool",
-                "apt-get install -y -qq --no-install-recommends xvfb xdotool",
+                "sudo -n env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends xvfb xdotool x11-utils",
+                "apt-get install -y -qq --no-install-recommends xvfb xdotool x11-utils",
                 "dotnet test",
             },
-            "Installing what the window tests need: xvfb xdotool"
+            "Installing what the window tests need: xvfb xdotool x11-utils"
         },
-        { Machine.UserWhoseSudoAsksAPassword, new[] { "xdotool" }, new[] { "sudo -n true", "dotnet test" }, Said + ": xvfb (" },
-        { Machine.UserWithoutSudo, Array.Empty<string>(), new[] { "dotnet test" }, Said + ": xvfb xdotool (" },
+        { Machine.UserWhoseSudoAsksAPassword, new[] { "xdotool", "xprop" }, new[] { "sudo -n true", "dotnet test" }, Said + ": xvfb (" },
+        { Machine.UserWithoutSudo, Array.Empty<string>(), new[] { "dotnet test" }, Said + ": xvfb xdotool x11-utils (" },
     };
 
     [Theory]
@@ -75,8 +75,7 @@ public sealed class TestCommandTests : IDisposable
     [Fact]
     public void LibrariesThePackageListCallsMissingAreInstalledWithTheRest()
     {
-        StandIn("Xvfb", "exit 0");
-        StandIn("xdotool", "exit 0");
+        foreach (var command in new[] { "Xvfb", "xdotool", "xprop" }) StandIn(command, "exit 0");
         StandIn("id", "echo 0");
         StandIn("apt-get", "exit 0");
         StandIn("dpkg-query", "case \"$*\" in *libasound2*|*libxi6*) echo not-installed ;; *) echo installed ;; esac");
@@ -97,7 +96,7 @@ public sealed class TestCommandTests : IDisposable
 
         Assert.Equal(3, exitCode);
         Assert.Equal("dotnet test --filter Window Tests", Journal().Last());
-        Assert.Contains("Could not install xvfb xdotool", errors);
+        Assert.Contains("Could not install xvfb xdotool x11-utils", errors);
     }
 
     [Fact]
