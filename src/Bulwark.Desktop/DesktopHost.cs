@@ -30,6 +30,7 @@ public sealed class DesktopHost
     GameHost host = null!;
     RaylibAudio? audio;
     LogFile? logFile;
+    WindowPlacement placement = null!;
     CanvasRenderer renderer = null!;
     RenderTexture2D canvas;
     FixedStepLoop loop = null!;
@@ -109,6 +110,9 @@ public sealed class DesktopHost
             Raylib.SetTargetFPS(60);
             IAudioOutput output = OpenAudio();
             var store = PreferencesStore.Open(dataFolder, log);
+            GameOptions.CheckStored(store, log);
+            placement = new WindowPlacement(store, platform);
+            placement.Restore();
             host = new GameHost(store, (int)DateTime.UtcNow.Ticks, platform, output, log);
             var window = new RaylibWindow();
             loop = new FixedStepLoop(host, window, window) { StepLimit = options.QuitAfter };
@@ -129,6 +133,7 @@ public sealed class DesktopHost
             host.Scenes.Load(start);
             if (options.ShowTestInterstitial) TestInterstitial.AddTo(host.Scene);
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !QuitAfterReached()) RunFrame();
+            placement.Save();
             host.Dispose();
             return 0;
         }
@@ -157,7 +162,7 @@ public sealed class DesktopHost
 
     void RunFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        placement.Follow();
         float realSeconds = Raylib.GetFrameTime();
         host.Ads.Pump(realSeconds);
         var letterbox = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

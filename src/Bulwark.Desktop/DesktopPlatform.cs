@@ -3,7 +3,8 @@ using Bulwark.Engine;
 
 namespace Bulwark.Desktop;
 
-/// <summary>Links open in the user's browser; quitting ends the main loop after the current frame.</summary>
+/// <summary>Links open in the user's browser; quitting ends the main loop after the current frame; fullscreen is
+/// switched by the window at the next frame.</summary>
 internal sealed class DesktopPlatform : IPlatform
 {
     readonly GameLog log;
@@ -31,4 +32,9 @@ internal sealed class DesktopPlatform : IPlatform
     }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>The fullscreen state the game last asked for; the window follows it once per frame.</summary>
+    public bool FullscreenWanted { get; private set; }
+
+    public void SetFullscreen(bool on) => FullscreenWanted = on;
 }

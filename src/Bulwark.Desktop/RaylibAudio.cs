@@ -30,7 +30,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         var clip = channel.Clip;
         if (clip == null) return;
         var voice = VoiceOf(channel, clip);
-        ApplyVolume(voice, channel.Volume);
+        ApplyVolume(voice, channel.HeardVolume);
         Raylib.PlaySound(voice.Sound);
         if (paused) Raylib.PauseSound(voice.Sound);
         if (!sounding.Contains(channel)) sounding.Add(channel);
@@ -66,7 +66,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
                 sounding.RemoveAt(i);
                 continue;
             }
-            ApplyVolume(voice, channel.Volume);
+            ApplyVolume(voice, channel.HeardVolume);
             if (!Raylib.IsSoundPlaying(voice.Sound))
             {
                 if (channel.Loop) Raylib.PlaySound(voice.Sound);

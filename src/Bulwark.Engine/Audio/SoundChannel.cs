@@ -10,6 +10,10 @@ public sealed class SoundChannel : Component
     public SoundClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
     public bool Loop { get; set; }
+    public SoundKind Kind { get; set; }
+
+    /// <summary>The channel's own volume under the player's volume for its kind: what is heard.</summary>
+    public float HeardVolume => Volume * Host.Mix.VolumeOf(Kind);
 
     /// <summary>Lets an audio host keep its own voice for this channel.</summary>
     public object? HostData { get; set; }

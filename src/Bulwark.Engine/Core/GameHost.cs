@@ -61,6 +61,7 @@ public sealed class GameHost : IDisposable
     public ScreenSize Screen { get; set; } = ScreenSize.Canvas;
     public IPlatform Platform { get; }
     public IAudioOutput Audio { get; }
+    public SoundMix Mix { get; } = new();
     public AdNetwork Ads { get; } = new();
 
     public Scene Scene => Scenes.Active;

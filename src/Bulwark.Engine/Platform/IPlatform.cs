@@ -7,4 +7,7 @@ public interface IPlatform
     void OpenUrl(Uri address);
 
     void Quit();
+
+    /// <summary>Shows the game over the whole screen or in its window. A platform without windows ignores it.</summary>
+    void SetFullscreen(bool on) { }
 }

@@ -5,6 +5,7 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
 {
     public static Rgba White => new(1f, 1f, 1f, 1f);
     public static Rgba Black => new(0f, 0f, 0f, 1f);
+    public static Rgba Clear => new(0f, 0f, 0f, 0f);
 
     public static Rgba FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 

@@ -9,6 +9,7 @@ public sealed class Interface
 {
     Button? pressedButton;
     TouchArea? pressedArea;
+    Slider? heldSlider;
 
     internal void Dispatch(Scene scene, PointerInput pointer)
     {
@@ -17,18 +18,27 @@ public sealed class Interface
             var receiver = TopmostReceiver(scene, pointer.Position);
             pressedButton = receiver as Button;
             pressedArea = receiver as TouchArea;
+            heldSlider = receiver as Slider;
             if (pressedButton != null) pressedButton.IsHeld = true;
             if (pressedArea != null)
             {
                 pressedArea.IsHeld = true;
                 pressedArea.Pressed?.Invoke();
             }
+            if (heldSlider != null) heldSlider.IsHeld = true;
         }
+        // A held slider follows the pointer every step, so its value changes while the drag goes on.
+        if (heldSlider != null && heldSlider.IsActive) heldSlider.DragTo(pointer.Position.X);
         if (!pointer.ReleasedThisStep) return;
         var button = pressedButton;
         var area = pressedArea;
         pressedButton = null;
         pressedArea = null;
+        if (heldSlider != null)
+        {
+            heldSlider.IsHeld = false;
+            heldSlider = null;
+        }
         if (button != null)
         {
             button.IsHeld = false;
@@ -42,8 +52,8 @@ public sealed class Interface
         }
     }
 
-    /// <summary>The button or touch area that would take a press at <paramref name="canvasPoint"/>: the topmost
-    /// widget there that catches the pointer, or the nearest button or touch area above it in the hierarchy.</summary>
+    /// <summary>The button, touch area or slider that would take a press at <paramref name="canvasPoint"/>: the topmost
+    /// widget there that catches the pointer, or the nearest button, touch area or slider above it in the hierarchy.</summary>
     public static Component? TopmostReceiver(Scene scene, Vector2 canvasPoint)
     {
         Entity? top = null;
@@ -55,6 +65,8 @@ public sealed class Interface
             if (button != null) return button.Interactable ? button : null;
             var area = e.Get<TouchArea>();
             if (area != null) return area;
+            var slider = e.Get<Slider>();
+            if (slider != null) return slider;
         }
         return null;
     }
@@ -72,6 +84,6 @@ public sealed class Interface
     {
         var image = entity.Get<UiImage>();
         if (image != null && image.BlocksPointer) return true;
-        return entity.Get<Button>() != null || entity.Get<TouchArea>() != null;
+        return entity.Get<Button>() != null || entity.Get<TouchArea>() != null || entity.Get<Slider>() != null;
     }
 }

@@ -124,6 +124,15 @@ public static class GameArt
     public static readonly Sprite WallHpBarBack = UiArt.HpBar("Wall HP bar back", 52, 10, fill: false);
     public static readonly Sprite WallHpBarFill = UiArt.HpBar("Wall HP bar", 48, 6, fill: true);
 
+    /// <summary>A slider's groove and fill, 64×8, and its handle, 8×14 with the outline.</summary>
+    public static readonly Sprite SliderTrack = UiArt.SliderBar("Slider track", fill: false);
+    public static readonly Sprite SliderFill = UiArt.SliderBar("Slider fill", fill: true);
+    public static readonly Sprite SliderKnob = UiArt.SliderKnob();
+
+    /// <summary>Key caps for one letter and for a short word.</summary>
+    public static readonly Sprite KeyCapNarrow = UiArt.KeyCap("Key cap", 11);
+    public static readonly Sprite KeyCapWide = UiArt.KeyCap("Key cap wide", 22);
+
     // The attack buttons: 24×24 (96×96 at ×4), round, with the symbol drawn in.
     public static readonly Sprite MissileButton = UiArt.ActionButton("Missile button", IconMaps.Missile, locked: false);
     public static readonly Sprite MissileButtonLocked = UiArt.ActionButton("Missile button locked", IconMaps.Missile, locked: true);

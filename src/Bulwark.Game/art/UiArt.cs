@@ -101,6 +101,33 @@ static class UiArt
         return Done(bar, name);
     }
 
+    /// <summary>A slider's groove, or the gold fill that runs along it up to the value.</summary>
+    public static Sprite SliderBar(string name, bool fill)
+    {
+        const int width = 64, height = 8;
+        var bar = fill
+            ? new PixelCanvas(width, height).Fill(1, 1, width - 2, height - 2, 'O').Fill(1, 1, width - 2, 1, 'Q').Fill(1, height - 2, width - 2, 1, 'o')
+            : new PixelCanvas(width, height, 'k').Fill(1, 1, width - 2, height - 2, 'K').Fill(1, 1, width - 2, 1, 'k');
+        return Done(bar, name);
+    }
+
+    /// <summary>The handle that marks a slider's value.</summary>
+    public static Sprite SliderKnob()
+    {
+        var knob = new PixelCanvas(6, 12);
+        knob.Fill(0, 0, 6, 12, 'w').Fill(0, 0, 6, 1, 'Q').Fill(0, 11, 6, 1, 'G').Fill(5, 0, 1, 12, 'G');
+        return Done(knob.Outline(), "Slider knob");
+    }
+
+    /// <summary>A light key cap, pressed into a dark base, on which the key's name is written.</summary>
+    public static Sprite KeyCap(string name, int width)
+    {
+        const int height = 10;
+        var cap = new PixelCanvas(width, height, 'k');
+        cap.Fill(1, 1, width - 2, height - 2, 'g').Fill(1, 1, width - 2, height - 3, 'G').Fill(2, 1, width - 4, 1, 'w');
+        return Done(cap, name);
+    }
+
     public static Sprite Pip(bool lit)
     {
         var pip = new PixelCanvas(6, 6);

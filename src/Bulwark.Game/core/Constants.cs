@@ -55,6 +55,17 @@ public static class Constants
     public const string ENDLESS_BEST_WAVE = "EndlessBestWave";
     public const string ENDLESS_BEST_SCORE = "EndlessBestScore";
 
+    // The player's options, beside the sound switch; they survive a clearing of the progress.
+    public const string MUSIC_VOLUME = "MusicVolume";
+    public const string EFFECTS_VOLUME = "EffectsVolume";
+    public const string FULLSCREEN = "Fullscreen";
+    public const string SHOW_HOTKEYS = "ShowHotkeys";
+    public const string GAME_SPEED = "GameSpeed";
+    public const string WINDOW_X = "WindowX";
+    public const string WINDOW_Y = "WindowY";
+    public const string WINDOW_WIDTH = "WindowWidth";
+    public const string WINDOW_HEIGHT = "WindowHeight";
+
     public const string MEDALS_1 = "First Blood";
     public const string MEDALS_2 = "Collect 200 coins";
     public const string MEDALS_3 = "Collect 500 coins";

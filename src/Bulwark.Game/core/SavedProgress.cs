@@ -10,11 +10,22 @@ public static class SavedProgress
 
     public static bool SoundOn(PreferencesStore store) => store.GetInt(Constants.SOUND, 1) == 1;
 
-    /// <summary>Deletes every key, then writes "Sound" back with the value it had.</summary>
+    /// <summary>Deletes every key, then writes "Sound" back with the value it had. The player's options are
+    /// settings rather than progress, so they are written back too.</summary>
     public static void DeleteAllKeepingSound(PreferencesStore store)
     {
         int sound = store.GetInt(Constants.SOUND, 1);
+        var options = GameOptions.All;
+        Span<int> kept = stackalloc int[options.Length];
+        Span<bool> stored = stackalloc bool[options.Length];
+        for (int i = 0; i < options.Length; i++)
+        {
+            stored[i] = store.HasKey(options[i].Key);
+            kept[i] = GameOptions.Read(store, options[i]);
+        }
         store.DeleteAll();
         store.SetInt(Constants.SOUND, sound);
+        for (int i = 0; i < options.Length; i++)
+            if (stored[i]) store.SetInt(options[i].Key, kept[i]);
     }
 }

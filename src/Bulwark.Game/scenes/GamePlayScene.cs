@@ -10,6 +10,7 @@ public static class GamePlayScene
 
     public static void Build(Scene scene)
     {
+        GameOptions.ApplyVolumes(scene.Host);
         scene.Physics.Contacts = Layers.PlayMatrix();
         AdsControl.AddTo(scene);
         RewardVideo.AddTo(scene);

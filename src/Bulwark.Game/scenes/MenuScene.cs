@@ -29,6 +29,7 @@ public static class MenuScene
     const float MusicVolume = 0.6f;
 
     static readonly Vector2 Centre = new(960f, 540f);
+    static readonly Vector2 OptionsButtonCentre = new(-600f, 70f);
     static readonly Vector2 CanvasSize = new(1920f, 1080f);
     static readonly Rgba Dim = new(0f, 0f, 0f, 0.55f);
     static readonly Rgba Gold = new(1f, 0.85f, 0.3f);
@@ -49,12 +50,17 @@ public static class MenuScene
 
     public static void Build(Scene scene)
     {
+        GameOptions.ApplyVolumes(scene.Host);
         Scenery(scene);
         AdsControl.AddTo(scene);
         RewardVideo.AddTo(scene);
 
         var root = scene.CreateEntity("Menu");
         var menu = root.Add(new Menu());
+        menu.menuAS = Channel(scene, root, "Menu Music", GameSounds.MenuMusic, loop: true);
+        menu.shopAS = Channel(scene, root, "Shop Music", GameSounds.ShopMusic, loop: true);
+        menu.btnclickAS = Channel(scene, root, "Click", GameSounds.Click);
+        menu.buyAS = Channel(scene, root, "Buy", GameSounds.Purchase);
         UiBuilder.Image(scene, root, "Title", new Vector2(960f, 190f), GameArt.Title, 8).BlocksPointer = false;
         // Small in the bottom-right corner, for a player writing a bug report.
         UiBuilder.Text(scene, root, "Version", new Vector2(1780f, 1058f), new Vector2(260f, 30f), "v" + GameVersion.Text, 20, TextAlign.Right, Pale);
@@ -65,13 +71,12 @@ public static class MenuScene
         menu.clearData = ClearBoard(scene, root, menu);
         menu.shop = Shop(scene, root, menu);
         Settings(scene, root, menu.mainMenu);
+        var options = OptionsBoardSetup.Build(scene, root, Dim, menu.SoundSetting, menu.btnclickAS);
+        UiBuilder.Button(scene, menu.mainMenu, "Options", OptionsButtonCentre, GameArt.ButtonWide, () => options.Open(menu.mainMenu),
+            caption: "OPTIONS", captionSize: 40);
 
         menu.soundOn = GameArt.IconSoundOn;
         menu.soundOff = GameArt.IconSoundOff;
-        menu.menuAS = Channel(scene, root, "Menu Music", GameSounds.MenuMusic, loop: true);
-        menu.shopAS = Channel(scene, root, "Shop Music", GameSounds.ShopMusic, loop: true);
-        menu.btnclickAS = Channel(scene, root, "Click", GameSounds.Click);
-        menu.buyAS = Channel(scene, root, "Buy", GameSounds.Purchase);
     }
 
     static Entity MainMenu(Scene scene, Entity root, Menu menu)
@@ -277,5 +282,8 @@ public static class MenuScene
     }
 
     static SoundChannel Channel(Scene scene, Entity root, string name, SoundClip clip, bool loop = false) =>
-        scene.CreateEntity(name, root).Add(new SoundChannel { Clip = clip, Loop = loop, Volume = loop ? MusicVolume : 1f });
+        scene.CreateEntity(name, root).Add(new SoundChannel
+        {
+            Clip = clip, Loop = loop, Volume = loop ? MusicVolume : 1f, Kind = loop ? SoundKind.Music : SoundKind.Effect,
+        });
 }

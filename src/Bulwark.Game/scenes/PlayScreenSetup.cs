@@ -73,7 +73,9 @@ public static class PlayScreenSetup
         ui.fadeImg = UiBuilder.Fill(scene, root, "Fade", CanvasCentre, CanvasSize, Dim).Entity;
         ui.fadeImg.SetActive(false);
         ui.tutorials = Tutorials(scene, root, ui);
-        ui.pauseBoard = PauseBoard(scene, root, ui);
+        // Opened from the pause board, over the overlay that is already up.
+        var options = OptionsBoardSetup.Build(scene, root, Rgba.Clear, ui.SoundSetting, battle.Sound.btnclickAS);
+        ui.pauseBoard = PauseBoard(scene, root, ui, options);
         ui.resultBoard = ResultBoard(scene, root, ui);
         ui.winAllLevels = WinAllBoard(scene, root, ui);
 
@@ -192,7 +194,7 @@ public static class PlayScreenSetup
         return pages;
     }
 
-    static Entity PauseBoard(Scene scene, Entity root, UIManager ui)
+    static Entity PauseBoard(Scene scene, Entity root, UIManager ui, OptionsBoard options)
     {
         var board = Board(scene, root, "Pause Board", "PAUSED", out var title);
         board.SetActive(false);
@@ -200,6 +202,7 @@ public static class PlayScreenSetup
         RoundButton(scene, board, "Resume", new Vector2(-220f, 90f), GameArt.IconPlay, ui.ResumeGame, "RESUME");
         RoundButton(scene, board, "Restart", new Vector2(0f, 90f), GameArt.IconRestart, ui.RestartGame, "RESTART");
         RoundButton(scene, board, "Menu", new Vector2(220f, 90f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
+        UiBuilder.Button(scene, board, "Options", new Vector2(0f, 240f), GameArt.ButtonWide, () => options.Open(board), caption: "OPTIONS");
         return board;
     }
 

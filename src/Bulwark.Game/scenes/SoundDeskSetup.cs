@@ -21,6 +21,7 @@ public static class SoundDeskSetup
         var sound = desk.Add(new SoundManager());
         sound.mainAS = Single(desk, "Music", GameSounds.BattleMusic);
         sound.mainAS.Loop = true;
+        sound.mainAS.Kind = SoundKind.Music;
         sound.mainAS.Volume = MusicVolume;
         sound.btnclickAS = Single(desk, "Button Click", GameSounds.Click);
         sound.winAS = Single(desk, "Win", GameSounds.Victory);

@@ -23,9 +23,9 @@ public sealed partial class WindowTests
         return topLeft + size / 2f;
     }
 
-    static void Click(string display, string window, Vector2 canvas)
+    static void Click(string display, string window, Vector2 canvas, int windowWidth = 1280, int windowHeight = 720)
     {
-        var at = CanvasLetterbox.Fit(1280, 720).CanvasToWindow(canvas);
+        var at = CanvasLetterbox.Fit(windowWidth, windowHeight).CanvasToWindow(canvas);
         Xdotool(display, "mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString());
         Xdotool(display, "mousedown", "1");
         // The window samples the button once per drawn frame, and a software-rendered frame can take a tenth

@@ -6,13 +6,6 @@ namespace Bulwark.Tests.Game.ui;
 
 public class SettingsTests
 {
-    sealed class RecordingPlatform : IPlatform
-    {
-        public readonly List<Uri> Opened = new();
-        public void OpenUrl(Uri address) => Opened.Add(address);
-        public void Quit() { }
-    }
-
     [Fact]
     public void TheFirstPressFansOutAndTheSecondFoldsBack()
     {
