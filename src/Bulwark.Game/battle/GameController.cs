@@ -41,29 +41,17 @@ public sealed class GameController : Singleton<GameController>
     internal int currentLevel = 1;
     public Level[] levels = Array.Empty<Level>();
 
-    internal Entity humanBulletCollidePool = null!;
-    internal Entity enemyBulletCollidePool = null!;
-    internal Entity explosionPool = null!;
-    internal Entity coinPool = null!;
-    internal Entity normalOnGroundPool = null!;
-    internal Entity bigOnGroundPool = null!;
-    internal Entity meleeOnGroundPool = null!;
-    internal Entity boomPool = null!;
-    internal Entity normalOnAirPool = null!;
-    internal Entity bigOnAirPool = null!;
-    internal Entity shipPool = null!;
+    // Each pool keeps the holder's name its copies live under; the copy lists keep theirs too.
+    internal Pool humanBulletCollidePool = null!;
+    internal Pool enemyBulletCollidePool = null!;
+    internal Pool explosionPool = null!;
+    internal Pool coinPool = null!;
+    internal readonly Dictionary<EnemyType, Pool> enemyPools = new();
 
-    internal List<Entity> humanBulletCollideList = null!;
-    internal List<Entity> enemyBulletCollideList = null!;
-    internal List<Entity> explosionsList = null!;
-    internal List<Entity> coinList = null!;
-    internal List<Entity> normalOnGroundList = null!;
-    internal List<Entity> bigOnGroundList = null!;
-    internal List<Entity> meleeOnGroundList = null!;
-    internal List<Entity> boomList = null!;
-    internal List<Entity> normalOnAirList = null!;
-    internal List<Entity> bigOnAirList = null!;
-    internal List<Entity> shipList = null!;
+    internal IReadOnlyList<Entity> humanBulletCollideList => humanBulletCollidePool.Copies;
+    internal IReadOnlyList<Entity> enemyBulletCollideList => enemyBulletCollidePool.Copies;
+    internal IReadOnlyList<Entity> explosionsList => explosionPool.Copies;
+    internal IReadOnlyList<Entity> coinList => coinPool.Copies;
 
     internal bool isSpawningEnemies;
     // Bullets, rockets and the grenade fly on after the level ends, so a level once won or lost keeps that end.
@@ -230,49 +218,38 @@ public sealed class GameController : Singleton<GameController>
 
     public void InitSomeObject()
     {
-        humanBulletCollidePool = Scene.CreateEntity("Human Bullet Collide Effect Pool");
-        humanBulletCollideList = new List<Entity>();
-        enemyBulletCollidePool = Scene.CreateEntity("Enemy Bullet Collide Effect Pool");
-        enemyBulletCollideList = new List<Entity>();
-        explosionPool = Scene.CreateEntity("Explosion Pool");
-        explosionsList = new List<Entity>();
-        coinPool = Scene.CreateEntity("Coin pack pool");
-        coinList = new List<Entity>();
+        humanBulletCollidePool = new Pool(Scene, "Human Bullet Collide Effect Pool", humanBulletCollideTemplate);
+        enemyBulletCollidePool = new Pool(Scene, "Enemy Bullet Collide Effect Pool", enemyBulletCollideTemplate);
+        explosionPool = new Pool(Scene, "Explosion Pool", explosionTemplate);
+        coinPool = new Pool(Scene, "Coin pack pool", coinTemplate);
 
-        normalOnGroundPool = Scene.CreateEntity("Normal On Ground Pool");
-        bigOnGroundPool = Scene.CreateEntity("Big On Ground Pool");
-        meleeOnGroundPool = Scene.CreateEntity("Melee On Ground Pool");
-        boomPool = Scene.CreateEntity("Boom Pool");
-        normalOnAirPool = Scene.CreateEntity("Normal On Air Pool");
-        bigOnAirPool = Scene.CreateEntity("Big On Air Pool");
-        shipPool = Scene.CreateEntity("Ship Pool");
-
-        normalOnGroundList = new List<Entity>();
-        bigOnGroundList = new List<Entity>();
-        meleeOnGroundList = new List<Entity>();
-        boomList = new List<Entity>();
-        normalOnAirList = new List<Entity>();
-        bigOnAirList = new List<Entity>();
-        shipList = new List<Entity>();
+        enemyPools[EnemyType.NORMAL_ON_GROUND] = new Pool(Scene, "Normal On Ground Pool", normalOnGround);
+        enemyPools[EnemyType.BIG_ON_GROUND] = new Pool(Scene, "Big On Ground Pool", bigOnGround);
+        enemyPools[EnemyType.MELEE_ON_GROUND] = new Pool(Scene, "Melee On Ground Pool", meleeOnGround);
+        enemyPools[EnemyType.BOOM] = new Pool(Scene, "Boom Pool", boom);
+        enemyPools[EnemyType.NORMAL_ON_AIR] = new Pool(Scene, "Normal On Air Pool", normalOnAir);
+        enemyPools[EnemyType.BIG_ON_AIR] = new Pool(Scene, "Big On Air Pool", bigOnAir);
+        enemyPools[EnemyType.SHIP] = new Pool(Scene, "Ship Pool", ship);
     }
 
     public void GetEnemies(EnemyType type)
     {
-        var list = EnemyList(type);
-        for (int i = 0; i < list.Count; i++)
+        var pool = enemyPools[type];
+        var free = pool.FirstFree();
+        if (free == null)
         {
-            if (list[i].ActiveInHierarchy) continue;
-            // Left where it is: on activation an enemy places itself at its appearance point.
-            list[i].SetActive(true);
+            CreateEnemy(type, pool.Holder);
             return;
         }
-        CreateEnemy(type, EnemyPool(type));
+        // Left where it is: on activation an enemy places itself at its appearance point.
+        free.SetActive(true);
     }
 
+    /// <summary>Makes one more enemy of <paramref name="type"/> at the origin under its pool's holder
+    /// (<paramref name="parentObj"/>), then lets it place itself on its entry line.</summary>
     public void CreateEnemy(EnemyType type, Entity parentObj)
     {
-        var copy = Scene.Instantiate(EnemyTemplate(type), Vector3.Zero, 0f, parentObj);
-        EnemyList(type).Add(copy);
+        var copy = enemyPools[type].Grow(Vector3.Zero, 0f);
         switch (type)
         {
             case EnemyType.MELEE_ON_GROUND: copy.Get<EnemyMelee>()?.GetBoundCamera(); break;
@@ -287,18 +264,14 @@ public sealed class GameController : Singleton<GameController>
 
     public void GetEffect(Events eventName, Vector3 position)
     {
-        switch (eventName)
+        var pool = eventName switch
         {
-            case Events.HUMAN_BULLET_COLLIDE:
-                Request(humanBulletCollideList, humanBulletCollideTemplate, humanBulletCollidePool, position);
-                break;
-            case Events.ENEMY_BULLET_COLLIDE:
-                Request(enemyBulletCollideList, enemyBulletCollideTemplate, enemyBulletCollidePool, position);
-                break;
-            case Events.EXPLODE:
-                Request(explosionsList, explosionTemplate, explosionPool, position);
-                break;
-        }
+            Events.HUMAN_BULLET_COLLIDE => humanBulletCollidePool,
+            Events.ENEMY_BULLET_COLLIDE => enemyBulletCollidePool,
+            Events.EXPLODE => explosionPool,
+            _ => null,
+        };
+        pool?.Request(position);
     }
 
     /// <summary>Places <paramref name="coinNumber"/> coins at <paramref name="position"/>. The count is tested
@@ -306,22 +279,14 @@ public sealed class GameController : Singleton<GameController>
     public void SpawnCoin(int coinNumber, Vector3 position)
     {
         Statistics.CountCoinsDropped(Math.Max(coinNumber, 1) * coinFactor);
+        // Every request takes the earliest free coin: the free ones go first, in list order, then new ones.
         int placed = 0;
-        while (true)
+        do
         {
-            for (int i = 0; i < coinList.Count; i++)
-            {
-                var coin = coinList[i];
-                if (coin.ActiveInHierarchy) continue;
-                coin.Position = position;
-                coin.SetActive(true);
-                placed++;
-                if (placed >= coinNumber) return;
-            }
-            coinList.Add(Scene.Instantiate(coinTemplate, position, 0f, coinPool));
+            coinPool.Request(position);
             placed++;
-            if (placed >= coinNumber) return;
         }
+        while (placed < coinNumber);
     }
 
     public void SpawnMissileRain()
@@ -340,54 +305,6 @@ public sealed class GameController : Singleton<GameController>
             if (MissilesUsed >= 30) AwardMedal(ref getMedal_10, 9);
         }
     }
-
-    /// <summary>The pool pattern: the earliest free copy moves to <paramref name="position"/> and is activated;
-    /// with none free a new copy is made under the holder.</summary>
-    void Request(List<Entity> list, EntityTemplate template, Entity holder, Vector3 position)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            var copy = list[i];
-            if (copy.ActiveInHierarchy) continue;
-            copy.Position = position;
-            copy.SetActive(true);
-            return;
-        }
-        list.Add(Scene.Instantiate(template, position, 0f, holder));
-    }
-
-    EntityTemplate EnemyTemplate(EnemyType type) => type switch
-    {
-        EnemyType.NORMAL_ON_GROUND => normalOnGround,
-        EnemyType.BIG_ON_GROUND => bigOnGround,
-        EnemyType.MELEE_ON_GROUND => meleeOnGround,
-        EnemyType.BOOM => boom,
-        EnemyType.NORMAL_ON_AIR => normalOnAir,
-        EnemyType.BIG_ON_AIR => bigOnAir,
-        _ => ship,
-    };
-
-    List<Entity> EnemyList(EnemyType type) => type switch
-    {
-        EnemyType.NORMAL_ON_GROUND => normalOnGroundList,
-        EnemyType.BIG_ON_GROUND => bigOnGroundList,
-        EnemyType.MELEE_ON_GROUND => meleeOnGroundList,
-        EnemyType.BOOM => boomList,
-        EnemyType.NORMAL_ON_AIR => normalOnAirList,
-        EnemyType.BIG_ON_AIR => bigOnAirList,
-        _ => shipList,
-    };
-
-    Entity EnemyPool(EnemyType type) => type switch
-    {
-        EnemyType.NORMAL_ON_GROUND => normalOnGroundPool,
-        EnemyType.BIG_ON_GROUND => bigOnGroundPool,
-        EnemyType.MELEE_ON_GROUND => meleeOnGroundPool,
-        EnemyType.BOOM => boomPool,
-        EnemyType.NORMAL_ON_AIR => normalOnAirPool,
-        EnemyType.BIG_ON_AIR => bigOnAirPool,
-        _ => shipPool,
-    };
 
     // ----- wall, coins, score and medals -----
 

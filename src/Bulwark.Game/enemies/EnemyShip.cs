@@ -20,8 +20,7 @@ public sealed class EnemyShip : Component
     public float spawnRate = 1f;
     public int enemyPerSpawn = 1;
     public float nextWave;
-    Entity miniEnemyPool = null!;
-    readonly List<Entity> miniEnemiesList = new();
+    Pool? miniEnemies;
     public SpriteRenderer spriteRender = null!;
     public float[] pointsAppear_AxisY = { 0f };
     public float[] destinationPoints_AxisX = { 0f };
@@ -38,8 +37,9 @@ public sealed class EnemyShip : Component
 
     public EnemyShip() => stopHandler = Stop;
 
-    public Entity MiniEnemyPool => miniEnemyPool;
-    public IReadOnlyList<Entity> MiniEnemiesList => miniEnemiesList;
+    public Entity MiniEnemyPool => miniEnemies!.Holder;
+    /// <summary>Every mini enemy this ship has made; none before its first frame makes the pool.</summary>
+    public IReadOnlyList<Entity> MiniEnemiesList => miniEnemies?.Copies ?? Array.Empty<Entity>();
 
     protected override void OnActivated()
     {
@@ -58,11 +58,8 @@ public sealed class EnemyShip : Component
         ReleaseWaves();
     }
 
-    protected override void OnFirstFrame()
-    {
-        miniEnemiesList.Clear();
-        miniEnemyPool = Scene.CreateEntity(Entity.Name + " mini enemies Pool");
-    }
+    protected override void OnFirstFrame() =>
+        miniEnemies = new Pool(Scene, Entity.Name + " mini enemies Pool", miniEnemyTemplate);
 
     protected override void OnEveryFrame()
     {
@@ -103,21 +100,9 @@ public sealed class EnemyShip : Component
         return wave.Begin();
     }
 
-    /// <summary>Releases one mini enemy at the release point: the first dead one of this ship's pool, else a new one.</summary>
-    void CheckMiniEnemiesList()
-    {
-        var point = spawnEnemyPoint.Position;
-        for (int i = 0; i < miniEnemiesList.Count; i++)
-        {
-            var mini = miniEnemiesList[i];
-            if (mini.ActiveInHierarchy) continue;
-            // Moved before activation so that its fall starts from the release point.
-            mini.Position = point;
-            mini.SetActive(true);
-            return;
-        }
-        miniEnemiesList.Add(Scene.Instantiate(miniEnemyTemplate, point, 0f, miniEnemyPool));
-    }
+    /// <summary>Releases one mini enemy at the release point: the first dead one of this ship's pool, else a new
+    /// one. It is moved before it is activated, so that its fall starts from the release point.</summary>
+    void CheckMiniEnemiesList() => miniEnemies!.Request(spawnEnemyPoint.Position);
 
     void Stop()
     {

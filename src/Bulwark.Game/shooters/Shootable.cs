@@ -18,22 +18,21 @@ public abstract class Shootable : Component
     public float bulletAngleOffset;
     public float fireRate = 0.5f;
     public float nextFire;
-    protected Entity bulletsPool = null!;
-    readonly List<Entity> bulletsList = new();
+    Pool? bullets;
 
     /// <summary>The id of the arm's "Attack" parameter.</summary>
     protected static int AttackHash => AttackId;
 
-    public Entity BulletsPool => bulletsPool;
-    public IReadOnlyList<Entity> BulletsList => bulletsList;
+    /// <summary>The holder of this shooter's bullets; subclasses name it.</summary>
+    protected Entity bulletsPool => bullets!.Holder;
 
-    /// <summary>The shooter's first-frame set-up: the bullet list and the pool holder at the scene root.
+    public Entity BulletsPool => bullets!.Holder;
+    /// <summary>Every bullet this shooter has made; none before its first frame makes the pool.</summary>
+    public IReadOnlyList<Entity> BulletsList => bullets?.Copies ?? Array.Empty<Entity>();
+
+    /// <summary>The shooter's first-frame set-up: its bullet pool, the holder at the scene root.
     /// Subclasses call it first, then name the holder.</summary>
-    protected override void OnFirstFrame()
-    {
-        bulletsList.Clear();
-        bulletsPool = Scene.CreateEntity("bullet pool");
-    }
+    protected override void OnFirstFrame() => bullets = new Pool(Scene, "bullet pool", bulletTemplate);
 
     /// <summary>Fires one shot of <see cref="bulletNumberPerShoot"/> bullets: the aim line first for odd counts,
     /// then alternately counter-clockwise (+) and clockwise (−), moving outwards.</summary>
@@ -62,23 +61,8 @@ public abstract class Shootable : Component
         }
     }
 
-    /// <summary>Puts one bullet at the muzzle with <paramref name="rotation"/>, reusing the first copy that is
-    /// not active in the hierarchy, else copying the template under this shooter's pool holder.</summary>
-    void CheckBulletsList(float rotation)
-    {
-        var muzzle = spawnBulletPoint.Position;
-        int count = bulletsList.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var bullet = bulletsList[i];
-            if (bullet.ActiveInHierarchy) continue;
-            bullet.Position = muzzle;
-            bullet.Rotation = rotation;
-            bullet.SetActive(true);
-            return;
-        }
-        bulletsList.Add(Scene.Instantiate(bulletTemplate, muzzle, rotation, bulletsPool));
-    }
+    /// <summary>Puts one bullet at the muzzle with <paramref name="rotation"/>.</summary>
+    void CheckBulletsList(float rotation) => bullets!.Request(spawnBulletPoint.Position, rotation);
 
     /// <summary>The firing step shared by every shooter: shoot when the clock allows, raise the arm, play the
     /// firing sound, lower the arm 0.25 s later and wait <see cref="fireRate"/> for the next shot.</summary>

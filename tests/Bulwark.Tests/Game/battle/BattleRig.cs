@@ -69,7 +69,7 @@ public sealed class BattleRig : IDisposable
     public float StartTime { get; }
 
     /// <summary>Every enemy released so far; the levels under test release ground soldiers only.</summary>
-    public IReadOnlyList<Entity> Enemies => Controller.normalOnGroundList;
+    public IReadOnlyList<Entity> Enemies => Controller.enemyPools[EnemyType.NORMAL_ON_GROUND].Copies;
 
     /// <summary>Steps <paramref name="seconds"/> and returns, from the level's start, when each enemy was
     /// released and when the release ended (null if it has not; the current time if it had already).</summary>

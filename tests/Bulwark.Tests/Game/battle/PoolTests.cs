@@ -24,7 +24,7 @@ public class PoolTests
         rig.Test.Step(15);
         bus.EffectEvent(Events.EXPLODE, Second);
         Assert.Equal(2, list.Count);
-        Assert.Same(rig.Controller.explosionPool, list[0].Parent);
+        Assert.Same(rig.Controller.explosionPool.Holder, list[0].Parent);
         Assert.Equal(First, list[0].Position);
 
         rig.Test.Step(15); // the first has played out, the second still plays
@@ -71,7 +71,33 @@ public class PoolTests
         int placed = Math.Max(1, requested);
         Assert.Equal(coinsAfter, coins.Count);
         Assert.Equal(placed, coins.Count(c => c.ActiveSelf && c.Position == First));
-        Assert.All(coins, c => Assert.Same(rig.Controller.coinPool, c.Parent));
+        Assert.All(coins, c => Assert.Same(rig.Controller.coinPool.Holder, c.Parent));
+    }
+
+    /// <summary>Notes where its entity stood and how it was turned each time it was activated.</summary>
+    sealed class PlaceProbe : Component
+    {
+        public readonly List<(Vector3 At, float Turn)> Activations = new();
+        protected internal override void OnActivated() => Activations.Add((Entity.Position, Entity.Rotation));
+    }
+
+    [Fact]
+    public void AReusedCopyIsInItsNewPlaceWhenItsActivationRunsAndIsTurnedOnlyWhenTheRequestTurnsIt()
+    {
+        using var t = new TestHost();
+        var template = new EntityTemplate("Probe", e => e.Add(new PlaceProbe()));
+        Pool pool = null!;
+        t.Load(scene => pool = new Pool(scene, "Probe Pool", template));
+
+        var copy = pool.Request(First, 30f);
+        copy.SetActive(false);
+        Assert.Same(copy, pool.Request(Second));
+        copy.SetActive(false);
+        Assert.Same(copy, pool.Request(Third, 90f));
+
+        Assert.Equal(new[] { (First, 30f), (Second, 30f), (Third, 90f) }, copy.Get<PlaceProbe>()!.Activations);
+        Assert.Same(pool.Holder, copy.Parent);
+        Assert.Single(pool.Copies);
     }
 
     [Fact]
@@ -89,8 +115,8 @@ public class PoolTests
 
         rig.Controller.GetEnemies(EnemyType.NORMAL_ON_GROUND);
         Assert.Equal(2, rig.Enemies.Count);
-        Assert.Same(rig.Controller.normalOnGroundPool, rig.Enemies[1].Parent);
-        Assert.Equal("Normal On Ground Pool", rig.Controller.normalOnGroundPool.Name);
+        Assert.Same(rig.Controller.enemyPools[EnemyType.NORMAL_ON_GROUND].Holder, rig.Enemies[1].Parent);
+        Assert.Equal("Normal On Ground Pool", rig.Controller.enemyPools[EnemyType.NORMAL_ON_GROUND].Holder.Name);
     }
 
     [Theory]

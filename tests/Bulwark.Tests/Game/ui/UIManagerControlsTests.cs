@@ -42,7 +42,7 @@ public sealed class PlayScene : IDisposable
     public void WinLevel()
     {
         while (Controller.isSpawningEnemies || Controller.TotalEnemies == 0) Test.Step();
-        foreach (var enemy in Controller.normalOnGroundList.ToList())
+        foreach (var enemy in Controller.enemyPools[EnemyType.NORMAL_ON_GROUND].Copies.ToList())
         {
             if (!enemy.ActiveInHierarchy) continue;
             enemy.SetActive(false);
