@@ -95,6 +95,12 @@ public sealed class PreferencesStore
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);
 
+    /// <summary>Every stored integer, for copying the progress as it stands (a recorded replay starts from it).</summary>
+    public IReadOnlyDictionary<string, int> Ints => ints;
+
+    /// <summary>Every stored real.</summary>
+    public IReadOnlyDictionary<string, float> Reals => floats;
+
     public void SetInt(string key, int value)
     {
         if (ints.TryGetValue(key, out var old) && old == value) return;

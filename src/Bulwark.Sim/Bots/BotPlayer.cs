@@ -1,0 +1,83 @@
+using Bulwark.Engine;
+using Bulwark.Game;
+
+namespace Bulwark.Sim;
+
+/// <summary>
+/// A bot player through a whole game: it presses the real buttons of the menu, the shop, the tutorials and the
+/// result boards, and plays the levels with its <see cref="Marksman"/>. Ask it for one frame of input before
+/// every step.
+/// </summary>
+sealed class BotPlayer
+{
+    readonly BotProfile profile;
+    readonly Clicker clicker = new();
+    Scene? scene;
+    PlayScreen? screen;
+    Marksman? hand;
+    string? selectedLine;
+    InputFrame last;
+
+    public BotPlayer(BotProfile profile) => this.profile = profile;
+
+    /// <summary>Starts on the scene just loaded in <paramref name="host"/>; <paramref name="seed"/> draws the
+    /// bot's aim error in it.</summary>
+    public void Enter(GameHost host, int seed)
+    {
+        scene = host.Scene;
+        screen = scene.Name == Constants.GamePlay ? new PlayScreen(scene) : null;
+        hand = screen == null ? null : new Marksman(profile, seed);
+        selectedLine = null;
+        last = default;
+    }
+
+    public InputFrame Next(GameHost host)
+    {
+        last = Decide(host);
+        return last;
+    }
+
+    InputFrame Decide(GameHost host)
+    {
+        if (clicker.Busy) return clicker.Continue();
+        // The scene's first frames fill in its labels and boards; nothing is read before they have run.
+        if (host.Clock.Frame == 0) return default;
+        return scene!.Name == Constants.MENU ? InMenu() : InPlay();
+    }
+
+    InputFrame Press(Entity within, string name)
+    {
+        // A held pointer is let go first, so that the press on the button is a new one.
+        if (last.Down) return last with { Down = false, Keys = 0 };
+        var button = Clicker.Find(within, name) ?? throw new InvalidOperationException($"The bot found no button \"{name}\" in \"{within.Name}\".");
+        return clicker.Press(scene!, button);
+    }
+
+    InputFrame InMenu()
+    {
+        var menu = scene!.FindComponent<Menu>()!;
+        if (!menu.shop.ActiveSelf) return Press(menu.mainMenu, "Play");
+        var line = Shopper.NextPurchase(profile.Shop, menu, scene.Host.Store);
+        if (line == null) return Press(menu.shop, "Back");
+        if (line != selectedLine)
+        {
+            selectedLine = line;
+            return Press(scene.Find(line) ?? throw new InvalidOperationException($"No shop line \"{line}\"."), "Tile");
+        }
+        if (!menu.buyButton.ActiveSelf) throw new InvalidOperationException($"The bot can afford \"{line}\" but the shop shows no BUY.");
+        return Press(menu.shop, "Buy");
+    }
+
+    InputFrame InPlay()
+    {
+        var play = screen!;
+        if (play.OpenTutorialPage is { } page) return Press(page, page.FindChild("Next") != null ? "Next" : "Start");
+        if (play.ResultShown)
+        {
+            bool shops = play.Victory && profile.Shop != ShopHabit.Never;
+            return Press(play.Ui.resultBoard, shops ? "Shop" : "Play");
+        }
+        if (play.Ui.IsBoardUp) return hand!.Release();
+        return hand!.Next(scene!, play);
+    }
+}

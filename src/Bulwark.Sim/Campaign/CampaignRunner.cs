@@ -1,0 +1,132 @@
+using Bulwark.Engine;
+using Bulwark.Game;
+
+namespace Bulwark.Sim;
+
+/// <summary>Which attempt to record as a replay, and the file to write it to.</summary>
+public sealed record ReplayRequest(string Profile, int Seed, int Level, int Attempt, string Path)
+{
+    /// <summary>Reads "profile:seed:level:attempt", for example "moderate:3:12:1".</summary>
+    public static ReplayRequest? Parse(string text, string folder)
+    {
+        var parts = text.Split(':');
+        if (parts.Length != 4 || BotProfile.Named(parts[0]) == null) return null;
+        if (!int.TryParse(parts[1], out int seed) || !int.TryParse(parts[2], out int level) || !int.TryParse(parts[3], out int attempt)) return null;
+        var name = $"replay-{parts[0].ToLowerInvariant()}-seed{seed}-level{level}-attempt{attempt}.txt";
+        return new ReplayRequest(parts[0].ToLowerInvariant(), seed, level, attempt, System.IO.Path.Combine(folder, name));
+    }
+
+    public bool Matches(string profile, int seed, int level, int attempt) =>
+        Profile == profile && Seed == seed && Level == level && Attempt == attempt;
+}
+
+/// <summary>
+/// Plays one whole game: a bot from an empty store in the menu, through every level up to the last one asked
+/// for. A lost level is tried again up to <see cref="MaxAttempts"/> attempts in all; a level lost every time
+/// stops the bot there, and the game is carried on at the next level so that the later ones are measured too.
+/// Every scene runs in a host of its own, seeded from the game's seed, so that one attempt can be replayed on
+/// its own from the stored progress it began with.
+/// </summary>
+public static class CampaignRunner
+{
+    public const int MaxAttempts = 6;
+    /// <summary>No scene of a working game lasts this long; a bot stuck in one is a fault.</summary>
+    const double SceneLimitSeconds = 20 * 60;
+
+    public static GameResult Play(BotProfile profile, int seed, int lastLevel, ReplayRequest? record = null)
+    {
+        var store = PreferencesStore.InMemory();
+        var bot = new BotPlayer(profile);
+        var attempts = new List<AttemptResult>();
+        var tries = new Dictionary<int, int>();
+        int? stoppedAt = null;
+        string sceneName = Constants.MENU;
+        for (int load = 0; ; load++)
+        {
+            int sceneSeed = SceneSeed(seed, load);
+            using var host = new GameHost(store, sceneSeed);
+            GameScenes.DefineAll(host);
+            var replayStart = Replay.Begin(sceneSeed, sceneName, store);
+            host.Scenes.Load(sceneName);
+            var scene = host.Scene;
+            var watch = scene.Name == Constants.GamePlay ? new LevelWatch(host) : null;
+            int attempt = 0;
+            if (watch != null) tries[watch.Level] = attempt = tries.GetValueOrDefault(watch.Level) + 1;
+            var replay = watch != null && record != null && record.Matches(profile.Name, seed, watch.Level, attempt) ? replayStart : null;
+            bot.Enter(host, sceneSeed ^ 0x5EED);
+
+            bool gameOver = false;
+            while (host.Scene == scene)
+            {
+                if (host.Clock.UnscaledSeconds > SceneLimitSeconds)
+                    throw new InvalidOperationException($"The {profile.Name} bot (seed {seed}) is stuck in scene {scene.Name}, level {store.GetInt(Constants.LEVEL, 1)}.");
+                var frame = bot.Next(host);
+                replay?.Steps.Add(frame);
+                frame.ApplyTo(host);
+                host.Step();
+                if (watch == null) continue;
+                watch.AfterStep();
+                if (watch.Ended && EndsTheGame(watch, attempt, lastLevel))
+                {
+                    gameOver = true;
+                    break;
+                }
+            }
+            replay?.Save(record!.Path);
+            if (watch == null)
+            {
+                sceneName = host.Scene.Name;
+                continue;
+            }
+            attempts.Add(watch.Result(profile.Name, seed, attempt));
+            if (gameOver)
+            {
+                if (!watch.Won) stoppedAt ??= watch.Level;
+                break;
+            }
+            if (!watch.Won && attempt == MaxAttempts)
+            {
+                stoppedAt ??= watch.Level;
+                // The defeat board's PLAY reloads the level; the next host reads the level after it instead.
+                store.SetInt(Constants.LEVEL, watch.Level + 1);
+            }
+            sceneName = host.Scene.Name;
+        }
+        return new GameResult(profile.Name, seed, attempts, stoppedAt, UpgradesBought(store));
+    }
+
+    static bool EndsTheGame(LevelWatch watch, int attempt, int lastLevel) =>
+        watch.AllLevelsWon || (watch.Level >= lastLevel && (watch.Won || attempt == MaxAttempts));
+
+    /// <summary>The coins' worth of the upgrade levels held in <paramref name="store"/>.</summary>
+    static int UpgradesBought(PreferencesStore store)
+    {
+        int total = 0;
+        foreach (var (key, prices) in ShopPrices.Lines)
+            for (int level = 0; level < store.GetInt(key); level++) total += prices[level];
+        return total;
+    }
+
+    /// <summary>A seed for each scene of a game, spread apart so that neighbouring games share nothing.</summary>
+    static int SceneSeed(int gameSeed, int load)
+    {
+        ulong z = (ulong)gameSeed * 0x9E3779B97F4A7C15UL + (ulong)load * 0xBF58476D1CE4E5B9UL + 0x94D049BB133111EBUL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (int)(z ^ (z >> 31));
+    }
+}
+
+/// <summary>The shop's prices per line, as the menu scene sets them.</summary>
+public static class ShopPrices
+{
+    public static readonly (string LevelKey, int[] Prices)[] Lines =
+    {
+        (Constants.PLAYER_UPGRADE, MenuScene.ShooterPrices),
+        (Constants.HELPER_UPGRADE, MenuScene.HelperPrices),
+        (Constants.MISSILE_UPGRADE, MenuScene.MissilePrices),
+        (Constants.GRENADE_UPGRADE, MenuScene.GrenadePrices),
+    };
+
+    public static int Total => Lines.Sum(line => line.Prices.Sum());
+}

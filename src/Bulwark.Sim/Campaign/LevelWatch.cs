@@ -1,0 +1,59 @@
+using Bulwark.Engine;
+using Bulwark.Game;
+
+namespace Bulwark.Sim;
+
+/// <summary>Watches one play scene from its load: notes the stored state it started from and the moment its
+/// level ends (the result board or the all-levels board shows), then reads what was stored once it is left.</summary>
+sealed class LevelWatch
+{
+    readonly PreferencesStore store;
+    readonly PlayScreen screen;
+    readonly float coinsAtStart;
+    readonly int killsAtStart;
+    readonly int shooter, helper, missile, grenade;
+    bool won;
+    double seconds;
+    int wallLeft, kills;
+    float coinsEarned, score;
+
+    public LevelWatch(GameHost host)
+    {
+        store = host.Store;
+        screen = new PlayScreen(host.Scene);
+        Level = store.GetInt(Constants.LEVEL, 1);
+        coinsAtStart = store.GetFloat(Constants.COIN);
+        killsAtStart = store.GetInt(Constants.ENEMIES_DEAD);
+        shooter = store.GetInt(Constants.PLAYER_UPGRADE);
+        helper = store.GetInt(Constants.HELPER_UPGRADE);
+        missile = store.GetInt(Constants.MISSILE_UPGRADE);
+        grenade = store.GetInt(Constants.GRENADE_UPGRADE);
+    }
+
+    public int Level { get; }
+    public bool Ended { get; private set; }
+    public bool AllLevelsWon => Ended && screen.AllLevelsShown;
+    public bool Won => won;
+
+    /// <summary>Call after every step of the scene.</summary>
+    public void AfterStep()
+    {
+        if (Ended || !(screen.ResultShown || screen.AllLevelsShown)) return;
+        Ended = true;
+        won = screen.AllLevelsShown || screen.Victory;
+        seconds = screen.Scene.Host.Clock.Seconds;
+        wallLeft = screen.Battle.wallHP;
+        kills = screen.Battle.EnemiesDead - killsAtStart;
+        coinsEarned = screen.Battle.CurrentCoin - coinsAtStart;
+        score = screen.ShownScore;
+    }
+
+    /// <summary>The attempt as it stands once the scene has been left (or the game ends on its board).</summary>
+    public AttemptResult Result(string profile, int seed, int attempt)
+    {
+        if (!Ended) throw new InvalidOperationException($"Level {Level} was left before it ended.");
+        int medals = Constants.Medals.Count(name => store.GetInt(name) == 1);
+        return new AttemptResult(profile, seed, Level, attempt, won, seconds, wallLeft, kills, coinsEarned,
+            store.GetFloat(Constants.COIN), score, medals, shooter, helper, missile, grenade);
+    }
+}

@@ -1,0 +1,81 @@
+using System.CommandLine;
+using Bulwark.Game;
+using Bulwark.Sim;
+using Spectre.Console;
+
+var profilesOption = new Option<string>("--profiles")
+{
+    Description = "bot players to run, separated by commas: " + string.Join(", ", BotProfile.All.Select(p => p.Name)),
+    DefaultValueFactory = _ => string.Join(",", BotProfile.All.Select(p => p.Name)),
+};
+var seedsOption = new Option<int>("--seeds") { Description = "games per profile, seeded 1, 2, ...", DefaultValueFactory = _ => 10 };
+var levelsOption = new Option<int>("--levels")
+{
+    Description = "play up to this level (default: every level)",
+    DefaultValueFactory = _ => LevelTable.Create().Length,
+};
+var outOption = new Option<DirectoryInfo>("--out") { Description = "folder for the tables, the chart and the summary", Required = true };
+var recordOption = new Option<string?>("--record") { Description = "write a replay of one attempt, given as profile:seed:level:attempt (e.g. moderate:3:12:1)" };
+var parallelOption = new Option<int>("--parallel") { Description = "games played at once", DefaultValueFactory = _ => CampaignRun.SafeParallelGames };
+
+var campaign = new Command("campaign", "Play the campaign headless with bot players and write attempts.csv, summary.csv, summary.md and balance.png.")
+{
+    profilesOption, seedsOption, levelsOption, outOption, recordOption, parallelOption,
+};
+campaign.SetAction(parse =>
+{
+    var names = parse.GetValue(profilesOption)!.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    var profiles = new List<BotProfile>();
+    foreach (var name in names)
+    {
+        var profile = BotProfile.Named(name);
+        if (profile == null)
+        {
+            Console.Error.WriteLine($"There is no bot profile \"{name}\".");
+            return 2;
+        }
+        profiles.Add(profile);
+    }
+    int seeds = parse.GetValue(seedsOption);
+    int levels = parse.GetValue(levelsOption);
+    int tableLength = LevelTable.Create().Length;
+    if (seeds < 1 || levels < 1 || levels > tableLength)
+    {
+        Console.Error.WriteLine($"--seeds must be at least 1 and --levels from 1 to {tableLength}.");
+        return 2;
+    }
+    var folder = parse.GetValue(outOption)!;
+    folder.Create();
+    ReplayRequest? record = null;
+    if (parse.GetValue(recordOption) is { } wanted)
+    {
+        record = ReplayRequest.Parse(wanted, folder.FullName);
+        if (record == null)
+        {
+            Console.Error.WriteLine($"--record wants profile:seed:level:attempt, not \"{wanted}\".");
+            return 2;
+        }
+    }
+
+    IReadOnlyList<GameResult> games = Array.Empty<GameResult>();
+    AnsiConsole.Progress().Start(progress =>
+    {
+        var bar = progress.AddTask($"{profiles.Count * seeds} games", maxValue: profiles.Count * seeds);
+        games = CampaignRun.Play(profiles, seeds, levels, Math.Max(1, parse.GetValue(parallelOption)), record, () => bar.Increment(1));
+    });
+
+    var targets = BalanceTargets.Check(games, levels);
+    CsvFiles.WriteAttempts(Path.Combine(folder.FullName, "attempts.csv"), games);
+    CsvFiles.WriteSummary(Path.Combine(folder.FullName, "summary.csv"), LevelSummary.Of(games));
+    File.WriteAllText(Path.Combine(folder.FullName, "summary.md"), SummaryMarkdown.Build(games, levels, targets));
+    BalanceChart.Write(Path.Combine(folder.FullName, "balance.png"), LevelSummary.Of(games));
+    foreach (var t in targets)
+        Console.WriteLine($"{t.Number}. {(t.Met switch { true => "met    ", false => "NOT met", null => "-      " })} {t.Measured}");
+    if (record != null)
+        Console.WriteLine(File.Exists(record.Path) ? $"Replay written to {record.Path}" : "No attempt matched --record; no replay written.");
+    Console.WriteLine($"Written to {folder.FullName}");
+    return 0;
+});
+
+var root = new RootCommand("The campaign simulator: bot players through the real scenes and buttons, headless.") { campaign };
+return root.Parse(args).Invoke();
