@@ -3,8 +3,8 @@ namespace Bulwark.Sim;
 /// <summary>Every game of a run: each profile with each seed from 1, as many at once as <paramref name="parallelGames"/> allows.</summary>
 public static class CampaignRun
 {
-    /// <summary>The game's singletons and event bus are shared by the whole process for now, so games go one at a time.</summary>
-    public const int SafeParallelGames = 1;
+    /// <summary>Each game runs its hosts on one thread, and each host keeps its own singletons and event bus.</summary>
+    public static int SafeParallelGames => Environment.ProcessorCount;
 
     public static IReadOnlyList<GameResult> Play(IReadOnlyList<BotProfile> profiles, int seeds, int lastLevel,
         int parallelGames, ReplayRequest? record = null, Action? gameDone = null)

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Bulwark.Engine;
+using Bulwark.Game;
+using Bulwark.Sim;
+
+namespace Bulwark.Tests.Sim;
+
+public sealed class ReplayTests
+{
+    /// <summary>Level 2 of the moderate bot's first game: its tutorial, the fight, and the SHOP press on the
+    /// victory board that banks the coins.</summary>
+    static (AttemptResult Recorded, Replay Replay) RecordLevelTwo(TempFolder folder)
+    {
+        var request = ReplayRequest.Parse("moderate:1:2:1", folder.Path)!;
+        var game = CampaignRunner.Play(BotProfile.Moderate, 1, lastLevel: 3, request);
+        return (game.Attempts.Single(a => a.Level == 2), Replay.Load(request.Path));
+    }
+
+    [Fact]
+    public void A_replayed_level_ends_exactly_as_it_was_recorded()
+    {
+        using var folder = new TempFolder();
+        var (recorded, replay) = RecordLevelTwo(folder);
+
+        var (replayed, host) = ReplayPlayback.Play(replay, "moderate", 1, 1);
+        using (host)
+        {
+            Assert.True(recorded.Won);
+            Assert.Equal(recorded, replayed);
+            // The last step pressed SHOP: the replay ends in the menu with the level's coins banked.
+            Assert.Equal(Constants.MENU, host.Scene.Name);
+            Assert.Equal(3, host.Store.GetInt(Constants.LEVEL));
+            Assert.Equal(recorded.CoinsBanked, host.Store.GetFloat(Constants.COIN));
+        }
+    }
+
+    [Fact]
+    public void The_same_replay_with_the_pointer_never_held_is_another_game()
+    {
+        using var folder = new TempFolder();
+        var (recorded, replay) = RecordLevelTwo(folder);
+        using var layout = new TestHost();
+        GameScenes.DefineAll(layout.Host);
+        layout.Host.Scenes.Load(Constants.GamePlay);
+        var idleHand = new Replay
+        {
+            Seed = replay.Seed, StartScene = replay.StartScene, StoredInts = replay.StoredInts, StoredReals = replay.StoredReals,
+            // The tutorial's button is still pressed; every press that would land on the field is dropped.
+            Steps = replay.Steps.Select(s => s.Down && Interface.TopmostReceiver(layout.Scene, s.Pointer) is TouchArea ? s with { Down = false } : s).ToList(),
+        };
+
+        var (replayed, host) = ReplayPlayback.Play(idleHand, "moderate", 1, 1);
+        using (host)
+        {
+            // Without fire the level is still being fought when the steps run out, and nothing was banked.
+            Assert.Null(replayed);
+            Assert.Equal(Constants.GamePlay, host.Scene.Name);
+            Assert.Equal(2, host.Store.GetInt(Constants.LEVEL));
+            Assert.NotEqual(recorded.CoinsBanked, host.Store.GetFloat(Constants.COIN));
+        }
+    }
+
+
+    [Fact]
+    public void A_replay_file_keeps_every_value_exactly()
+    {
+        var replay = new Replay
+        {
+            Seed = -123456789,
+            StartScene = Constants.GamePlay,
+            StoredInts = { [Constants.LEVEL] = 7, ["Win all levels"] = 1 },
+            StoredReals = { [Constants.COIN] = 0.1f + 0.2f, [Constants.SCORE] = 12345678.9f },
+            Steps =
+            {
+                new InputFrame(new Vector2(1919.99994f, 0.333333343f), true, InputFrame.KeyBit(Key.Q) | InputFrame.KeyBit(Key.E)),
+                new InputFrame(new Vector2(-0f, 1e-7f), false, 0),
+            },
+        };
+        var text = new StringWriter();
+        replay.Write(text);
+
+        var read = Replay.Read(new StringReader(text.ToString()));
+
+        Assert.Equal(replay.Seed, read.Seed);
+        Assert.Equal(replay.StartScene, read.StartScene);
+        Assert.Equal(replay.StoredInts, read.StoredInts);
+        Assert.Equal(replay.StoredReals, read.StoredReals);
+        Assert.Equal(replay.Steps, read.Steps);
+        var store = read.StartingStore();
+        Assert.Equal(7, store.GetInt(Constants.LEVEL));
+        Assert.Equal(0.1f + 0.2f, store.GetFloat(Constants.COIN));
+    }
+
+    [Theory]
+    [InlineData("not a replay\n", "first line")]
+    [InlineData("bulwark-replay 1\nseed 1\nscene Menu\nsteps\n1 2 1\n", "Line 5")]
+    [InlineData("bulwark-replay 1\nseed x\n", "Line 2")]
+    [InlineData("bulwark-replay 1\nseed 1\nsteps\n", "lacks")]
+    public void A_damaged_replay_file_is_refused_with_the_line_at_fault(string text, string said)
+    {
+        var failure = Assert.Throws<FormatException>(() => Replay.Read(new StringReader(text)));
+
+        Assert.Contains(said, failure.Message);
+    }
+}
