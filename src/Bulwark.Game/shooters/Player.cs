@@ -10,7 +10,7 @@ namespace Bulwark.Game;
 public sealed class Player : Shootable
 {
     /// <summary>How close to a coin a touch must land to collect it.</summary>
-    const float CoinTapRadius = 0.55f;
+    public const float CoinTapRadius = 0.55f;
 
     EventManager? eventManager;
     SoundManager soundManager = null!;

@@ -9,7 +9,7 @@ public enum CoinHabit
     UnderPointer,
     /// <summary>A coin it has noticed, after its reaction delay, while the coin still lives.</summary>
     Reachable,
-    /// <summary>Every coin, as soon as it drops.</summary>
+    /// <summary>Every coin, once its reaction delay has passed (a coin only just dropped has not yet settled on the field).</summary>
     Every,
 }
 

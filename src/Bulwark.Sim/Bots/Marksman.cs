@@ -19,8 +19,6 @@ sealed class Marksman
     const float FieldHalfWidth = 9.6f, FieldHalfHeight = 5.4f;
     /// <summary>How long an untouched coin lives, as a player learns it.</summary>
     const float CoinLifetime = 5f;
-    /// <summary>How near the pointer must come to a coin for the bot to count it as touched.</summary>
-    const float CoinTouchRadius = 0.4f;
 
     readonly BotProfile profile;
     readonly Random aimNoise;
@@ -75,8 +73,10 @@ sealed class Marksman
         }
 
         var world = point.Value + Error();
-        if (coin != null && Vector2.Distance(new(world.X, world.Y), new(coin.Position.X, coin.Position.Y)) <= CoinTouchRadius)
-            coinsTouched.Add(coin.Id);
+        // The player's shooter collects the coin that this same query finds under the pointer in the coming
+        // step, which is not always the one chased when two lie together.
+        if (coin != null && scene.Physics.OverlapCircle(new Vector2(world.X, world.Y), Player.CoinTapRadius, Layers.Mask(Layers.Coin)) is { } touched)
+            coinsTouched.Add(touched.Entity.Id);
         var wanted = camera.WorldToScreen(world with { Z = 0f });
         if (!holding && Interface.TopmostReceiver(scene, wanted) is not TouchArea)
         {
@@ -182,7 +182,8 @@ sealed class Marksman
             var at = c.Entity.Position;
             if (Math.Abs(at.X) > FieldHalfWidth || Math.Abs(at.Y) > FieldHalfHeight) continue;
             double age = now - seen;
-            if (profile.Coins == CoinHabit.Reachable && (age < profile.ReactionSeconds || age > CoinLifetime - GameClock.StepSeconds)) continue;
+            if (age < profile.ReactionSeconds) continue;
+            if (profile.Coins == CoinHabit.Reachable && age > CoinLifetime - GameClock.StepSeconds) continue;
             if (seen < chosenSeen)
             {
                 chosen = c.Entity;
