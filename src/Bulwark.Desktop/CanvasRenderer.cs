@@ -140,18 +140,9 @@ internal sealed unsafe class CanvasRenderer
     {
         if (sprite.HostData is SpriteTexture made) return made.Texture;
         made = new SpriteTexture();
-        fixed (Pixel* pixels = sprite.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            made.Texture = Raylib.LoadTextureFromImage(image); // copies the pixels to the graphics card
-        }
+        var image = SpriteImages.Copy(sprite);
+        made.Texture = Raylib.LoadTextureFromImage(image); // copies the pixels to the graphics card
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(made.Texture, TextureFilter.Point);
         sprite.HostData = made;
         spritesWithTextures.Add(sprite);

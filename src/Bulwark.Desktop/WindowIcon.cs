@@ -1,4 +1,3 @@
-using Bulwark.Engine;
 using Bulwark.Game;
 using Raylib_cs;
 
@@ -6,7 +5,7 @@ namespace Bulwark.Desktop;
 
 /// <summary>The game's icon art on the window, and as a picture file for the desktop's launchers. It is enlarged
 /// by whole pixels, so every art pixel stays a sharp square.</summary>
-internal static unsafe class WindowIcon
+internal static class WindowIcon
 {
     /// <summary>Art pixels to window icon pixels: a 128-pixel icon, which the window system scales down.</summary>
     public const int WindowScale = 4;
@@ -33,20 +32,8 @@ internal static unsafe class WindowIcon
 
     static Image Enlarged(int scale)
     {
-        var icon = GameArt.Icon;
-        fixed (Pixel* pixels = icon.Pixels)
-        {
-            var art = new Image
-            {
-                Data = pixels,
-                Width = icon.Width,
-                Height = icon.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var enlarged = Raylib.ImageCopy(art);
-            Raylib.ImageResizeNN(ref enlarged, icon.Width * scale, icon.Height * scale);
-            return enlarged;
-        }
+        var image = SpriteImages.Copy(GameArt.Icon);
+        Raylib.ImageResizeNN(ref image, image.Width * scale, image.Height * scale);
+        return image;
     }
 }

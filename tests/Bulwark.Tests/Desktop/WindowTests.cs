@@ -205,15 +205,17 @@ public sealed partial class WindowTests : IDisposable
     ProgramOutput StartGame(string? display, params string[] args) => StartGame(display, new Dictionary<string, string>(), args);
 
     /// <summary>Starts the desktop program on <paramref name="display"/> (none: no display at all), collecting its output.</summary>
-    ProgramOutput StartGame(string? display, Dictionary<string, string> environment, params string[] args)
+    ProgramOutput StartGame(string? display, Dictionary<string, string> environment, params string[] args) =>
+        StartProgram(DotnetHost(), display, environment, args.Prepend(Path.Combine(AppContext.BaseDirectory, "Bulwark.Desktop.dll")));
+
+    ProgramOutput StartProgram(string program, string? display, Dictionary<string, string> environment, IEnumerable<string> args)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Bulwark.Desktop.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display != null) start.Environment["DISPLAY"] = display;

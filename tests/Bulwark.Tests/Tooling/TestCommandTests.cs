@@ -124,7 +124,7 @@ public sealed class TestCommandTests : IDisposable
     (int ExitCode, string Errors) RunTestCommand(params string[] args)
     {
         var start = new ProcessStartInfo("/bin/bash") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(RepositoryRoot(), "test.sh"));
+        start.ArgumentList.Add(Path.Combine(Repository.Root(), "test.sh"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment["PATH"] = bin;
         using var process = Process.Start(start)!;
@@ -137,14 +137,6 @@ public sealed class TestCommandTests : IDisposable
 
     static string Which(string tool) =>
         new[] { "/usr/bin", "/bin" }.Select(dir => Path.Combine(dir, tool)).First(File.Exists);
-
-    /// <summary>The folder holding the solution, found upwards from the test assembly.</summary>
-    internal static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Bulwark.sln"))) return dir.FullName;
-        throw new InvalidOperationException("The repository root was not found above " + AppContext.BaseDirectory);
-    }
 
     public void Dispose() => folder.Dispose();
 }

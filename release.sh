@@ -1,0 +1,57 @@
+#!/usr/bin/env bash
+# Builds the release archives in dist/: a NativeAOT build for linux-x64 and self-contained single-file builds for
+# win-x64 and osx-arm64 (cross-built here, precompiled to native code for a quick start, no AOT). Each archive
+# holds the game, its window library, the README, the licences and the icon; the Linux one also a .desktop entry.
+# The version is the tag on the current commit (v1.2.3), else the VersionPrefix of Directory.Build.props, with
+# the commit (and ".dirty" for uncommitted changes) after a "+": --version and the menu show it.
+# Usage: ./release.sh [linux-x64] [win-x64] [osx-arm64]   (no argument: all three)
+set -euo pipefail
+cd "$(dirname "$0")"
+
+targets=("$@")
+[ ${#targets[@]} -gt 0 ] || targets=(linux-x64 win-x64 osx-arm64)
+
+tag=$(git describe --tags --exact-match --match 'v[0-9]*' 2>/dev/null || true)
+version=${tag#v}
+[ -n "$version" ] || version=$(sed -n 's:.*<VersionPrefix>\(.*\)</VersionPrefix>.*:\1:p' Directory.Build.props)
+stamp="$version+$(git rev-parse --short=7 HEAD)"
+git diff --quiet HEAD -- 2>/dev/null || stamp="$stamp.dirty"
+
+work=artifacts/release
+rm -rf "$work" dist
+mkdir -p "$work" dist
+build=(-c Release -p:Version="$version" -p:InformationalVersion="$stamp" -p:IncludeSourceRevisionInInformationalVersion=false)
+
+# The icon is drawn by the game's own art code; the program writes it without opening a window.
+dotnet build src/Bulwark.Desktop "${build[@]}" -v q "-clp:ErrorsOnly;NoSummary" -o "$work/tool"
+dotnet "$work/tool/Bulwark.Desktop.dll" --write-icon "$work/bulwark.png"
+
+archive_zip() { # folder archive: zip, or python's zipfile where zip is missing
+  if command -v zip >/dev/null 2>&1; then (cd "$work" && zip -qr "../../$2" "$1")
+  else (cd "$work" && python3 -m zipfile -c "../../$2" "$1")
+  fi
+}
+
+for rid in "${targets[@]}"; do
+  case "$rid" in
+    linux-x64) mode=(-p:PublishAot=true) program=Bulwark.Desktop name=Bulwark library=libraylib.so ;;
+    win-x64) mode=(--self-contained -p:PublishSingleFile=true -p:PublishReadyToRun=true) program=Bulwark.Desktop.exe name=Bulwark.exe library=raylib.dll ;;
+    osx-arm64) mode=(--self-contained -p:PublishSingleFile=true -p:PublishReadyToRun=true) program=Bulwark.Desktop name=Bulwark library=libraylib.dylib ;;
+    *) echo "Unknown target \"$rid\": choose from linux-x64 win-x64 osx-arm64." >&2; exit 2 ;;
+  esac
+  echo "Building $rid ..."
+  published="$work/publish/$rid"
+  dotnet publish src/Bulwark.Desktop "${build[@]}" -r "$rid" "${mode[@]}" -v q -clp:ErrorsOnly -o "$published"
+  folder="bulwark-$version-$rid"
+  mkdir -p "$work/$folder"
+  cp "$published/$program" "$work/$folder/$name"
+  cp "$published/$library" README.md LICENSE packaging/THIRD-PARTY-NOTICES.md "$work/bulwark.png" "$work/$folder/"
+  if [ "$rid" = linux-x64 ]; then
+    cp packaging/bulwark.desktop "$work/$folder/"
+    tar -czf "dist/$folder.tar.gz" -C "$work" "$folder"
+  else
+    archive_zip "$folder" "dist/$folder.zip"
+  fi
+  echo "  dist/$(ls dist | grep -F "$folder")"
+done
+echo "Bulwark $stamp: $(ls dist | tr '\n' ' ')"
