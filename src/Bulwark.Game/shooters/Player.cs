@@ -94,8 +94,11 @@ public sealed class Player : Shootable
         // Only coins are asked for, so a bullet or an enemy under the finger cannot hide a coin.
         var touched = Scene.Physics.OverlapCircle(new Vector2(target.X, target.Y), CoinTapRadius, Layers.Mask(Layers.Coin));
         if (touched == null || touched.Entity.Tag != Constants.tag_5) return;
-        touched.Entity.Get<SingleCoin>()!.PrepareToMove();
-        soundManager.PlayAudio(soundManager.coinAS);
+        var coin = touched.Entity.Get<SingleCoin>()!;
+        // A finger held on a flying coin stretches its flight; the coin sound is for the tap that sends it.
+        bool sent = !coin.IsMoving;
+        coin.PrepareToMove();
+        if (sent) soundManager.PlayAudio(soundManager.coinAS);
     }
 
     void StopAnim() => LowerArm(armAnim);

@@ -15,7 +15,9 @@ public sealed class SingleCoin : Component
     EventManager eventManager = null!;
     public Rigidbody rigid2D = null!;
     public float timeToMove = 0.5f;
-    float timeStartMove;
+    // Game-clock seconds flown since the flight began, counted by the coin's own steps: a tap made earlier in the
+    // same frame (the player steps before the pooled coins) still lets the coin move this frame.
+    float flightTime;
     Vector3 startPos;
     bool isMoving;
     readonly Disappear disappear;
@@ -35,22 +37,25 @@ public sealed class SingleCoin : Component
 
     protected override void OnFirstFrame() => eventManager = EventManager.Instance;
 
+    /// <summary>True from a tap until the coin reaches the collection point.</summary>
+    public bool IsMoving => isMoving;
+
     /// <summary>Starts, or restarts from where the coin is now, its flight to the collection point.</summary>
     public void PrepareToMove()
     {
         startPos = Entity.Position;
-        timeStartMove = Clock.Time;
+        flightTime = 0f;
         isMoving = true;
     }
 
     protected override void OnEveryFrame()
     {
         if (!isMoving) return;
-        float elapsed = Clock.Time - timeStartMove;
-        // The clock is a 32-bit real, so the frame that ends the flight can come out a hair short of it;
+        flightTime += Clock.FrameTime;
+        // Frame times are 32-bit reals, so the frame that ends the flight can sum to a hair short of it;
         // half a frame of slack picks that frame and never an earlier one.
-        bool arrived = elapsed + Clock.FrameTime * 0.5f >= timeToMove;
-        float t = arrived ? 1f : Math.Clamp(elapsed / timeToMove, 0f, 1f);
+        bool arrived = flightTime + Clock.FrameTime * 0.5f >= timeToMove;
+        float t = arrived ? 1f : Math.Clamp(flightTime / timeToMove, 0f, 1f);
         // The collection point is read afresh so that the coin follows it if it moves.
         var target = GameController.Instance!.PointPullCoin.Position;
         Entity.Position = Vector3.Lerp(startPos, target, t);
