@@ -195,6 +195,8 @@ public sealed class GameController : Singleton<GameController>
         if (totalEnemiesDead < totalEnemies || isSpawningEnemies || levelOver) return;
 
         levelOver = true;
+        // The same button fires and collects, so coins still lying when the last enemy falls are sent home.
+        CollectFieldCoins();
         if (currentLevel < levels.Length)
         {
             if (currentLevel == 7 && !getMedal_7) AwardMedal(ref getMedal_7, 6);
@@ -207,6 +209,9 @@ public sealed class GameController : Singleton<GameController>
         else
         {
             if (!getMedal_8) AwardMedal(ref getMedal_8, 7);
+            // The last level stays the stored level; its score is kept, and its coins when the player leaves.
+            Store.SetFloat(Constants.SCORE, score);
+            Win = true;
             uiManager.PrepareShowFinalNotify();
         }
         Statistics.CountWin();
@@ -287,6 +292,16 @@ public sealed class GameController : Singleton<GameController>
             placed++;
         }
         while (placed < coinNumber);
+    }
+
+    /// <summary>Every coin lying on the field starts its flight to the collection point; flying ones fly on.</summary>
+    void CollectFieldCoins()
+    {
+        for (int i = 0; i < coinList.Count; i++)
+        {
+            var coin = coinList[i].Get<SingleCoin>()!;
+            if (coin.IsActive && !coin.IsMoving) coin.PrepareToMove();
+        }
     }
 
     public void SpawnMissileRain()

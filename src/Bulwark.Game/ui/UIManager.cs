@@ -152,7 +152,11 @@ public sealed class UIManager : Singleton<UIManager>
         AdsControl.instance?.ShowInterstitial();
     }
 
-    public void PrepareShowFinalNotify() => CallLater(showFinalNotify, 1f);
+    public void PrepareShowFinalNotify()
+    {
+        winGame = true;
+        CallLater(showFinalNotify, 1f);
+    }
 
     void ShowFinalNotify() => winAllLevels.SetActive(true);
 
@@ -297,9 +301,11 @@ public sealed class UIManager : Singleton<UIManager>
         pauseBoard.SetActive(false);
     }
 
-    /// <summary>Plays the stored level again: the next one after a victory, the same one after a defeat.</summary>
+    /// <summary>Plays the stored level again: the next one after a victory, the same one after a defeat. A won
+    /// level keeps its coins and statistics, as on the way to the menu.</summary>
     public void RestartGame()
     {
+        if (winGame) StoreWonLevel();
         Clock.TimeScale = 1f;
         Host.Scenes.Load(Constants.GamePlay);
     }
@@ -309,14 +315,17 @@ public sealed class UIManager : Singleton<UIManager>
     {
         var store = Host.Store;
         store.SetInt(Constants.GO_TO_SHOP, goToShop ? 1 : 0);
-        if (winGame)
-        {
-            store.SetFloat(Constants.COIN, gameController.CurrentCoin);
-            store.SetFloat(Constants.COINS_REACHED, gameController.CoinsReached);
-            store.SetInt(Constants.ENEMIES_DEAD, gameController.EnemiesDead);
-            store.SetInt(Constants.MISSILES_USED, gameController.MissilesUsed);
-            store.SetInt(Constants.GRENADES_USED, grenadeUsed);
-        }
+        if (winGame) StoreWonLevel();
         Host.Scenes.Load(Constants.MENU);
+    }
+
+    void StoreWonLevel()
+    {
+        var store = Host.Store;
+        store.SetFloat(Constants.COIN, gameController.CurrentCoin);
+        store.SetFloat(Constants.COINS_REACHED, gameController.CoinsReached);
+        store.SetInt(Constants.ENEMIES_DEAD, gameController.EnemiesDead);
+        store.SetInt(Constants.MISSILES_USED, gameController.MissilesUsed);
+        store.SetInt(Constants.GRENADES_USED, grenadeUsed);
     }
 }

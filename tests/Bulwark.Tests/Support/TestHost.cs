@@ -6,9 +6,9 @@ namespace Bulwark.Tests;
 /// Dispose it (use <c>using var</c>) so the scene unloads and its singletons unregister.</summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(int seed = 7, PreferencesStore? store = null, IPlatform? platform = null)
+    public TestHost(int seed = 7, PreferencesStore? store = null, IPlatform? platform = null, IAudioOutput? audio = null)
     {
-        Host = new GameHost(store ?? PreferencesStore.InMemory(), seed, platform);
+        Host = new GameHost(store ?? PreferencesStore.InMemory(), seed, platform, audio);
     }
 
     public GameHost Host { get; }

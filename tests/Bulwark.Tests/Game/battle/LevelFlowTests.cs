@@ -109,12 +109,12 @@ public class LevelFlowTests
         // stored level, level stored after, won, medal awarded (-1: none)
         { 4, 5, true, -1 },
         { 7, 8, true, 6 },
-        { BattleRig.LevelCount, BattleRig.LevelCount, false, 7 },
+        { BattleRig.LevelCount, BattleRig.LevelCount, true, 7 },
     };
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void WinningALevelStoresTheNextOneAndTheScoreExceptOnTheLast(int storedLevel, int levelAfter, bool win, int medal)
+    public void WinningALevelStoresTheScoreAndTheNextLevelOrKeepsTheLast(int storedLevel, int levelAfter, bool win, int medal)
     {
         using var rig = new BattleRig(BattleRig.OneWave(), storedLevel, store => store.SetFloat(Constants.SCORE, 120f));
         rig.Run(1.5f);
@@ -126,7 +126,7 @@ public class LevelFlowTests
 
         bool last = storedLevel == BattleRig.LevelCount;
         Assert.Equal(levelAfter, rig.Store.GetInt(Constants.LEVEL));
-        Assert.Equal(last ? 120f : 150f, rig.Store.GetFloat(Constants.SCORE));
+        Assert.Equal(150f, rig.Store.GetFloat(Constants.SCORE));
         Assert.Equal(win, rig.Controller.Win);
         // The last level shows only its own board, without the dimming or the result board.
         Assert.Equal(!last, rig.Ui.resultBoard.ActiveSelf);

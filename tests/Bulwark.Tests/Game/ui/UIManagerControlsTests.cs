@@ -11,9 +11,10 @@ namespace Bulwark.Tests.Game.Ui;
 /// </summary>
 public sealed class PlayScene : IDisposable
 {
-    public PlayScene(int level = 4, Action<PreferencesStore>? prepare = null, Action<UIManager>? tune = null, bool oneEnemyLevels = false)
+    public PlayScene(int level = 4, Action<PreferencesStore>? prepare = null, Action<UIManager>? tune = null, bool oneEnemyLevels = false,
+        IAudioOutput? audio = null)
     {
-        Test = new TestHost();
+        Test = new TestHost(audio: audio);
         try
         {
             Test.Store.SetInt(Constants.LEVEL, level);
@@ -321,46 +322,12 @@ public class UIManagerControlsTests
     // ----- leaving a level -----
 
     [Fact]
-    public void LeavingAWonLevelForTheMenuStoresItsCoinsAndStatistics()
+    public void LeavingALostLevelForTheShopStoresOnlyTheWayToTheShop()
     {
-        using var play = new PlayScene(prepare: store => store.SetInt(Constants.GRENADES_USED, 3), oneEnemyLevels: true);
-        play.WinLevel();
-        Assert.Equal("VICTORY", play.Ui.resulrBoardTitleTxt.Text);
-        var controller = play.Controller;
-        controller.CurrentCoin = 42f;
-        controller.CoinsReached = 120f;
-        controller.MissilesUsed = 6;
-
-        play.Ui.BackToMenu(false);
-
-        var store = play.Store;
-        Assert.Equal(0, store.GetInt(Constants.GO_TO_SHOP, -1));
-        Assert.Equal(42f, store.GetFloat(Constants.COIN));
-        Assert.Equal(120f, store.GetFloat(Constants.COINS_REACHED));
-        Assert.Equal(1, store.GetInt(Constants.ENEMIES_DEAD));
-        Assert.Equal(6, store.GetInt(Constants.MISSILES_USED));
-        Assert.Equal(3, store.GetInt(Constants.GRENADES_USED));
-        Assert.Equal(Constants.MENU, play.Test.Scene.Name);
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void LeavingALostOrTheLastLevelForTheShopStoresOnlyTheWayToTheShop(bool lastLevelWon)
-    {
-        using var play = new PlayScene(level: LevelTable.Create().Length, oneEnemyLevels: true);
-        if (lastLevelWon)
-        {
-            play.WinLevel();
-            Assert.True(play.Ui.winAllLevels.ActiveSelf);
-            Assert.False(play.Ui.resultBoard.ActiveSelf || play.Ui.fadeImg.ActiveSelf);
-        }
-        else
-        {
-            play.Controller.DecreaseWallHP(100_000);
-            play.Test.StepSeconds(1.1f);
-            Assert.Equal("DEFEAT", play.Ui.resulrBoardTitleTxt.Text);
-        }
+        using var play = new PlayScene(oneEnemyLevels: true);
+        play.Controller.DecreaseWallHP(100_000);
+        play.Test.StepSeconds(1.1f);
+        Assert.Equal("DEFEAT", play.Ui.resulrBoardTitleTxt.Text);
         play.Controller.CurrentCoin = 42f;
 
         play.Ui.BackToMenu(true);
@@ -371,19 +338,61 @@ public class UIManagerControlsTests
     }
 
     [Fact]
-    public void RestartingAfterAVictoryStoresNothingAndPlaysTheNextLevel()
+    public void RestartingALostLevelStoresNothingAndPlaysItAgain()
     {
-        using var play = new PlayScene(level: 4, oneEnemyLevels: true);
-        play.WinLevel();
+        using var play = new PlayScene(oneEnemyLevels: true);
+        play.Controller.DecreaseWallHP(100_000);
+        play.Test.StepSeconds(1.1f);
         play.Controller.CurrentCoin = 42f;
 
         play.Ui.RestartGame();
         play.Test.Step();
 
         foreach (var key in ProgressOfAWonLevel) Assert.False(play.Store.HasKey(key), key);
-        Assert.Equal(Constants.GamePlay, play.Test.Scene.Name);
-        Assert.Equal("Stage 5", play.Ui.stageTxt.Text);
+        Assert.Equal("Stage 4", play.Ui.stageTxt.Text);
         Assert.Equal(0f, play.Controller.CurrentCoin);
+    }
+
+    public enum WayOut { Menu, Shop, Play }
+
+    /// <summary>Every button that leaves a won level keeps what it earned, the last level's board included.</summary>
+    [Theory]
+    [InlineData(4, WayOut.Menu)]
+    [InlineData(4, WayOut.Shop)]
+    [InlineData(4, WayOut.Play)]
+    [InlineData(15, WayOut.Menu)]
+    [InlineData(15, WayOut.Play)]
+    public void LeavingAWonLevelByAnyButtonStoresItsCoinsAndStatistics(int level, WayOut way)
+    {
+        using var play = new PlayScene(level, prepare: store => store.SetInt(Constants.GRENADES_USED, 3), oneEnemyLevels: true);
+        play.WinLevel();
+        bool last = level == play.Controller.levels.Length;
+        Assert.Equal(last, play.Ui.winAllLevels.ActiveSelf);
+        var controller = play.Controller;
+        controller.CurrentCoin = 42f;
+        controller.CoinsReached = 120f;
+        controller.MissilesUsed = 6;
+
+        if (way == WayOut.Play) play.Ui.RestartGame();
+        else play.Ui.BackToMenu(way == WayOut.Shop);
+
+        var store = play.Store;
+        Assert.Equal(42f, store.GetFloat(Constants.COIN));
+        Assert.Equal(120f, store.GetFloat(Constants.COINS_REACHED));
+        Assert.Equal(1, store.GetInt(Constants.ENEMIES_DEAD));
+        Assert.Equal(6, store.GetInt(Constants.MISSILES_USED));
+        Assert.Equal(3, store.GetInt(Constants.GRENADES_USED));
+        Assert.Equal(last ? level : level + 1, store.GetInt(Constants.LEVEL));
+        if (way != WayOut.Play)
+        {
+            Assert.Equal(way == WayOut.Shop ? 1 : 0, store.GetInt(Constants.GO_TO_SHOP, -1));
+            Assert.Equal(Constants.MENU, play.Test.Scene.Name);
+            return;
+        }
+        play.Test.Step();
+        Assert.Equal(Constants.GamePlay, play.Test.Scene.Name);
+        Assert.Equal(42f, play.Controller.CurrentCoin);
+        Assert.Equal("42", play.Ui.coinBoardTxt.Text);
     }
 
     public enum Moment { Pause, Defeat, LastLevelWon }
