@@ -71,7 +71,7 @@ public sealed class CoinsKeptTests
         EventManager.Instance.OnGetCoin += () => collected++;
 
         while (play.Controller.TotalEnemies == 0) play.Test.Step();
-        var soldier = play.Controller.normalOnGroundList.Single(e => e.ActiveSelf);
+        var soldier = play.Controller.enemyPools[EnemyType.NORMAL_ON_GROUND].Copies.Single(e => e.ActiveSelf);
         soldier.SetActive(false);
         play.Controller.CheckTotalEnemies();
         while (!play.Ui.resultBoard.ActiveSelf) play.Test.Step();
