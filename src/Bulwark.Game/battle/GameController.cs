@@ -255,13 +255,7 @@ public sealed class GameController : Singleton<GameController>
     public void CreateEnemy(EnemyType type, Entity parentObj)
     {
         var copy = enemyPools[type].Grow(Vector3.Zero, 0f);
-        switch (type)
-        {
-            case EnemyType.MELEE_ON_GROUND: copy.Get<EnemyMelee>()?.GetBoundCamera(); break;
-            case EnemyType.BOOM: copy.Get<EnemyBoom>()?.GetBoundCamera(); break;
-            case EnemyType.SHIP: copy.Get<EnemyShip>()?.GetBoundCamera(); break;
-            default: copy.Get<Enemy>()?.GetBoundCamera(); break;
-        }
+        copy.Get<IEnteringFromRight>()?.GetBoundCamera();
         // The copy's first activation ran before its entry line was known; activating it again places it.
         copy.SetActive(false);
         copy.SetActive(true);

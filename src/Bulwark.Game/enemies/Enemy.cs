@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bulwark.Engine;
 
 namespace Bulwark.Game;
@@ -8,45 +7,33 @@ namespace Bulwark.Game;
 /// from beyond the right edge, then fires straight along its muzzle at its fire rate until it dies or the level
 /// is lost. Its hit points live on the body child.
 /// </summary>
-public sealed class Enemy : Shootable
+public sealed class Enemy : Shootable, IEnteringFromRight
 {
-    EventManager? eventManager;
+    readonly Approach approach;
     SoundManager soundManager = null!;
-    public float startPointAxisX;
-    public SpriteRenderer spriteRender = null!;
-    public float[] pointsAppear_AxisY = { 0f };
-    public float[] destinationPoints_AxisX = { 0f };
-    public float timeToMove = 1f;
-    public Vector3 startPoint;
-    public Vector3 endPoint;
-    public float timeStartMove;
-    public bool isMoving;
     public SpriteRenderer armSpr = null!;
     public SpriteRenderer originalArmSpr = null!;
     public Animator armAnim = null!;
     public int attackHash;
     public bool canShoot;
 
-    readonly EventManager.GameOver stopHandler;
     readonly Action stopAnim;
 
     public Enemy()
     {
-        stopHandler = Stop;
+        approach = new Approach(this, Stop);
         stopAnim = StopAnim;
     }
 
+    public Approach Approach => approach;
+
     protected override void OnActivated()
     {
-        eventManager ??= EventManager.Instance;
-        eventManager.OnLoseLevel += stopHandler;
         canShoot = false;
-        isMoving = false;
-        SetPointAppear();
-        PrepareToMove();
+        approach.Enter();
     }
 
-    protected override void OnDeactivated() => eventManager!.OnLoseLevel -= stopHandler;
+    protected override void OnDeactivated() => approach.Deactivate();
 
     protected override void OnFirstFrame()
     {
@@ -63,17 +50,11 @@ public sealed class Enemy : Shootable
         ShootHuman();
     }
 
-    public void GetBoundCamera() => startPointAxisX = ApproachMovement.StartLineX(this, spriteRender, 1f);
-
-    void SetPointAppear() => ApproachMovement.Appear(this, startPointAxisX, pointsAppear_AxisY);
-
-    void PrepareToMove() =>
-        ApproachMovement.BeginRun(this, destinationPoints_AxisX, out startPoint, out endPoint, out timeStartMove, out isMoving);
+    public void GetBoundCamera() => approach.GetBoundCamera(1f);
 
     void MoveToDestination()
     {
-        if (!ApproachMovement.Advance(this, ref isMoving, startPoint, endPoint, timeStartMove, timeToMove)) return;
-        canShoot = true;
+        if (approach.MoveToDestination()) canShoot = true;
     }
 
     void ShootHuman()
@@ -85,9 +66,5 @@ public sealed class Enemy : Shootable
 
     void StopAnim() => LowerArm(armAnim);
 
-    void Stop()
-    {
-        isMoving = false;
-        canShoot = false;
-    }
+    void Stop() => canShoot = false;
 }

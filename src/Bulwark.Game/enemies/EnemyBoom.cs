@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bulwark.Engine;
 
 namespace Bulwark.Game;
@@ -8,20 +7,11 @@ namespace Bulwark.Game;
 /// damaging it once, with no coins and no score. Shot down on the way it rewards like any kill. It has no body
 /// child: its hit points, bar and trigger are its own, and either end counts it as dead once.
 /// </summary>
-public sealed class EnemyBoom : Component
+public sealed class EnemyBoom : Component, IEnteringFromRight
 {
-    EventManager? eventManager;
+    readonly Approach approach;
     GameController gameController = null!;
     SoundManager soundManager = null!;
-    public float startPointAxisX;
-    public SpriteRenderer spriteRender = null!;
-    public float[] pointsAppear_AxisY = { 0f };
-    public float[] destinationPoints_AxisX = { 0f };
-    public float timeToMove = 1f;
-    public Vector3 startPoint;
-    public Vector3 endPoint;
-    public float timeStartMove;
-    public bool isMoving;
     public Entity hpBar = null!;
     public int HP = 100;
     public int originalHP;
@@ -31,29 +21,28 @@ public sealed class EnemyBoom : Component
     public bool isDetected;
     public bool isDead;
 
-    readonly EventManager.GameOver stopHandler;
+    // Stopped by a lost level, the bomber only halts.
+    public EnemyBoom() => approach = new Approach(this);
 
-    public EnemyBoom() => stopHandler = Stop;
+    public Approach Approach => approach;
+
+    EventManager eventManager => approach.Bus;
 
     protected override void OnActivated()
     {
-        eventManager ??= EventManager.Instance;
-        eventManager.OnLoseLevel += stopHandler;
         isDetected = false;
-        isMoving = false;
         isDead = false;
         if (originalHP != 0)
         {
             HP = originalHP;
             EnemyHits.ShowHitPoints(hpBar, 1f);
         }
-        SetPointAppear();
-        PrepareToMove();
+        approach.Enter();
     }
 
     protected override void OnDeactivated()
     {
-        eventManager!.OnLoseLevel -= stopHandler;
+        approach.Deactivate();
         // Shot down or exploded, each life ends here once; the level counts it as a dead enemy.
         if (HP <= 0) gameController.CheckTotalEnemies();
     }
@@ -67,17 +56,11 @@ public sealed class EnemyBoom : Component
 
     protected override void OnEveryFrame() => MoveToDestination();
 
-    public void GetBoundCamera() => startPointAxisX = ApproachMovement.StartLineX(this, spriteRender, 1f);
-
-    void SetPointAppear() => ApproachMovement.Appear(this, startPointAxisX, pointsAppear_AxisY);
-
-    void PrepareToMove() =>
-        ApproachMovement.BeginRun(this, destinationPoints_AxisX, out startPoint, out endPoint, out timeStartMove, out isMoving);
+    public void GetBoundCamera() => approach.GetBoundCamera(1f);
 
     void MoveToDestination()
     {
-        if (!ApproachMovement.Advance(this, ref isMoving, startPoint, endPoint, timeStartMove, timeToMove)) return;
-        AttackHuman();
+        if (approach.MoveToDestination()) AttackHuman();
     }
 
     /// <summary>The explosion at the wall: one blow of <see cref="attackDamage"/>, then the bomber is gone.</summary>
@@ -86,7 +69,7 @@ public sealed class EnemyBoom : Component
         if (isDead) return;
         HP = 0;
         isDead = true;
-        eventManager!.HumanIsAttacked(attackDamage);
+        eventManager.HumanIsAttacked(attackDamage);
         eventManager.EffectEvent(Events.EXPLODE, Entity.Position);
         eventManager.HelperEvent(Events.ENEMY_DISAPPEAR_AWAY_HELPER_VISION, Entity);
         soundManager.PlayAudio(soundManager.explosionAS);
@@ -97,13 +80,11 @@ public sealed class EnemyBoom : Component
     /// its coins where it is, and only the explosion is heard.</summary>
     protected override void OnTriggerBegin(in Contact contact)
     {
-        if (!EnemyHits.TakeHit(contact, eventManager!, Entity, hpBar, originalHP, ref HP, ref isDetected, ref isDead)) return;
+        if (!EnemyHits.TakeHit(contact, eventManager, Entity, hpBar, originalHP, ref HP, ref isDetected, ref isDead)) return;
         var position = Entity.Position;
-        EnemyHits.RaiseRewards(eventManager!, position, coinNumber, position, scoreBonus, Entity);
+        EnemyHits.RaiseRewards(eventManager, position, coinNumber, position, scoreBonus, Entity);
         gameController.Statistics.CountKill(EnemyKind.Bomber);
         soundManager.PlayAudio(soundManager.explosionAS);
         Entity.SetActive(false);
     }
-
-    void Stop() => isMoving = false;
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bulwark.Engine;
 
 namespace Bulwark.Game;
@@ -8,40 +7,27 @@ namespace Bulwark.Game;
 /// any contact: once it has arrived, every <see cref="attackRate"/> seconds the wall loses
 /// <see cref="attackDamage"/>. Its hit points live on the body child.
 /// </summary>
-public sealed class EnemyMelee : Component
+public sealed class EnemyMelee : Component, IEnteringFromRight
 {
-    EventManager? eventManager;
-    public float startPointAxisX;
+    readonly Approach approach;
     public float attackRate = 1f;
     public int attackDamage = 20;
     public float nextAttack;
-    public SpriteRenderer spriteRender = null!;
-    public float[] pointsAppear_AxisY = { 0f };
-    public float[] destinationPoints_AxisX = { 0f };
-    public float timeToMove = 1f;
-    public Vector3 startPoint;
-    public Vector3 endPoint;
-    public float timeStartMove;
-    public bool isMoving;
     public Animator armAnim = null!;
     int attackHash;
     public bool canAttack;
 
-    readonly EventManager.GameOver stopHandler;
+    public EnemyMelee() => approach = new Approach(this, Stop);
 
-    public EnemyMelee() => stopHandler = Stop;
+    public Approach Approach => approach;
 
     protected override void OnActivated()
     {
-        eventManager ??= EventManager.Instance;
-        eventManager.OnLoseLevel += stopHandler;
         canAttack = false;
-        isMoving = false;
-        SetPointAppear();
-        PrepareToMove();
+        approach.Enter();
     }
 
-    protected override void OnDeactivated() => eventManager!.OnLoseLevel -= stopHandler;
+    protected override void OnDeactivated() => approach.Deactivate();
 
     protected override void OnFirstFrame() => attackHash = Animator.Hash("Attack");
 
@@ -51,16 +37,11 @@ public sealed class EnemyMelee : Component
         AttackHuman();
     }
 
-    public void GetBoundCamera() => startPointAxisX = ApproachMovement.StartLineX(this, spriteRender, 1f);
-
-    void SetPointAppear() => ApproachMovement.Appear(this, startPointAxisX, pointsAppear_AxisY);
-
-    void PrepareToMove() =>
-        ApproachMovement.BeginRun(this, destinationPoints_AxisX, out startPoint, out endPoint, out timeStartMove, out isMoving);
+    public void GetBoundCamera() => approach.GetBoundCamera(1f);
 
     void MoveToDestination()
     {
-        if (!ApproachMovement.Advance(this, ref isMoving, startPoint, endPoint, timeStartMove, timeToMove)) return;
+        if (!approach.MoveToDestination()) return;
         canAttack = true;
         // The weapon stays raised from here on; nothing lowers it.
         armAnim.SetBool(attackHash, true);
@@ -75,11 +56,7 @@ public sealed class EnemyMelee : Component
     }
 
     /// <summary>One strike on the wall.</summary>
-    public void Attack() => eventManager!.HumanIsAttacked(attackDamage);
+    public void Attack() => approach.Bus.HumanIsAttacked(attackDamage);
 
-    void Stop()
-    {
-        isMoving = false;
-        canAttack = false;
-    }
+    void Stop() => canAttack = false;
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Bulwark.Engine;
 
 namespace Bulwark.Game;
@@ -9,10 +8,9 @@ namespace Bulwark.Game;
 /// gate until it dies or the level is lost. Each ship keeps its own pool of mini enemies at the scene root, so
 /// they outlive the ship and serve it again when it is reused.
 /// </summary>
-public sealed class EnemyShip : Component
+public sealed class EnemyShip : Component, IEnteringFromRight
 {
-    EventManager? eventManager;
-    public float startPointAxisX;
+    readonly Approach approach;
     public EntityTemplate miniEnemyTemplate = null!;
     public Entity gate = null!;
     public Entity spawnEnemyPoint = null!;
@@ -21,21 +19,14 @@ public sealed class EnemyShip : Component
     public int enemyPerSpawn = 1;
     public float nextWave;
     Pool? miniEnemies;
-    public SpriteRenderer spriteRender = null!;
-    public float[] pointsAppear_AxisY = { 0f };
-    public float[] destinationPoints_AxisX = { 0f };
-    public float timeToMove = 1f;
-    public Vector3 startPoint;
-    public Vector3 endPoint;
-    public float timeStartMove;
-    public bool isMoving;
     public bool canSpawn;
 
-    readonly EventManager.GameOver stopHandler;
     // Wave routines are reused so that a wave allocates nothing; one is busy from its start until it ends.
     readonly List<WaveRelease> waves = new();
 
-    public EnemyShip() => stopHandler = Stop;
+    public EnemyShip() => approach = new Approach(this, Stop);
+
+    public Approach Approach => approach;
 
     public Entity MiniEnemyPool => miniEnemies!.Holder;
     /// <summary>Every mini enemy this ship has made; none before its first frame makes the pool.</summary>
@@ -43,17 +34,13 @@ public sealed class EnemyShip : Component
 
     protected override void OnActivated()
     {
-        eventManager ??= EventManager.Instance;
-        eventManager.OnLoseLevel += stopHandler;
-        isMoving = false;
         canSpawn = false;
-        SetPointAppear();
-        PrepareToMove();
+        approach.Enter();
     }
 
     protected override void OnDeactivated()
     {
-        eventManager!.OnLoseLevel -= stopHandler;
+        approach.Deactivate();
         // The entity's sequences have just ended with it.
         ReleaseWaves();
     }
@@ -67,17 +54,11 @@ public sealed class EnemyShip : Component
         SpawnMiniEnemy();
     }
 
-    public void GetBoundCamera() => startPointAxisX = ApproachMovement.StartLineX(this, spriteRender, 0.5f);
-
-    void SetPointAppear() => ApproachMovement.Appear(this, startPointAxisX, pointsAppear_AxisY);
-
-    void PrepareToMove() =>
-        ApproachMovement.BeginRun(this, destinationPoints_AxisX, out startPoint, out endPoint, out timeStartMove, out isMoving);
+    public void GetBoundCamera() => approach.GetBoundCamera(0.5f);
 
     void MoveToDestination()
     {
-        if (!ApproachMovement.Advance(this, ref isMoving, startPoint, endPoint, timeStartMove, timeToMove)) return;
-        canSpawn = true;
+        if (approach.MoveToDestination()) canSpawn = true;
     }
 
     void SpawnMiniEnemy()
@@ -106,7 +87,6 @@ public sealed class EnemyShip : Component
 
     void Stop()
     {
-        isMoving = false;
         canSpawn = false;
         StopAllSequences();
         ReleaseWaves();

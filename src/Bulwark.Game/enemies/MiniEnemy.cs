@@ -8,18 +8,13 @@ namespace Bulwark.Game;
 /// runs to its stopping line and shoots at the wall from there. Each life adds one to the level's enemy total,
 /// so the level waits for its death. Its hit points live on the body child.
 /// </summary>
-public sealed class MiniEnemy : Shootable
+public sealed class MiniEnemy : Shootable, IApproaching
 {
-    EventManager? eventManager;
+    readonly Approach approach;
     SoundManager soundManager = null!;
     public float[] startPointToRun_AxisY = { 0f };
     public float[] destinationPoint_AxisX = { 0f };
     public float timeToFall = 1f;
-    public float timeToMove = 1f;
-    public Vector3 startPoint;
-    public Vector3 endPoint;
-    public float timeStartMove;
-    public bool isMoving;
     public SpriteRenderer armSpr = null!;
     public SpriteRenderer originalArmSpr = null!;
     public Animator armAnim = null!;
@@ -27,27 +22,27 @@ public sealed class MiniEnemy : Shootable
     public bool isFalling;
     public bool canShoot;
 
-    readonly EventManager.GameOver stopHandler;
     readonly Action stopAnim;
 
     public MiniEnemy()
     {
-        stopHandler = Stop;
+        approach = new Approach(this, Stop);
         stopAnim = StopAnim;
     }
 
+    public Approach Approach => approach;
+
     protected override void OnActivated()
     {
-        eventManager ??= EventManager.Instance;
-        eventManager.OnLoseLevel += stopHandler;
+        approach.Activate();
         isFalling = true;
         canShoot = false;
         var here = Entity.Position;
-        PrepareToMove(new Vector3(here.X, startPointToRun_AxisY[Host.Random.Range(0, startPointToRun_AxisY.Length)], 0f));
+        approach.Begin(new Vector3(here.X, startPointToRun_AxisY[Host.Random.Range(0, startPointToRun_AxisY.Length)], 0f));
         GameController.Instance!.TotalEnemies = GameController.Instance.TotalEnemies + 1;
     }
 
-    protected override void OnDeactivated() => eventManager!.OnLoseLevel -= stopHandler;
+    protected override void OnDeactivated() => approach.Deactivate();
 
     protected override void OnFirstFrame()
     {
@@ -60,21 +55,18 @@ public sealed class MiniEnemy : Shootable
 
     protected override void OnEveryFrame()
     {
-        MoveToDestination(isFalling ? timeToFall : timeToMove);
+        MoveToDestination(isFalling ? timeToFall : approach.timeToMove);
         ShootHuman();
     }
 
-    void PrepareToMove(Vector3 destination) =>
-        ApproachMovement.Begin(this, destination, out startPoint, out endPoint, out timeStartMove, out isMoving);
-
     void MoveToDestination(float speed)
     {
-        if (!ApproachMovement.Advance(this, ref isMoving, startPoint, endPoint, timeStartMove, speed)) return;
+        if (!approach.MoveToDestination(speed)) return;
         if (isFalling)
         {
             isFalling = false;
             // The run starts in the frame the fall ends.
-            ApproachMovement.BeginRun(this, destinationPoint_AxisX, out startPoint, out endPoint, out timeStartMove, out isMoving);
+            approach.BeginRun(destinationPoint_AxisX);
         }
         else
         {
@@ -89,9 +81,5 @@ public sealed class MiniEnemy : Shootable
 
     void StopAnim() => LowerArm(armAnim);
 
-    void Stop()
-    {
-        isMoving = false;
-        canShoot = false;
-    }
+    void Stop() => canShoot = false;
 }

@@ -1,0 +1,7 @@
+namespace Bulwark.Game;
+
+/// <summary>An enemy that moves by an <see cref="Game.Approach"/>.</summary>
+public interface IApproaching
+{
+    Approach Approach { get; }
+}
