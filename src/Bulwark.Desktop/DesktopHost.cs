@@ -34,6 +34,7 @@ public sealed class DesktopHost
     CanvasRenderer renderer = null!;
     RenderTexture2D canvas;
     FixedStepLoop loop = null!;
+    Replay? replay;
     Action takeInput = null!;
     Vector2 pointer;
     bool pointerDown;
@@ -99,6 +100,7 @@ public sealed class DesktopHost
 
     int RunWindow(string dataFolder)
     {
+        if (options.ReplayPath != null && (replay = ReadReplay(options.ReplayPath)) == null) return BadCommandLineExitCode;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Install(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -109,19 +111,26 @@ public sealed class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             IAudioOutput output = OpenAudio();
-            var store = PreferencesStore.Open(dataFolder, log);
+            // A replay plays from the progress it recorded, in memory: the player's own is never touched.
+            var store = replay?.StartingStore() ?? PreferencesStore.Open(dataFolder, log);
             GameOptions.CheckStored(store, log);
             placement = new WindowPlacement(store, platform);
             placement.Restore();
-            host = new GameHost(store, (int)DateTime.UtcNow.Ticks, platform, output, log);
+            host = new GameHost(store, replay?.Seed ?? (int)DateTime.UtcNow.Ticks, platform, output, log);
             var window = new RaylibWindow();
             loop = new FixedStepLoop(host, window, window) { StepLimit = options.QuitAfter };
             // A minimised or unfocused window holds the game still, its sound too.
             loop.HaltChanged += halted => { if (halted) audio?.Pause(); else audio?.Resume(); };
             takeInput = TakeInput;
+            if (replay != null)
+            {
+                // The recorded steps are the only input: the window's pointer and keys are left alone.
+                takeInput = static () => { };
+                loop.BeforeEachStep = () => replay.Steps[(int)loop.StepsRun].ApplyTo(host);
+            }
             GameScenes.DefineAll(host);
             host.Scenes.Define(TestScene.Definition);
-            string start = options.TestScene ? TestScene.Name : options.Scene ?? Constants.MENU;
+            string start = replay != null ? replay.StartScene : options.TestScene ? TestScene.Name : options.Scene ?? Constants.MENU;
             if (!host.Scenes.IsDefined(start))
             {
                 Console.Error.WriteLine($"There is no scene named \"{start}\".");
@@ -133,6 +142,7 @@ public sealed class DesktopHost
             host.Scenes.Load(start);
             if (options.ShowTestInterstitial) TestInterstitial.AddTo(host.Scene);
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !QuitAfterReached()) RunFrame();
+            if (replay != null) log.Info($"The replay ended after {loop.StepsRun} of its {replay.Steps.Count} steps");
             placement.Save();
             host.Dispose();
             return 0;
@@ -158,13 +168,30 @@ public sealed class DesktopHost
         return SilentAudio.Instance;
     }
 
-    bool QuitAfterReached() => options.QuitAfter is int frames && loop.StepsRun >= frames;
+    bool QuitAfterReached() => (options.QuitAfter is int frames && loop.StepsRun >= frames)
+        || (replay != null && loop.StepsRun >= replay.Steps.Count);
+
+    Replay? ReadReplay(string path)
+    {
+        try
+        {
+            var read = Replay.Load(path);
+            log.Info($"Playing back {path}: {read.Steps.Count} steps from the scene \"{read.StartScene}\"");
+            return read;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Console.Error.WriteLine($"Could not read the replay {path}: {failure.Message}");
+            return null;
+        }
+    }
 
     void RunFrame()
     {
         placement.Follow();
         float realSeconds = Raylib.GetFrameTime();
-        host.Ads.Pump(realSeconds);
+        // No advert is loaded during a replay, so none can cover it and hold its steps.
+        if (replay == null) host.Ads.Pump(realSeconds);
         var letterbox = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var pointer = letterbox.WindowToCanvas(Raylib.GetMousePosition());
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);

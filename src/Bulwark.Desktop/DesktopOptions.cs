@@ -18,6 +18,9 @@ public sealed record DesktopOptions
     public int ScreenshotAfter { get; init; } = 1;
     public int? QuitAfter { get; init; }
 
+    /// <summary>A recorded replay to play back instead of taking the player's input.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Print the options (<see cref="HelpText"/>) and end instead of playing.</summary>
     public bool ShowHelp { get; init; }
 
@@ -34,6 +37,7 @@ public sealed record DesktopOptions
     static readonly Option<string> ScreenshotOption = Value<string>("--screenshot", "<png>", "write the canvas to this picture ...");
     static readonly Option<int> AfterOption = Value("--after", "<frames>", "... once this many simulation steps have run (default 1)", FramesOrError);
     static readonly Option<int> QuitAfterOption = Value("--quit-after", "<frames>", "end the program after this many simulation steps", FramesOrError);
+    static readonly Option<string> ReplayOption = Value<string>("--replay", "<file>", "play back a replay written by the campaign simulator, then end");
     static readonly Option<bool> VersionOption = new("--version") { Description = "print the version and end" };
     static readonly Option<string> IconOption = Hide(Value<string>("--write-icon", "<png>", ""));
 
@@ -47,7 +51,7 @@ public sealed record DesktopOptions
     {
         var command = new RootCommand("Bulwark: hold the wall against the waves coming from the right.")
         {
-            SceneOption, DataOption, TestSceneOption, InterstitialOption, ScreenshotOption, AfterOption, QuitAfterOption, IconOption,
+            SceneOption, DataOption, TestSceneOption, InterstitialOption, ScreenshotOption, AfterOption, QuitAfterOption, ReplayOption, IconOption,
         };
         // Our own --version replaces the stock one, which refuses to be combined with anything and reads the
         // version from whichever program started first (the test runner, in the tests).
@@ -90,6 +94,7 @@ public sealed record DesktopOptions
         ScreenshotPath = result.GetValue(ScreenshotOption),
         ScreenshotAfter = result.GetResult(AfterOption) == null ? 1 : result.GetValue(AfterOption),
         QuitAfter = result.GetResult(QuitAfterOption) == null ? null : result.GetValue(QuitAfterOption),
+        ReplayPath = result.GetValue(ReplayOption),
         ShowHelp = result.Action is HelpAction,
         ShowVersion = result.GetValue(VersionOption),
         IconPath = result.GetValue(IconOption),

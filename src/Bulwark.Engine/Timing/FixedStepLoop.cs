@@ -58,6 +58,9 @@ public sealed class FixedStepLoop
 
     public bool IsHalted { get; private set; }
 
+    /// <summary>Called just before each step, for input that belongs to one step each (a replay).</summary>
+    public Action? BeforeEachStep { get; set; }
+
     /// <summary>Raised with true when the window halts the game and with false when it lets it go on.</summary>
     public event Action<bool>? HaltChanged;
 
@@ -87,6 +90,7 @@ public sealed class FixedStepLoop
         int steps = 0;
         while (owed >= GameClock.StepSeconds && steps < cap && !LimitReached && !host.Ads.IsShowing)
         {
+            BeforeEachStep?.Invoke();
             host.Step();
             StepsRun++;
             steps++;

@@ -9,12 +9,12 @@ public static class MenuScene
 {
     public static SceneDefinition Definition { get; } = new(Constants.MENU, Build);
 
-    // Prices per line: entry L buys level L + 1. A level pays roughly 100 to 250 coins, so a run of fifteen
-    // levels affords about two full lines out of four: every purchase is a choice.
-    public static readonly int[] ShooterPrices = { 60, 120, 200, 300, 420, 560 };
-    public static readonly int[] HelperPrices = { 100, 160, 240, 340, 460, 600 };
-    public static readonly int[] MissilePrices = { 80, 140, 220, 320, 440, 580 };
-    public static readonly int[] GrenadePrices = { 80, 140, 220, 320, 440, 580 };
+    // Prices per line: entry L buys level L + 1. A player who collects most coins and buys after each win
+    // affords about half of the shop by the last level: every purchase is a choice.
+    public static readonly int[] ShooterPrices = { 60, 130, 210, 320, 440, 590 };
+    public static readonly int[] HelperPrices = { 110, 170, 250, 360, 480, 630 };
+    public static readonly int[] MissilePrices = { 80, 150, 230, 340, 460, 610 };
+    public static readonly int[] GrenadePrices = { 80, 150, 230, 340, 460, 610 };
 
     // The outside pages of the settings fan. The game has no pages of its own yet.
     const string LikePage = "https://www.facebook.com/";

@@ -11,14 +11,11 @@ static class Shopper
     /// <summary>The expert's order. Shooter 6 and helper 6 are left out: each repeats the row of level 5.</summary>
     static readonly (string Line, int Level)[] ExpertPlan =
     {
-        (Menu.PlayerLine, 1), (Menu.PlayerLine, 2), (Menu.PlayerLine, 3),
-        (Menu.MissileLine, 1), (Menu.MissileLine, 2), (Menu.MissileLine, 3),
-        (Menu.HelperLine, 1), (Menu.HelperLine, 2), (Menu.HelperLine, 3),
-        (Menu.PlayerLine, 4), (Menu.PlayerLine, 5),
-        (Menu.GrenadeLine, 1), (Menu.GrenadeLine, 2), (Menu.GrenadeLine, 3), (Menu.GrenadeLine, 4),
-        (Menu.MissileLine, 4), (Menu.MissileLine, 5),
-        (Menu.HelperLine, 4), (Menu.HelperLine, 5),
-        (Menu.GrenadeLine, 5), (Menu.GrenadeLine, 6), (Menu.MissileLine, 6),
+        (Menu.MissileLine, 1), (Menu.PlayerLine, 1), (Menu.MissileLine, 2), (Menu.PlayerLine, 2), (Menu.MissileLine, 3),
+        (Menu.HelperLine, 1), (Menu.HelperLine, 2), (Menu.HelperLine, 3), (Menu.PlayerLine, 3),
+        (Menu.MissileLine, 4), (Menu.MissileLine, 5), (Menu.HelperLine, 4), (Menu.HelperLine, 5),
+        (Menu.PlayerLine, 4), (Menu.PlayerLine, 5), (Menu.MissileLine, 6),
+        (Menu.GrenadeLine, 1), (Menu.GrenadeLine, 2), (Menu.GrenadeLine, 3), (Menu.GrenadeLine, 4), (Menu.GrenadeLine, 5), (Menu.GrenadeLine, 6),
     };
 
     public static ShopLine[] Lines(Menu menu) => new ShopLine[]

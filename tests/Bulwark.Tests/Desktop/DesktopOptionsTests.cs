@@ -20,13 +20,13 @@ public class DesktopOptionsTests
         var options = DesktopOptions.Parse(new[]
         {
             "--scene", "GamePlay", "--data", "/tmp/saves", "--test-scene", "--screenshot", "shot.png", "--after", "45",
-            "--quit-after", "0", "--show-test-interstitial",
+            "--quit-after", "0", "--show-test-interstitial", "--replay", "level.replay",
         }, out _);
 
         Assert.Equal(new DesktopOptions
         {
             Scene = "GamePlay", DataFolder = "/tmp/saves", TestScene = true, ScreenshotPath = "shot.png", ScreenshotAfter = 45,
-            QuitAfter = 0, ShowTestInterstitial = true,
+            QuitAfter = 0, ShowTestInterstitial = true, ReplayPath = "level.replay",
         }, options);
     }
 
@@ -44,6 +44,7 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--fullscreen" }, "Unknown option \"--fullscreen\".")]
     [InlineData(new[] { "--scene", "Menu", "GamePlay" }, "Unknown option \"GamePlay\".")]
     [InlineData(new[] { "--scene" }, "--scene needs a value.")]
+    [InlineData(new[] { "--replay" }, "--replay needs a value.")]
     [InlineData(new[] { "--scene", "GamePlay", "--scene", "Menu" }, "Option '--scene' expects a single argument")]
     [InlineData(new[] { "--data", "--test-scene" }, "--data needs a value.")]
     [InlineData(new[] { "--after", "ten" }, "--after needs a whole number of frames, not \"ten\".")]
@@ -83,7 +84,7 @@ public class DesktopOptionsTests
     public void TheHelpListsEveryOptionButTheHiddenOne()
     {
         string help = DesktopOptions.HelpText;
-        foreach (var option in new[] { "--scene <name>", "--data <folder>", "--test-scene", "--screenshot <png>", "--after <frames>", "--quit-after <frames>", "--version", "--help" })
+        foreach (var option in new[] { "--scene <name>", "--data <folder>", "--test-scene", "--screenshot <png>", "--after <frames>", "--quit-after <frames>", "--replay <file>", "--version", "--help" })
             Assert.Contains(option, help);
         Assert.DoesNotContain("interstitial", help);
     }

@@ -56,8 +56,8 @@ public sealed class WholeLevelTests
         Assert.Equal(PlayedLevel, test.Store.GetInt(Constants.LEVEL));
     }
 
-    /// <summary>Level 4 releases five ground soldiers, three air soldiers, two fighters and two bombers; only
-    /// the bombers can end without a kill, by blowing up at the wall.</summary>
+    /// <summary>Level 4 releases ground soldiers, air soldiers, fighters and bombers, as many as the level table
+    /// says; only the bombers can end without a kill, by blowing up at the wall.</summary>
     [Fact]
     public void A_won_level_stores_its_kills_by_kind_and_at_least_the_hits_they_took()
     {
@@ -68,17 +68,21 @@ public sealed class WholeLevelTests
         Assert.True(won);
         var store = test.Store;
         int Kills(EnemyKind kind) => store.GetInt(LevelStatistics.KillKeys[(int)kind], 0);
-        Assert.Equal(5, Kills(EnemyKind.Soldier));
-        Assert.Equal(3, Kills(EnemyKind.Flyer));
-        Assert.Equal(2, Kills(EnemyKind.Fighter));
-        Assert.InRange(Kills(EnemyKind.Bomber), 0, 2);
+        var phases = LevelTable.Create()[PlayedLevel - 1].phases;
+        int Released(EnemyType type) => phases.Where(p => p.type == type).Sum(p => p.enemyAmount);
+        int soldiers = Released(EnemyType.NORMAL_ON_GROUND), flyers = Released(EnemyType.NORMAL_ON_AIR);
+        int fighters = Released(EnemyType.MELEE_ON_GROUND);
+        Assert.Equal(soldiers, Kills(EnemyKind.Soldier));
+        Assert.Equal(flyers, Kills(EnemyKind.Flyer));
+        Assert.Equal(fighters, Kills(EnemyKind.Fighter));
+        Assert.InRange(Kills(EnemyKind.Bomber), 0, Released(EnemyType.BOOM));
         Assert.Equal(0, Kills(EnemyKind.BigSoldier) + Kills(EnemyKind.BigFlyer) + Kills(EnemyKind.Carrier) + Kills(EnemyKind.SmallSoldier));
-        Assert.Equal(10 + Kills(EnemyKind.Bomber), store.GetInt(Constants.STAT_KILLS, 0));
+        Assert.Equal(soldiers + flyers + fighters + Kills(EnemyKind.Bomber), store.GetInt(Constants.STAT_KILLS, 0));
         Assert.Equal(1, store.GetInt(Constants.STAT_LEVELS_WON, 0));
 
         // Each kill took its hit points in bullets of 20: three per soldier and air soldier, four per fighter.
         int hits = store.GetInt(Constants.STAT_HITS, 0);
-        Assert.True(hits >= 5 * 3 + 3 * 3 + 2 * 4, $"{hits} hits");
+        Assert.True(hits >= soldiers * 3 + flyers * 3 + fighters * 4, $"{hits} hits");
         Assert.True(store.GetInt(Constants.STAT_SHOTS_FIRED, 0) >= hits);
     }
 }
