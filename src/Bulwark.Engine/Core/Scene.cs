@@ -15,6 +15,7 @@ public sealed class Scene
     readonly List<Entity> pendingDestroys = new();
     readonly List<Entity> deferredDeactivations = new();
     readonly List<SpriteRenderer> spriteRenderers = new();
+    readonly List<SpriteRenderer> viewWatched = new();
     readonly List<IAdvancing> advancing = new();
     int constructionDepth;
     int deferDepth;
@@ -122,10 +123,28 @@ public sealed class Scene
     {
         components.Add(component);
         if (component is Camera camera && MainCamera == null) MainCamera = camera;
-        if (component is SpriteRenderer renderer) spriteRenderers.Add(renderer);
+        if (component is SpriteRenderer renderer)
+        {
+            spriteRenderers.Add(renderer);
+            if (ViewLeaveListeners.AnyOn(component.Entity)) WatchView(renderer);
+        }
+        else if (ViewLeaveListeners.Listens(component))
+        {
+            var siblings = component.Entity.Components;
+            for (int i = 0; i < siblings.Count; i++)
+                if (siblings[i] is SpriteRenderer sibling) WatchView(sibling);
+        }
         if (component is IAdvancing animated) advancing.Add(animated);
         if (component is Collider collider) Physics.Register(collider);
         if (component is Rigidbody body) Physics.Register(body);
+    }
+
+    /// <summary>Only the sprites of entities with a component that reacts to leaving the view are watched.</summary>
+    void WatchView(SpriteRenderer renderer)
+    {
+        if (renderer.IsViewWatched) return;
+        renderer.IsViewWatched = true;
+        viewWatched.Add(renderer);
     }
 
     internal void QueueFirstFrame(Component component)
@@ -194,9 +213,9 @@ public sealed class Scene
         var camera = MainCamera;
         if (camera == null) return;
         var view = camera.ViewBounds;
-        for (int i = 0; i < spriteRenderers.Count; i++)
+        for (int i = 0; i < viewWatched.Count; i++)
         {
-            var renderer = spriteRenderers[i];
+            var renderer = viewWatched[i];
             if (renderer.IsDestroyed || !renderer.Entity.ActiveInHierarchy || !renderer.Enabled || renderer.Sprite == null)
             {
                 renderer.WasInView = false;
@@ -231,6 +250,7 @@ public sealed class Scene
         entities.RemoveAll(static e => e.IsDestroyed);
         components.RemoveAll(static c => c.IsDestroyed);
         spriteRenderers.RemoveAll(static r => r.IsDestroyed);
+        viewWatched.RemoveAll(static r => r.IsDestroyed);
         advancing.RemoveAll(static a => ((Component)a).IsDestroyed);
         if (MainCamera != null && MainCamera.IsDestroyed) MainCamera = null;
     }

@@ -15,6 +15,7 @@ public sealed class SpriteRenderer : Component
     public bool FlipX { get; set; }
 
     internal bool WasInView;
+    internal bool IsViewWatched;
 
     /// <summary>The world-space box around the drawn sprite (rotation taken into account).</summary>
     public WorldRect Bounds

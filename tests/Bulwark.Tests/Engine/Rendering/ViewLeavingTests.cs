@@ -5,11 +5,14 @@ namespace Bulwark.Tests.Engine.Rendering;
 
 public class ViewLeavingTests
 {
-    sealed class LeaveCounter : Component
+    class LeaveCounter : Component
     {
         public int Leaves;
         protected internal override void OnLeftView() => Leaves++;
     }
+
+    /// <summary>Reacts through the reaction it inherits.</summary>
+    sealed class InheritedLeaveCounter : LeaveCounter { }
 
     static readonly Sprite Box = new("Box", 10, 10, new Pixel[100], 10f); // 1×1 unit
 
@@ -79,6 +82,32 @@ public class ViewLeavingTests
         t.Step(3);
 
         Assert.Equal(0, counter.Leaves);
+    }
+
+    /// <summary>Only the sprites of entities that react are watched: whichever comes first, the sprite or the
+    /// component that reacts, and whether the reaction is the component's own or inherited.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void TheReactionArrivesWhateverTheOrderOfSpriteAndListener(bool listenerFirst, bool inherited)
+    {
+        using var t = new TestHost();
+        Entity mover = null!;
+        LeaveCounter counter = inherited ? new InheritedLeaveCounter() : new LeaveCounter();
+        t.Load(scene =>
+        {
+            scene.CreateEntity("Main Camera").Add(new Camera());
+            mover = scene.CreateEntity("Mover");
+            if (listenerFirst) mover.Add(counter);
+            mover.Add(new SpriteRenderer { Sprite = Box });
+            if (!listenerFirst) mover.Add(counter);
+        });
+        t.Step();
+        mover.Position = new Vector3(12f, 0f, 0f);
+        t.Step();
+
+        Assert.Equal(1, counter.Leaves);
     }
 
     [Fact]
