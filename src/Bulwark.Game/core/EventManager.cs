@@ -49,7 +49,22 @@ public sealed class EventManager
     public event GetCoin? OnGetCoin;
     public event GetScore? OnGetScore;
     public event HumanWallIsAttacked? OnHumanWallIsAttack;
-    public event GameOver? OnLoseLevel;
+    readonly List<GameOver> loseLevelHandlers = new();
+
+    /// <summary>Every enemy subscribes on each activation and unsubscribes on each deactivation, and a plain
+    /// event copies its whole list of handlers at every change; this one keeps a list, with the same rules.</summary>
+    public event GameOver? OnLoseLevel
+    {
+        add
+        {
+            if (value != null) loseLevelHandlers.Add(value);
+        }
+        remove
+        {
+            int index = value == null ? -1 : loseLevelHandlers.LastIndexOf(value);
+            if (index >= 0) loseLevelHandlers.RemoveAt(index);
+        }
+    }
 
     public void PlayerHandEvent(Events eventName)
     {
@@ -73,5 +88,11 @@ public sealed class EventManager
 
     public void HumanIsAttacked(int damage) => OnHumanWallIsAttack?.Invoke(damage);
 
-    public void LoseLevel() => OnLoseLevel?.Invoke();
+    public void LoseLevel()
+    {
+        if (loseLevelHandlers.Count == 0) return;
+        // The handlers that stood when the raise began; a loss is rare, so the copy costs nothing in play.
+        var standing = loseLevelHandlers.ToArray();
+        for (int i = 0; i < standing.Length; i++) standing[i]();
+    }
 }

@@ -163,4 +163,43 @@ public class EventManagerTests
 
         Assert.Empty(t.Complaints());
     }
+
+    /// <summary>Enemies come and go all through a level, each subscribing to the loss on activation and
+    /// unsubscribing on deactivation, while dozens stay subscribed: that costs no garbage, and the handlers
+    /// keep their order and the rule that a handler subscribed twice is called twice.</summary>
+    [Fact]
+    public void Coming_and_going_listeners_of_the_loss_allocate_nothing_and_keep_their_order()
+    {
+        using var t = new TestHost();
+        t.Load(_ => { });
+        var bus = EventManager.Instance;
+        var calls = new List<int>(128);
+        var standing = new EventManager.GameOver[57];
+        for (int i = 0; i < standing.Length; i++)
+        {
+            int index = i;
+            standing[i] = () => calls.Add(index);
+            bus.OnLoseLevel += standing[i];
+        }
+        EventManager.GameOver comer = () => calls.Add(-1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            bus.OnLoseLevel += comer;
+            bus.OnLoseLevel -= standing[i % standing.Length];
+            bus.OnLoseLevel += standing[i % standing.Length];
+            bus.OnLoseLevel -= comer;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        bus.OnLoseLevel += comer;
+        bus.OnLoseLevel += comer;
+        bus.OnLoseLevel -= comer;
+        bus.LoseLevel();
+
+        Assert.Equal(0, allocated);
+        // 1000 rounds moved each standing handler to the end in turn: 1000 = 17 × 57 + 31.
+        var expected = Enumerable.Range(31, 26).Concat(Enumerable.Range(0, 31)).Append(-1);
+        Assert.Equal(expected, calls);
+    }
 }
