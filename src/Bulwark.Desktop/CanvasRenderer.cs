@@ -87,8 +87,8 @@ internal sealed unsafe class CanvasRenderer
 
     void DrawLabel(Label label, UiRect rect)
     {
-        var text = label.Text;
-        if (string.IsNullOrEmpty(text)) return;
+        var text = label.Characters;
+        if (text.IsEmpty) return;
         var (topLeft, size) = rect.CanvasRect;
         // The built-in font is drawn at whole multiples of its size, so its letters stay crisp.
         int baseSize = Math.Max(1, font.BaseSize);
@@ -104,9 +104,9 @@ internal sealed unsafe class CanvasRenderer
         int start = 0;
         while (start <= text.Length)
         {
-            int end = text.IndexOf('\n', start);
-            if (end < 0) end = text.Length;
-            DrawLine(text.AsSpan(start, end - start), label, topLeft.X, size.X, y, letterHeight, multiple, color, shadow);
+            int end = text[start..].IndexOf('\n');
+            end = end < 0 ? text.Length : start + end;
+            DrawLine(text[start..end], label, topLeft.X, size.X, y, letterHeight, multiple, color, shadow);
             y += lineHeight;
             start = end + 1;
         }

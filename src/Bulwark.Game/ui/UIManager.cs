@@ -108,13 +108,13 @@ public sealed class UIManager : Singleton<UIManager>
 
     // ----- display driven by the battle controller -----
 
-    public void UpdateCoin(float total) => coinBoardTxt.Text = NumberText.Of(total);
+    public void UpdateCoin(float total) => coinBoardTxt.SetNumber("", total);
 
-    public void UpdateScore(float score) => scoreInGameTxt.Text = "SCORE\n" + NumberText.Of(score);
+    public void UpdateScore(float score) => scoreInGameTxt.SetNumber("SCORE\n", score);
 
     public void UpdateWallHP(int hp)
     {
-        wallHPTxt.Text = NumberText.Of(hp);
+        wallHPTxt.SetNumber("", hp);
         if (wallHPBar != null) wallHPBar.FillAmount = hp / (float)fullWallHP;
     }
 

@@ -1,0 +1,83 @@
+using Bulwark.Engine;
+using Bulwark.Game;
+
+namespace Bulwark.Tests.Game;
+
+/// <summary>A late level of the real play scene, played by the scripted player. Once the pools have grown to
+/// what the level needs, a minute of play allocates nothing.</summary>
+public sealed class SteadyPlayAllocationTests
+{
+    const int LateLevel = 14;
+    const int MeasuredFrames = 3600;
+    const int Repeats = 10;
+    const int UnbreakableWall = 1_000_000_000;
+
+    static int RoundFrames(Phase[] phases)
+    {
+        float seconds = 0f;
+        foreach (var phase in phases) seconds += phase.timeDelay + (phase.enemyAmount - 1) * phase.spawnRate;
+        return (int)(seconds * GameClock.StepsPerSecond);
+    }
+
+    /// <summary>Chance decides how many enemies of one kind are alive at once, so play alone fills their pools
+    /// only slowly: each pool gets copies to spare first, taken out and put back before they ever meet anything.</summary>
+    static void FillEnemyPools(Scene scene, GameController controller)
+    {
+        const int SparePerKind = 8;
+        foreach (var kind in Enum.GetValues<EnemyType>())
+            for (int i = 0; i < SparePerKind; i++) controller.GetEnemies(kind);
+        foreach (var component in scene.Components.ToArray())
+        {
+            var root = component switch { EnemyBody body => body.Entity.Parent!, EnemyBoom => component.Entity, _ => null };
+            if (root != null && root.ActiveInHierarchy) root.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void A_minute_of_a_late_level_allocates_nothing_once_the_pools_are_filled()
+    {
+        using var test = new TestHost(seed: 5);
+        test.Store.SetInt(Constants.LEVEL, LateLevel);
+        test.Store.SetInt(Constants.PLAYER_UPGRADE, 5);
+        test.Store.SetInt(Constants.HELPER_UPGRADE_UNLOCK, 1);
+        GameScenes.DefineAll(test.Host);
+        test.Host.Scenes.Load(Constants.GamePlay);
+        var player = new ScriptedPlayer(test.Host);
+        var controller = GameController.Instance!;
+        // The level's phases over and over without a break, so that a minute of it can be played once the pools
+        // hold what its busiest moments need; the scripted player is no match for a late level, so the wall holds.
+        var phases = controller.levels[LateLevel - 1].phases;
+        controller.levels[LateLevel - 1] = new Level(Enumerable.Repeat(phases, Repeats).SelectMany(round => round).ToArray());
+        controller.wallHP = UnbreakableWall;
+        int roundFrames = RoundFrames(phases);
+        test.Step();
+        FillEnemyPools(test.Scene, controller);
+
+        // The pools are full when a whole round of the level adds no entity to the scene.
+        int rounds = 0, entities;
+        do
+        {
+            entities = test.Scene.Entities.Count;
+            Play(roundFrames);
+            rounds++;
+        } while (test.Scene.Entities.Count != entities && rounds < Repeats - 2);
+        int deadBefore = controller.totalEnemiesDead;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play(MeasuredFrames);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(controller.isSpawningEnemies, $"the level's sequence ended within the minute, after {rounds} rounds of warm-up");
+        Assert.True(controller.totalEnemiesDead - deadBefore >= 20, $"{controller.totalEnemiesDead - deadBefore} kills in the minute");
+        Assert.True(allocated == 0, $"{allocated} B after {rounds} rounds, entities {entities} -> {test.Scene.Entities.Count}");
+
+        void Play(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                player.BeforeFrame();
+                test.Step();
+            }
+        }
+    }
+}
