@@ -204,7 +204,7 @@ public sealed class PhysicsWorld : IDisposable
         var a = (Collider)contact.FixtureA.Tag;
         var b = (Collider)contact.FixtureB.Tag;
         bool isTrigger = IsTriggerContact(contact);
-        began.Add(a.Entity.Id <= b.Entity.Id ? new BeganContact(a, b, isTrigger) : new BeganContact(b, a, isTrigger));
+        began.Add(new BeganContact(a, b, isTrigger));
         return true;
     }
 
@@ -224,21 +224,36 @@ public sealed class PhysicsWorld : IDisposable
 
     void DeliverBegan()
     {
-        for (int i = 0; i < began.Count; i++)
-        {
-            var contact = began[i];
-            scene.BeginDeferringDeactivation();
-            try
-            {
-                Deliver(contact.First, contact.Second, contact.IsTrigger);
-                Deliver(contact.Second, contact.First, contact.IsTrigger);
-            }
-            finally
-            {
-                scene.EndDeferringDeactivation();
-            }
-        }
+        for (int i = 0; i < began.Count; i++) DeliverBegin(began[i].First, began[i].Second, began[i].IsTrigger);
         began.Clear();
+    }
+
+    /// <summary>Delivers the beginning of one contact by the rules in the class summary: the side whose entity has
+    /// the lower id first, destroyed components passed over, deactivations held until both sides have reacted.
+    /// The step delivers every contact it found through here; tests deliver a contact of their own making.</summary>
+    internal void DeliverBegin(Collider a, Collider b, bool isTrigger)
+    {
+        if (a.Entity.Id <= b.Entity.Id) DeliverSides(a, b, isTrigger, bothSides: true);
+        else DeliverSides(b, a, isTrigger, bothSides: true);
+    }
+
+    /// <summary>Only <paramref name="self"/>'s side of a contact, by the same rules, for a test about that side
+    /// alone.</summary>
+    internal void DeliverBeginTo(Collider self, Collider other, bool isTrigger) =>
+        DeliverSides(self, other, isTrigger, bothSides: false);
+
+    void DeliverSides(Collider first, Collider second, bool isTrigger, bool bothSides)
+    {
+        scene.BeginDeferringDeactivation();
+        try
+        {
+            Deliver(first, second, isTrigger);
+            if (bothSides) Deliver(second, first, isTrigger);
+        }
+        finally
+        {
+            scene.EndDeferringDeactivation();
+        }
     }
 
     static void Deliver(Collider self, Collider other, bool isTrigger)

@@ -186,12 +186,14 @@ public class BulletTests
         SoundManager desk = null!;
         Bullet rocket = null!;
         EnemyBody body = null!;
+        // The side made first reacts first.
         t.Load(scene =>
         {
             desk = SoundDesk(scene);
             QuietController(scene, scene.CreateEntity("Point Pull Coin"));
-            rocket = MakeBullet(scene, Bullet.Bulletype.HUMAN_ROCKET, damage: 100);
+            if (rocketReactsFirst) rocket = MakeBullet(scene, Bullet.Bulletype.HUMAN_ROCKET, damage: 100);
             body = Enemies.EnemyBodyTests.MakeEnemy(scene, hp: 1000);
+            if (!rocketReactsFirst) rocket = MakeBullet(scene, Bullet.Bulletype.HUMAN_ROCKET, damage: 100);
         });
         t.Step();
         int explosions = 0;
@@ -200,8 +202,8 @@ public class BulletTests
 
         var rocketCollider = rocket.Entity.Get<Collider>()!;
         var bodyCollider = body.Entity.Get<Collider>()!;
-        if (rocketReactsFirst) Trigger(rocketCollider, bodyCollider);
-        else Trigger(bodyCollider, rocketCollider);
+        Assert.Equal(rocketReactsFirst, rocketCollider.Entity.Id < bodyCollider.Entity.Id);
+        Trigger(rocketCollider, bodyCollider);
 
         Assert.Equal(700, body.HP);
         Assert.Equal(1, explosions);

@@ -54,39 +54,17 @@ static class ShooterRig
         return controller;
     }
 
-    /// <summary>A trigger contact between two colliders: both sides react, and deactivations asked for during
-    /// the reactions take effect after both have reacted.</summary>
-    public static void Trigger(Collider first, Collider second) => Deliver(first, second, trigger: true);
+    /// <summary>A trigger contact between two colliders, delivered as the engine delivers the contacts of a physics
+    /// step: the side made first reacts first, destroyed components do not react, and deactivations asked for
+    /// during the reactions take effect after both sides have reacted.</summary>
+    public static void Trigger(Collider first, Collider second) => first.Scene.Physics.DeliverBegin(first, second, isTrigger: true);
 
     /// <summary>A solid collision between two colliders, delivered like <see cref="Trigger"/>.</summary>
-    public static void Collide(Collider first, Collider second) => Deliver(first, second, trigger: false);
+    public static void Collide(Collider first, Collider second) => first.Scene.Physics.DeliverBegin(first, second, isTrigger: false);
 
-    /// <summary>Only <paramref name="self"/>'s side of a trigger contact, for a test about that side alone.</summary>
-    public static void TriggerOn(Collider self, Collider other)
-    {
-        self.Scene.BeginDeferringDeactivation();
-        React(new Contact(self, other), trigger: true);
-        self.Scene.EndDeferringDeactivation();
-    }
-
-    static void Deliver(Collider first, Collider second, bool trigger)
-    {
-        var scene = first.Scene;
-        scene.BeginDeferringDeactivation();
-        React(new Contact(first, second), trigger);
-        React(new Contact(second, first), trigger);
-        scene.EndDeferringDeactivation();
-    }
-
-    static void React(in Contact contact, bool trigger)
-    {
-        var components = contact.Self.Entity.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (trigger) components[i].OnTriggerBegin(contact);
-            else components[i].OnCollisionBegin(contact);
-        }
-    }
+    /// <summary>Only <paramref name="self"/>'s side of a trigger contact, by the engine's rules for a side, for a
+    /// test about that side alone.</summary>
+    public static void TriggerOn(Collider self, Collider other) => self.Scene.Physics.DeliverBeginTo(self, other, isTrigger: true);
 
     /// <summary>A bare entity with a tag and a trigger box, standing for whatever a projectile touches.</summary>
     public static Collider Thing(Scene scene, string tag, Vector3 position = default)
