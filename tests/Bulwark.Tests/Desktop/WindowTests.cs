@@ -9,6 +9,7 @@ namespace Bulwark.Tests.Desktop;
 
 /// <summary>Runs the desktop program in a real window on a virtual display (Xvfb): the test scene's picture
 /// and a click injected with xdotool.</summary>
+[Collection(RealTimeCollection.Name)]
 public sealed partial class WindowTests : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
