@@ -10,4 +10,11 @@ if (args is ["bodies"])
     raw.Cleanup();
     return;
 }
+if (args is ["play", ..])
+{
+    // play [levels...]: each level from its load to its end, five rounds in one process.
+    var levels = args.Length > 1 ? args[1..].Select(int.Parse).ToArray() : new[] { 13, 14, 15 };
+    HeadlessPlay.Run(levels, rounds: 5);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
