@@ -118,7 +118,12 @@ public sealed class DesktopHost
             placement.Restore();
             host = new GameHost(store, replay?.Seed ?? (int)DateTime.UtcNow.Ticks, platform, output, log);
             var window = new RaylibWindow();
-            loop = new FixedStepLoop(host, window, window) { StepLimit = options.QuitAfter };
+            // A frame that owes several steps stops at the screenshot's step, so the picture shows exactly that one.
+            loop = new FixedStepLoop(host, window, window)
+            {
+                StepLimit = options.QuitAfter,
+                HoldAt = options.ScreenshotPath != null ? options.ScreenshotAfter : null,
+            };
             // A minimised or unfocused window holds the game still, its sound too.
             loop.HaltChanged += halted => { if (halted) audio?.Pause(); else audio?.Resume(); };
             takeInput = TakeInput;
@@ -236,6 +241,7 @@ public sealed class DesktopHost
     void TakeScreenshot(string path)
     {
         screenshotTaken = true;
+        loop.HoldAt = null;
         var image = Raylib.LoadImageFromTexture(canvas.Texture);
         Raylib.ImageFlipVertical(ref image);
         bool written = Raylib.ExportImage(image, path);

@@ -56,6 +56,10 @@ public sealed class FixedStepLoop
     /// <summary>No step runs beyond this count (for runs that end after a set number of steps).</summary>
     public long? StepLimit { get; set; }
 
+    /// <summary>A frame's steps stop once this count is reached, so that the frame drawn next shows the game after
+    /// exactly that many steps (a screenshot, say). The time still owed is kept; clear the mark to go on.</summary>
+    public long? HoldAt { get; set; }
+
     public bool IsHalted { get; private set; }
 
     /// <summary>Called just before each step, for input that belongs to one step each (a replay).</summary>
@@ -88,7 +92,7 @@ public sealed class FixedStepLoop
         if (!resuming) owed += timer.FrameSeconds * (double)speed;
         int cap = MaxCatchUpSteps * speed;
         int steps = 0;
-        while (owed >= GameClock.StepSeconds && steps < cap && !LimitReached && !host.Ads.IsShowing)
+        while (owed >= GameClock.StepSeconds && steps < cap && !LimitReached && !HoldReached && !host.Ads.IsShowing)
         {
             BeforeEachStep?.Invoke();
             host.Step();
@@ -101,4 +105,6 @@ public sealed class FixedStepLoop
     }
 
     bool LimitReached => StepLimit is long limit && StepsRun >= limit;
+
+    bool HoldReached => HoldAt is long mark && StepsRun >= mark;
 }

@@ -62,6 +62,8 @@ public sealed partial class WindowTests
         var program = StartGame(display, "--data", DataFolder(null), "--screenshot", screenshot, "--after", "20");
         Assert.True(program.WaitFor("Screenshot written to", Patience), "No screenshot was written.\n" + program.Text);
         Assert.Contains("Scene \"Menu\" loaded", program.Text);
+        // The first frames are slow and owe several steps; the picture is still taken after exactly the steps asked.
+        Assert.Contains($"Screenshot written to {screenshot} after 20 steps", program.Text);
 
         var play = MenuWidgetCentre("Menu", "Main Menu", "Play");
         var image = Raylib.LoadImage(screenshot);

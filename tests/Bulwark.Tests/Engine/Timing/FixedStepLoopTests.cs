@@ -127,6 +127,28 @@ public class FixedStepLoopTests
         Assert.Equal(new[] { 1, 1, 2, 3, 3, 1 }, speeds);
     }
 
+    /// <summary>Slow frames owe three steps each: the frame that would pass the mark stops on it, and once the mark
+    /// is cleared the time it kept is run.</summary>
+    [Fact]
+    public void A_frame_stops_on_the_held_step_and_the_next_goes_on_once_the_hold_is_cleared()
+    {
+        using var t = new TestHost();
+        var window = new ScriptedWindow { FrameSeconds = 3 * GameClock.StepSeconds };
+        var loop = new FixedStepLoop(t.Host, window, window) { HoldAt = 5 };
+        var after = new List<long>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            loop.RunFrame(() => { });
+            after.Add(loop.StepsRun);
+        }
+        loop.HoldAt = null;
+        loop.RunFrame(() => { });
+        after.Add(loop.StepsRun);
+
+        Assert.Equal(new long[] { 3, 5, 5, 9 }, after);
+        Assert.Equal(9, t.Host.Clock.Frame);
+    }
+
     [Fact]
     public void No_step_runs_past_the_step_limit()
     {
