@@ -96,6 +96,9 @@ public sealed class GameController : Singleton<GameController>
     public int MissilesUsed { get; set; }
     public bool Win { get; set; }
 
+    /// <summary>Coins collected in this level alone.</summary>
+    public float CoinsEarned { get; private set; }
+
     /// <summary>What this scene adds to the lifetime records; stored when the level ends and when the scene goes.</summary>
     public LevelStatistics Statistics { get; } = new();
 
@@ -150,6 +153,7 @@ public sealed class GameController : Singleton<GameController>
         // A damaged or hand-edited store, or one written by a build with more levels, must not pick a level
         // outside the table.
         currentLevel = Math.Clamp(Store.GetInt(Constants.LEVEL, 1), 1, levels.Length);
+        uiManager.ShowLevel(currentLevel);
         if (Array.IndexOf(TutorialLevels, currentLevel) >= 0)
         {
             uiManager.ShowTutorials(currentLevel);
@@ -347,6 +351,7 @@ public sealed class GameController : Singleton<GameController>
     {
         CurrentCoin += coinFactor;
         CoinsReached += coinFactor;
+        CoinsEarned += coinFactor;
         Statistics.CountCoinsCollected(coinFactor);
         uiManager.UpdateCoin(CurrentCoin);
         if (!getMedal_2 && CoinsReached >= 200) AwardMedal(ref getMedal_2, 1);

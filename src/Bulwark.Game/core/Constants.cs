@@ -51,6 +51,9 @@ public static class Constants
     /// <summary>Kills by kind: this prefix and the kind's name, such as "StatKills Bomber".</summary>
     public const string STAT_KILLS_OF = "StatKills ";
 
+    /// <summary>The highest score a level has ended with, shown on the result board.</summary>
+    public const string BEST_SCORE = "BestScore";
+
     public const string DIFFICULTY = "Difficulty";
     public const string ENDLESS_BEST_WAVE = "EndlessBestWave";
     public const string ENDLESS_BEST_SCORE = "EndlessBestScore";

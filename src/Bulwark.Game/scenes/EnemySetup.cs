@@ -55,7 +55,8 @@ public static class EnemySetup
     const int BoomHP = 40, BoomCoins = 2, BoomAttackDamage = 15;
     const float BoomScore = 150f;
 
-    static readonly float[] ShipHeights = { 6.8f, 7.6f };
+    // Low enough that the hull passes under the sound and pause buttons at the top right.
+    static readonly float[] ShipHeights = { 6.0f, 6.8f };
     static readonly float[] ShipStops = { 5.5f, 6.8f };
     const float ShipTimeToMove = 8f;
     const int ShipHP = 300, ShipCoins = 6;

@@ -13,6 +13,7 @@ public static class PlayScreenSetup
 
     static readonly Vector2 WallIconCentre = new(80f, 144f);
     static readonly Vector2 ScoreCentre = new(960f, 76f);
+    static readonly Vector2 LevelCentre = new(1450f, 80f);
     static readonly Vector2 SoundButtonCentre = new(1700f, 80f);
     static readonly Vector2 PauseButtonCentre = new(1830f, 80f);
     static readonly Vector2 MissileButtonCentre = new(1670f, 990f);
@@ -67,7 +68,6 @@ public static class PlayScreenSetup
 
         Counters(scene, root, ui);
         Buttons(scene, root, ui);
-        ui.medalsArray = MedalBanners(scene, root);
         ui.stageTxt = StageNotice(scene, root);
 
         ui.fadeImg = UiBuilder.Fill(scene, root, "Fade", CanvasCentre, CanvasSize, Dim).Entity;
@@ -78,6 +78,8 @@ public static class PlayScreenSetup
         ui.pauseBoard = PauseBoard(scene, root, ui, options);
         ui.resultBoard = ResultBoard(scene, root, ui);
         ui.winAllLevels = WinAllBoard(scene, root, ui);
+        // Made last, so a medal won as a board opens is drawn above it.
+        ui.medalsArray = MedalBanners(scene, root);
 
         root.Add(new KeyboardShortcuts());
         return ui;
@@ -101,6 +103,7 @@ public static class PlayScreenSetup
             NumberText.Of(BattleSetup.WallHP), 40, TextAlign.Left);
 
         ui.scoreInGameTxt = UiBuilder.Text(scene, root, "Score", ScoreCentre, new Vector2(400f, 110f), "SCORE\n0", 40);
+        ui.levelTxt = UiBuilder.Text(scene, root, "Level", LevelCentre, new Vector2(300f, 60f), "", 40, TextAlign.Right, Pale);
     }
 
     /// <summary>Sound and pause at the top right; the two attacks at the bottom right, locked until their
@@ -206,17 +209,18 @@ public static class PlayScreenSetup
         return board;
     }
 
-    /// <summary>"VICTORY" or "DEFEAT" with the score; play on (the next level, or the same one again), the
-    /// menu or the shop.</summary>
+    /// <summary>"VICTORY" or "DEFEAT" with the score and the level's account; play on (the next level, or the
+    /// same one again), the menu or the shop.</summary>
     static Entity ResultBoard(Scene scene, Entity root, UIManager ui)
     {
         var board = Board(scene, root, "Result Board", "", out ui.resulrBoardTitleTxt);
         board.SetActive(false);
         ui.resulrBoardTitleTxt.FontSize = 80;
-        ui.resulrBoardScoreTxt = UiBuilder.Text(scene, board, "Score", new Vector2(0f, -60f), new Vector2(700f, 120f), "", 50);
-        RoundButton(scene, board, "Play", new Vector2(-220f, 130f), GameArt.IconPlay, ui.RestartGame, "PLAY");
-        RoundButton(scene, board, "Menu", new Vector2(0f, 130f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
-        RoundButton(scene, board, "Shop", new Vector2(220f, 130f), GameArt.IconShop, () => ui.BackToMenu(true), "SHOP");
+        ui.resulrBoardScoreTxt = UiBuilder.Text(scene, board, "Score", new Vector2(0f, -120f), new Vector2(700f, 90f), "", 40);
+        ui.resultBoardDetailsTxt = UiBuilder.Text(scene, board, "Details", new Vector2(0f, -10f), new Vector2(740f, 120f), "", 30, colour: Pale);
+        RoundButton(scene, board, "Play", new Vector2(-220f, 140f), GameArt.IconPlay, ui.RestartGame, "PLAY");
+        RoundButton(scene, board, "Menu", new Vector2(0f, 140f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
+        RoundButton(scene, board, "Shop", new Vector2(220f, 140f), GameArt.IconShop, () => ui.BackToMenu(true), "SHOP");
         return board;
     }
 

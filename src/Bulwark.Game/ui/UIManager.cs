@@ -31,6 +31,10 @@ public sealed class UIManager : Singleton<UIManager>
     public Entity resultBoard = null!;
     public Label resulrBoardTitleTxt = null!;
     public Label resulrBoardScoreTxt = null!;
+    /// <summary>The level's account on the result board: its number, kills, coins, the wall and the best score.</summary>
+    public Label resultBoardDetailsTxt = null!;
+    /// <summary>The level's number, shown on the play screen all through the level.</summary>
+    public Label levelTxt = null!;
     public Entity winAllLevels = null!;
     public UiImage soundImg = null!;
     public Sprite soundOn = null!;
@@ -38,6 +42,7 @@ public sealed class UIManager : Singleton<UIManager>
     public Entity[] medalsArray = Array.Empty<Entity>();
     int grenadeUsed;
     bool winGame;
+    int playedLevel;
     bool missileCoolingDown;
     bool grenadeCoolingDown;
 
@@ -118,6 +123,13 @@ public sealed class UIManager : Singleton<UIManager>
         if (wallHPBar != null) wallHPBar.FillAmount = hp / (float)fullWallHP;
     }
 
+    /// <summary>The level chosen for this scene, before its tutorial or its start.</summary>
+    public void ShowLevel(int level)
+    {
+        playedLevel = level;
+        levelTxt.Text = "LEVEL " + NumberText.Of(level);
+    }
+
     public void StageNotify(int stage)
     {
         stageTxt.Text = "Stage " + NumberText.Of(stage);
@@ -148,8 +160,20 @@ public sealed class UIManager : Singleton<UIManager>
         fadeImg.SetActive(true);
         resulrBoardTitleTxt.Text = winGame ? "VICTORY" : "DEFEAT";
         resulrBoardScoreTxt.Text = scoreInGameTxt.Text;
+        resultBoardDetailsTxt.Text = LevelAccount();
         resultBoard.SetActive(true);
         AdsControl.instance?.ShowInterstitial();
+    }
+
+    /// <summary>The played level's account; the best score it shows counts this level's score too.</summary>
+    string LevelAccount()
+    {
+        var store = Host.Store;
+        float best = Math.Max(store.GetFloat(Constants.BEST_SCORE, 0f), gameController.score);
+        store.SetFloat(Constants.BEST_SCORE, best);
+        return "LEVEL " + NumberText.Of(playedLevel) + "    ENEMIES KILLED " + NumberText.Of(gameController.totalEnemiesDead)
+            + "\nCOINS EARNED " + NumberText.Of(gameController.CoinsEarned) + "    WALL " + NumberText.Of(gameController.wallHP) + " HP"
+            + "\nBEST SCORE " + NumberText.Of(best);
     }
 
     public void PrepareShowFinalNotify()
