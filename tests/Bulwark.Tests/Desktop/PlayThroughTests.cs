@@ -62,7 +62,7 @@ public sealed partial class WindowTests
         Click(display, window, layout.NextPage);
         // Under the virtual display a second click on the same spot is at times not seen by the window; a few
         // more presses there are harmless once the level runs (they land on the field and fire).
-        for (int press = 0; press < 3; press++)
+        for (int press = 0; press < 6; press++)
         {
             Thread.Sleep(400);
             Click(display, window, layout.StartLevel + new Vector2(0f, 60f));
