@@ -32,6 +32,11 @@ public sealed class DesktopHost
     LogFile? logFile;
     WindowPlacement placement = null!;
     CanvasRenderer renderer = null!;
+    readonly CanvasLook canvasLook = new();
+    readonly WindowPicture windowPicture = new();
+    bool canvasDrawn;
+    int drawnLook;
+    bool advertWasShown;
     RenderTexture2D canvas;
     FixedStepLoop loop = null!;
     Replay? replay;
@@ -103,7 +108,8 @@ public sealed class DesktopHost
         if (options.ReplayPath != null && (replay = ReadReplay(options.ReplayPath)) == null) return BadCommandLineExitCode;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Install(log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Vsync where the window has it; the frame limit below holds 60 Hz where it does not.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         if (!RaylibLog.OpenWindow(WindowWidth, WindowHeight, Title)) return RaylibLog.NoWindowExitCode;
         try
         {
@@ -155,6 +161,7 @@ public sealed class DesktopHost
         finally
         {
             renderer?.Unload();
+            windowPicture.Unload();
             if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
             audio?.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
@@ -202,15 +209,9 @@ public sealed class DesktopHost
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         Simulate(pointer, down);
         audio?.Update();
-        DrawCanvas();
+        bool canvasChanged = DrawCanvas();
         if (!screenshotTaken && options.ScreenshotPath != null && loop.StepsRun >= options.ScreenshotAfter) TakeScreenshot(options.ScreenshotPath);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var (topLeft, size) = letterbox.WindowRect;
-        // Render textures are stored bottom-up, hence the negative source height.
-        Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height),
-            new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), Vector2.Zero, 0f, Color.White);
-        Raylib.EndDrawing();
+        windowPicture.Show(canvas, letterbox, canvasChanged);
     }
 
     void Simulate(Vector2 pointer, bool down)
@@ -230,12 +231,21 @@ public sealed class DesktopHost
                 if ((int)GameKeys[i].Window == key) host.Keys.Press(GameKeys[i].Game);
     }
 
-    void DrawCanvas()
+    /// <summary>Draws the canvas anew only when the scene looks different from the last drawing, or an advert
+    /// shows or has just gone: an idle menu costs its drawing once, not sixty times a second.</summary>
+    bool DrawCanvas()
     {
+        int look = canvasLook.Of(host.Scene);
+        bool advertShows = host.Ads.Shown != null;
+        if (canvasDrawn && look == drawnLook && !advertShows && !advertWasShown) return false;
+        canvasDrawn = true;
+        drawnLook = look;
+        advertWasShown = advertShows;
         Raylib.BeginTextureMode(canvas);
         renderer.Draw(host.Scene);
         AdOverlayDrawer.Draw(host.Ads);
         Raylib.EndTextureMode();
+        return true;
     }
 
     void TakeScreenshot(string path)
