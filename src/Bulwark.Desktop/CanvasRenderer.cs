@@ -15,6 +15,9 @@ internal sealed unsafe class CanvasRenderer
     }
 
     const float ShadowDarkness = 0.15f;
+    const float FocusRingGap = 6f;
+    const float FocusRingWidth = 6f;
+    static readonly Color FocusRingColour = new(255, 220, 80, 255);
 
     readonly List<SpriteRenderer> drawOrder = new();
     readonly List<Sprite> spritesWithTextures = new();
@@ -30,6 +33,16 @@ internal sealed unsafe class CanvasRenderer
         if (camera != null && camera.IsActive) DrawWorld(scene, camera);
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) DrawInterface(roots[i]);
+        DrawFocusRing(scene.Host.Interface.Focus);
+    }
+
+    /// <summary>A gold frame round the widget that the keyboard or pad has in focus.</summary>
+    static void DrawFocusRing(FocusNavigator focus)
+    {
+        if (!focus.ShowsRing(out var rect)) return;
+        var (topLeft, size) = rect;
+        var frame = new Rectangle(topLeft.X - FocusRingGap, topLeft.Y - FocusRingGap, size.X + 2 * FocusRingGap, size.Y + 2 * FocusRingGap);
+        Raylib.DrawRectangleLinesEx(frame, FocusRingWidth, FocusRingColour);
     }
 
     void DrawWorld(Scene scene, Camera camera)

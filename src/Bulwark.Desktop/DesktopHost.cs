@@ -16,14 +16,6 @@ public sealed class DesktopHost
     /// <summary>A mistake on the command line, or a scene that does not exist.</summary>
     public const int BadCommandLineExitCode = 2;
 
-    /// <summary>The window's keys and the game keys they stand for.</summary>
-    static readonly (KeyboardKey Window, Key Game)[] GameKeys =
-    {
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.P, Key.P), (KeyboardKey.M, Key.M),
-        (KeyboardKey.Q, Key.Q), (KeyboardKey.E, Key.E), (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2),
-        (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2),
-    };
-
     readonly DesktopOptions options;
     readonly GameLog log;
     readonly DesktopPlatform platform;
@@ -31,6 +23,7 @@ public sealed class DesktopHost
     RaylibAudio? audio;
     LogFile? logFile;
     WindowPlacement placement = null!;
+    readonly RaylibInput input = new();
     CanvasRenderer renderer = null!;
     readonly CanvasLook canvasLook = new();
     readonly WindowPicture windowPicture = new();
@@ -222,14 +215,7 @@ public sealed class DesktopHost
         if (loop.RunFrame(takeInput) == FrameOutcome.AdvertShowing) host.Ads.Pointer(pointer, down);
     }
 
-    void TakeInput()
-    {
-        host.Pointer.Set(pointer, pointerDown);
-        // The window's queue of key presses also holds a tap that was released within the same frame.
-        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-            for (int i = 0; i < GameKeys.Length; i++)
-                if ((int)GameKeys[i].Window == key) host.Keys.Press(GameKeys[i].Game);
-    }
+    void TakeInput() => input.Take(host, pointer, pointerDown);
 
     /// <summary>Draws the canvas anew only when the scene looks different from the last drawing, or an advert
     /// shows or has just gone: an idle menu costs its drawing once, not sixty times a second.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Bulwark.Engine;
 
 /// <summary>
@@ -5,8 +7,9 @@ namespace Bulwark.Engine;
 /// A step runs these phases in order:
 /// <list type="number">
 /// <item>the clock advances by the step times the time scale;</item>
-/// <item>the interface hands the pointer's press and release to its widgets; the keys pressed since the last
-/// step become this step's;</item>
+/// <item>the keys and pad buttons pressed since the last step become this step's, the device last used is
+/// noted, and the pad steers the pointer if the game asked for it;</item>
+/// <item>the interface hands the pointer's press and release to its widgets and moves its keyboard focus;</item>
 /// <item>pending first frames run;</item>
 /// <item>every frame runs for each active component, in creation order;</item>
 /// <item>due timed sequences resume, then due delayed calls run;</item>
@@ -23,6 +26,9 @@ public sealed class GameHost : IDisposable
     [ThreadStatic] static GameHost? current;
 
     int nextEntityId;
+    int speed = 1;
+    bool padHasPointer;
+    bool padAimedThisStep;
 
     public GameHost(PreferencesStore store, int seed = 1, IPlatform? platform = null, IAudioOutput? audio = null, GameLog? log = null)
     {
@@ -57,12 +63,31 @@ public sealed class GameHost : IDisposable
     public Tweener Tweens { get; }
     public PointerInput Pointer { get; } = new();
     public KeyboardInput Keys { get; } = new();
+    public GamepadInput Pad { get; } = new();
+
+    /// <summary>What the player last played with: the mouse, the keyboard or the pad.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>Set by the game for the next step: the pad's stick moves the pointer and its fire buttons hold it
+    /// down, as on a field where the pad aims. It lasts one step, so a scene that stops asking stops it.</summary>
+    public bool PadAimsPointer { get; set; }
+
+    /// <summary>Canvas pixels a second that the pointer travels with the stick full over: the width of the
+    /// field in a second.</summary>
+    public const float PadPointerSpeed = 1920f;
     public Interface Interface { get; } = new();
     public ScreenSize Screen { get; set; } = ScreenSize.Canvas;
     public IPlatform Platform { get; }
     public IAudioOutput Audio { get; }
     public SoundMix Mix { get; } = new();
     public AdNetwork Ads { get; } = new();
+
+    /// <summary>Fixed steps per drawn frame that the game asks of its host's loop: 1 (normal) to 3.</summary>
+    public int Speed
+    {
+        get => speed;
+        set => speed = Math.Clamp(value, 1, FixedStepLoop.MaxSpeed);
+    }
 
     public Scene Scene => Scenes.Active;
     public bool IsInFrame { get; private set; }
@@ -77,10 +102,13 @@ public sealed class GameHost : IDisposable
         try
         {
             Clock.Advance();
-            Pointer.BeginStep();
             Keys.BeginStep();
+            Pad.BeginStep();
+            TakeInputDevices();
+            Pointer.BeginStep();
             var scene = Scenes.Active;
             Interface.Dispatch(scene, Pointer);
+            Interface.Focus.Step(scene, Keys, Pad, padAimedThisStep, LastDevice);
             scene.RunFirstFrames();
             scene.RunEveryFrame();
             Scheduler.RunDue();
@@ -96,6 +124,35 @@ public sealed class GameHost : IDisposable
             IsInFrame = false;
         }
         Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>Notes which device the player used last and lets the pad steer the pointer when the game asks.</summary>
+    void TakeInputDevices()
+    {
+        if (Pointer.TakeMouseUse())
+        {
+            LastDevice = InputDevice.Mouse;
+            padHasPointer = false;
+        }
+        if (Keys.AnyPressed) LastDevice = InputDevice.Keyboard;
+        if (Pad.WasUsed)
+        {
+            LastDevice = InputDevice.Gamepad;
+            padHasPointer = true;
+        }
+        bool aims = PadAimsPointer;
+        padAimedThisStep = aims;
+        PadAimsPointer = false;
+        if (!padHasPointer) return;
+        if (!aims)
+        {
+            // Where the pad does not aim (a board, the menu) it lets go of a held pointer.
+            if (Pointer.IsDown) Pointer.Steer(Pointer.Position, false);
+            return;
+        }
+        var moved = Pointer.Position + Pad.Aim * (PadPointerSpeed * GameClock.StepSeconds);
+        var canvas = new Vector2(ScreenSize.Canvas.Width, ScreenSize.Canvas.Height);
+        Pointer.Steer(Vector2.Clamp(moved, Vector2.Zero, canvas), Pad.IsHeld(PadButton.A) || Pad.IsHeld(PadButton.RightTrigger));
     }
 
     public void Step(int steps)

@@ -10,6 +10,16 @@ public enum Key
     E,
     Digit1,
     Digit2,
+    F,
+    Up,
+    Down,
+    Left,
+    Right,
+    Tab,
+    /// <summary>Tab with shift held: the focus goes back.</summary>
+    TabBack,
+    Enter,
+    Space,
 }
 
 /// <summary>Keys pressed during a step. The host reports each press as it sees it; the press belongs to the next
@@ -22,6 +32,9 @@ public sealed class KeyboardInput
     public void Press(Key key) => pending |= Bit(key);
 
     public bool WasPressed(Key key) => (pressed & Bit(key)) != 0;
+
+    /// <summary>Whether any key was pressed in this step.</summary>
+    public bool AnyPressed => pressed != 0;
 
     internal void BeginStep()
     {

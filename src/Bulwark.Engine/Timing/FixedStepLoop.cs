@@ -34,7 +34,6 @@ public sealed class FixedStepLoop
     readonly IFrameTimer timer;
     readonly IWindowState window;
     double owed;
-    int speed = 1;
 
     public FixedStepLoop(GameHost host, IFrameTimer timer, IWindowState window)
     {
@@ -43,11 +42,12 @@ public sealed class FixedStepLoop
         this.window = window;
     }
 
-    /// <summary>Steps per step's worth of real time: 1 (normal) to <see cref="MaxSpeed"/>.</summary>
+    /// <summary>Steps per step's worth of real time: 1 (normal) to <see cref="MaxSpeed"/>. It is the host's
+    /// <see cref="GameHost.Speed"/>, so the game sets it from inside its steps and the next frame follows.</summary>
     public int Speed
     {
-        get => speed;
-        set => speed = Math.Clamp(value, 1, MaxSpeed);
+        get => host.Speed;
+        set => host.Speed = value;
     }
 
     /// <summary>Steps run since the loop began.</summary>
@@ -89,6 +89,7 @@ public sealed class FixedStepLoop
         }
         takeInput();
         // The frame that ends a halt spans the halt itself; counting it would be the jump.
+        int speed = Speed;
         if (!resuming) owed += timer.FrameSeconds * (double)speed;
         int cap = MaxCatchUpSteps * speed;
         int steps = 0;

@@ -11,6 +11,9 @@ public sealed class Interface
     TouchArea? pressedArea;
     Slider? heldSlider;
 
+    /// <summary>The keyboard and pad focus over the same widgets.</summary>
+    public FocusNavigator Focus { get; } = new();
+
     internal void Dispatch(Scene scene, PointerInput pointer)
     {
         if (pointer.PressedThisStep)

@@ -82,7 +82,7 @@ public static class MenuScene
     static Entity MainMenu(Scene scene, Entity root, Menu menu)
     {
         var panel = UiBuilder.Element(scene, root, "Main Menu", Centre, CanvasSize);
-        UiBuilder.Button(scene, panel, "Play", new Vector2(0f, -60f), GameArt.ButtonWide, menu.PlayGame, caption: "PLAY", captionSize: 60, scale: 5);
+        UiBuilder.Button(scene, panel, "Play", new Vector2(0f, -60f), GameArt.ButtonWide, menu.PlayGame, caption: "PLAY", captionSize: 60, scale: 5, role: ButtonRole.Main);
         UiBuilder.Button(scene, panel, "Shop", new Vector2(0f, 70f), GameArt.ButtonWide, menu.GoToShop, caption: "SHOP", captionSize: 50, scale: 5);
         UiBuilder.Button(scene, panel, "Medals", new Vector2(0f, 200f), GameArt.ButtonWide, menu.OpenMedalsBoard, caption: "MEDALS", captionSize: 50, scale: 5);
         UiBuilder.Button(scene, panel, "Clear Progress", new Vector2(0f, 320f), GameArt.ButtonWideRed, menu.ShowClearDataBoard, caption: "CLEAR", captionSize: 40);
@@ -129,7 +129,7 @@ public static class MenuScene
             fill.FillDirection = FillDirection.Horizontal;
             progress.progressBar[i] = fill;
         }
-        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 305f), GameArt.ButtonWide, menu.CloseMedalsBoard, caption: "BACK");
+        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 305f), GameArt.ButtonWide, menu.CloseMedalsBoard, caption: "BACK", role: ButtonRole.Back);
         board.SetActive(false);
         return board;
     }
@@ -165,7 +165,7 @@ public static class MenuScene
         stats.bestWaveTxt = Row(right, 10, "BEST ENDLESS WAVE");
         stats.bestScoreTxt = Row(right, 11, "BEST ENDLESS SCORE");
         board.Add(stats);
-        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 305f), GameArt.ButtonWide, menu.CloseStatsBoard, caption: "BACK");
+        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 305f), GameArt.ButtonWide, menu.CloseStatsBoard, caption: "BACK", role: ButtonRole.Back);
         board.SetActive(false);
         return board;
     }
@@ -177,7 +177,7 @@ public static class MenuScene
         UiBuilder.Text(scene, board, "Question", new Vector2(0f, -70f), new Vector2(600f, 160f),
             "CLEAR ALL PROGRESS?\n\nLEVELS, COINS, UPGRADES\nAND MEDALS WILL BE LOST", 30);
         UiBuilder.Button(scene, board, "Yes", new Vector2(-150f, 110f), GameArt.ButtonWideRed, menu.ClearSaveGame, caption: "CLEAR");
-        UiBuilder.Button(scene, board, "No", new Vector2(150f, 110f), GameArt.ButtonWide, menu.CloseClearBoard, caption: "KEEP");
+        UiBuilder.Button(scene, board, "No", new Vector2(150f, 110f), GameArt.ButtonWide, menu.CloseClearBoard, caption: "KEEP", role: ButtonRole.Back);
         layer.SetActive(false);
         return layer;
     }
@@ -207,10 +207,10 @@ public static class MenuScene
         menu.nextPower = UiBuilder.Text(scene, board, "Next Power", new Vector2(0f, 130f), new Vector2(900f, 60f), "CHOOSE AN UPGRADE", 40);
         UiBuilder.Image(scene, board, "Cost Coin", new Vector2(-230f, 225f), GameArt.CoinIcon).BlocksPointer = false;
         menu.costTxt = UiBuilder.Text(scene, board, "Cost", new Vector2(-110f, 225f), new Vector2(180f, 60f), "-", 40, TextAlign.Left, Gold);
-        menu.buyButton = UiBuilder.Button(scene, board, "Buy", new Vector2(170f, 225f), GameArt.ButtonWide, menu.Buy, caption: "BUY").Entity;
+        menu.buyButton = UiBuilder.Button(scene, board, "Buy", new Vector2(170f, 225f), GameArt.ButtonWide, menu.Buy, caption: "BUY", role: ButtonRole.Main).Entity;
         menu.buyButton.SetActive(false);
         UiBuilder.Button(scene, board, "Reset", new Vector2(-330f, 340f), GameArt.ButtonWideRed, menu.ResetAllUpgrade, caption: "RESET");
-        UiBuilder.Button(scene, board, "Back", new Vector2(330f, 340f), GameArt.ButtonWide, menu.BackToMenu, caption: "BACK");
+        UiBuilder.Button(scene, board, "Back", new Vector2(330f, 340f), GameArt.ButtonWide, menu.BackToMenu, caption: "BACK", role: ButtonRole.Back);
         shop.SetActive(false);
         return shop;
     }

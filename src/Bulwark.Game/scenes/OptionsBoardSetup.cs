@@ -33,7 +33,7 @@ public static class OptionsBoardSetup
         options.fullscreenValue = SwitchRow(scene, board, "Fullscreen", 3, options.SwitchFullscreen);
         options.hotkeysValue = SwitchRow(scene, board, "Show Hotkeys", 4, options.SwitchHotkeys);
 
-        UiBuilder.Button(scene, board, "Back", new Vector2(0f, 290f), GameArt.ButtonWide, options.Close, caption: "BACK");
+        UiBuilder.Button(scene, board, "Back", new Vector2(0f, 290f), GameArt.ButtonWide, options.Close, caption: "BACK", role: ButtonRole.Back);
         layer.SetActive(false);
         return options;
     }

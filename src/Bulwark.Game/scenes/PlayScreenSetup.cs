@@ -13,9 +13,14 @@ public static class PlayScreenSetup
 
     static readonly Vector2 WallIconCentre = new(80f, 144f);
     static readonly Vector2 ScoreCentre = new(960f, 76f);
-    static readonly Vector2 LevelCentre = new(1450f, 80f);
+    // Left of the speed, sound and pause buttons.
+    static readonly Vector2 LevelCentre = new(1330f, 80f);
     static readonly Vector2 SoundButtonCentre = new(1700f, 80f);
     static readonly Vector2 PauseButtonCentre = new(1830f, 80f);
+    static readonly Vector2 SpeedButtonCentre = new(1570f, 80f);
+    // Key caps sit on the lower left of their button's rim.
+    static readonly Vector2 RoundCapOffset = new(-40f, 44f);
+    static readonly Vector2 AttackCapOffset = new(-52f, 52f);
     static readonly Vector2 MissileButtonCentre = new(1670f, 990f);
     static readonly Vector2 GrenadeButtonCentre = new(1830f, 990f);
     static readonly Vector2 MedalNoticeCentre = new(960f, 220f);
@@ -30,6 +35,7 @@ public static class PlayScreenSetup
     static readonly Rgba CoolDownTint = new(1f, 1f, 1f, 0.6f);
 
     const int AttackButtonScale = 5;
+    const int PadCursorScale = 5;
     /// <summary>Canvas pixels per art pixel of the pause, result and win-all boards and of their buttons.</summary>
     public const int BoardScale = 5;
     const int TutorialBoardScale = 6;
@@ -46,7 +52,7 @@ public static class PlayScreenSetup
     static readonly (string Title, string Text)[] TutorialPages =
     {
         ("AIM AND FIRE", "Hold the mouse button on the field:\nyour shooter aims at the pointer\nand fires until you let go."),
-        ("COLLECT COINS", "Fallen enemies drop coins.\nClick them to collect them,\nthen spend them in the shop."),
+        ("COLLECT COINS", "Fallen enemies drop coins.\nClick them to collect them,\nthen spend them in the shop.\nPress F to speed the battle up."),
         ("AIR ENEMIES", "Soldiers now fly in from above.\nAim high to bring them down\nbefore they shoot at the wall."),
         ("MISSILE RAIN", "Unlocked! Press the missile button\nor the 1 key to rain rockets.\nIt reloads after each salvo."),
         ("A HELPER", "A helper now stands on the wall\nand fires at every enemy\nthat comes into sight."),
@@ -67,7 +73,10 @@ public static class PlayScreenSetup
         field.Add(new TouchArea { Pressed = ui.DetectTouch, Released = ui.LostTouch });
 
         Counters(scene, root, ui);
-        Buttons(scene, root, ui);
+        var caps = new List<KeyCap>();
+        Buttons(scene, root, ui, caps);
+        var speed = SpeedButton(scene, root, caps);
+        root.Add(new KeyCaps { caps = caps.ToArray() });
         ui.stageTxt = StageNotice(scene, root);
 
         ui.fadeImg = UiBuilder.Fill(scene, root, "Fade", CanvasCentre, CanvasSize, Dim).Entity;
@@ -81,7 +90,9 @@ public static class PlayScreenSetup
         // Made last, so a medal won as a board opens is drawn above it.
         ui.medalsArray = MedalBanners(scene, root);
 
-        root.Add(new KeyboardShortcuts());
+        var padCursor = UiBuilder.Picture(scene, root, "Pad Cursor", CanvasCentre, GameArt.Crosshair, PadCursorScale).Entity;
+        padCursor.SetActive(false);
+        root.Add(new PlayShortcuts { speed = speed, padCursor = padCursor });
         return ui;
     }
 
@@ -108,30 +119,42 @@ public static class PlayScreenSetup
 
     /// <summary>Sound and pause at the top right; the two attacks at the bottom right, locked until their
     /// tutorials, each with its cool-down overlay.</summary>
-    static void Buttons(Scene scene, Entity root, UIManager ui)
+    static void Buttons(Scene scene, Entity root, UIManager ui, List<KeyCap> caps)
     {
         var sound = UiBuilder.Button(scene, root, "Sound", SoundButtonCentre, GameArt.ButtonRound, ui.SoundSetting, icon: GameArt.IconSoundOn);
         ui.soundImg = sound.Entity.FindChild("Icon")!.Get<UiImage>()!;
+        caps.Add(UiBuilder.KeyCap(scene, sound.Entity, RoundCapOffset, "M", null));
         ui.soundOn = GameArt.IconSoundOn;
         ui.soundOff = GameArt.IconSoundOff;
-        UiBuilder.Button(scene, root, "Pause", PauseButtonCentre, GameArt.ButtonRound, ui.PauseGame, icon: GameArt.IconPause);
+        var pause = UiBuilder.Button(scene, root, "Pause", PauseButtonCentre, GameArt.ButtonRound, ui.PauseGame, icon: GameArt.IconPause);
+        caps.Add(UiBuilder.KeyCap(scene, pause.Entity, RoundCapOffset + new Vector2(-16f, 0f), "Esc", "START"));
 
-        ui.missileBtn = AttackButton(scene, root, "Missile Button", MissileButtonCentre, GameArt.MissileButtonLocked, ui.MissileAttack, "1", out ui.missileCoolDownImg);
+        ui.missileBtn = AttackButton(scene, root, "Missile Button", MissileButtonCentre, GameArt.MissileButtonLocked, ui.MissileAttack, out ui.missileCoolDownImg);
+        caps.Add(UiBuilder.KeyCap(scene, ui.missileBtn.Entity, AttackCapOffset, "1", "X"));
         ui.missileSpr = GameArt.MissileButton;
-        ui.grenadeBtn = AttackButton(scene, root, "Grenade Button", GrenadeButtonCentre, GameArt.GrenadeButtonLocked, ui.GrenadeAttack, "2", out ui.GrenadeCoolDownImg);
+        ui.grenadeBtn = AttackButton(scene, root, "Grenade Button", GrenadeButtonCentre, GameArt.GrenadeButtonLocked, ui.GrenadeAttack, out ui.GrenadeCoolDownImg);
+        caps.Add(UiBuilder.KeyCap(scene, ui.grenadeBtn.Entity, AttackCapOffset, "2", "Y"));
         ui.grenadeSpr = GameArt.GrenadeButton;
     }
 
+    /// <summary>The speed-up: a round button that shows the chosen speed.</summary>
+    static SpeedControl SpeedButton(Scene scene, Entity root, List<KeyCap> caps)
+    {
+        SpeedControl speed = null!;
+        var button = UiBuilder.Button(scene, root, "Speed", SpeedButtonCentre, GameArt.ButtonRound, () => speed.CycleSpeed(), caption: "1x");
+        speed = button.Entity.Add(new SpeedControl { speedTxt = button.Entity.FindChild("Caption")!.Get<Label>()! });
+        caps.Add(UiBuilder.KeyCap(scene, button.Entity, RoundCapOffset, "F", null));
+        return speed;
+    }
+
     static UiImage AttackButton(Scene scene, Entity root, string name, Vector2 centre, Sprite locked, Action attack,
-        string key, out UiImage coolDown)
+        out UiImage coolDown)
     {
         var button = UiBuilder.Button(scene, root, name, centre, locked, attack, scale: AttackButtonScale).Entity;
         coolDown = UiBuilder.Picture(scene, button, "Cool Down", Vector2.Zero, GameArt.CooldownOverlay, AttackButtonScale);
         coolDown.Color = CoolDownTint;
         coolDown.FillDirection = FillDirection.Vertical;
         coolDown.Entity.SetActive(false);
-        // The desktop key that fires the same attack.
-        UiBuilder.Text(scene, button, "Key", new Vector2(-50f, -50f), new Vector2(40f, 40f), key, 30, colour: Pale);
         return button.Get<UiImage>()!;
     }
 
@@ -190,7 +213,7 @@ public static class PlayScreenSetup
             UiBuilder.Text(scene, page, "Text", new Vector2(0f, 170f), new Vector2(860f, 110f), text, 30);
             bool turnsOver = i == 0;
             UiBuilder.Button(scene, page, turnsOver ? "Next" : "Start", new Vector2(0f, 280f), GameArt.ButtonWide,
-                turnsOver ? nextPage : close, caption: turnsOver ? "NEXT" : "START");
+                turnsOver ? nextPage : close, caption: turnsOver ? "NEXT" : "START", role: ButtonRole.Main);
             page.SetActive(false);
             pages[i] = page;
         }
@@ -202,7 +225,7 @@ public static class PlayScreenSetup
         var board = Board(scene, root, "Pause Board", "PAUSED", out var title);
         board.SetActive(false);
         title.Entity.Get<UiRect>()!.AnchoredPosition = new Vector2(0f, -150f);
-        RoundButton(scene, board, "Resume", new Vector2(-220f, 90f), GameArt.IconPlay, ui.ResumeGame, "RESUME");
+        RoundButton(scene, board, "Resume", new Vector2(-220f, 90f), GameArt.IconPlay, ui.ResumeGame, "RESUME", ButtonRole.Main);
         RoundButton(scene, board, "Restart", new Vector2(0f, 90f), GameArt.IconRestart, ui.RestartGame, "RESTART");
         RoundButton(scene, board, "Menu", new Vector2(220f, 90f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
         UiBuilder.Button(scene, board, "Options", new Vector2(0f, 240f), GameArt.ButtonWide, () => options.Open(board), caption: "OPTIONS");
@@ -218,8 +241,8 @@ public static class PlayScreenSetup
         ui.resulrBoardTitleTxt.FontSize = 80;
         ui.resulrBoardScoreTxt = UiBuilder.Text(scene, board, "Score", new Vector2(0f, -120f), new Vector2(700f, 90f), "", 40);
         ui.resultBoardDetailsTxt = UiBuilder.Text(scene, board, "Details", new Vector2(0f, -10f), new Vector2(740f, 120f), "", 30, colour: Pale);
-        RoundButton(scene, board, "Play", new Vector2(-220f, 140f), GameArt.IconPlay, ui.RestartGame, "PLAY");
-        RoundButton(scene, board, "Menu", new Vector2(0f, 140f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
+        RoundButton(scene, board, "Play", new Vector2(-220f, 140f), GameArt.IconPlay, ui.RestartGame, "PLAY", ButtonRole.Main);
+        RoundButton(scene, board, "Menu", new Vector2(0f, 140f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU", ButtonRole.Back);
         RoundButton(scene, board, "Shop", new Vector2(220f, 140f), GameArt.IconShop, () => ui.BackToMenu(true), "SHOP");
         return board;
     }
@@ -231,7 +254,7 @@ public static class PlayScreenSetup
         var board = Board(scene, layer, "Board", "ALL LEVELS WON", out _);
         UiBuilder.Picture(scene, board, "Badge", new Vector2(0f, -90f), GameArt.MedalBadges[WinAllLevelsMedal]);
         UiBuilder.Text(scene, board, "Thanks", new Vector2(0f, 20f), new Vector2(700f, 50f), "The wall stands. Well done!", 30);
-        RoundButton(scene, board, "Menu", new Vector2(0f, 125f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
+        RoundButton(scene, board, "Menu", new Vector2(0f, 125f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU", ButtonRole.Main);
         layer.SetActive(false);
         return layer;
     }
@@ -246,9 +269,10 @@ public static class PlayScreenSetup
     }
 
     /// <summary>A round icon button with its caption under it.</summary>
-    static void RoundButton(Scene scene, Entity board, string name, Vector2 centre, Sprite icon, Action click, string caption)
+    static void RoundButton(Scene scene, Entity board, string name, Vector2 centre, Sprite icon, Action click, string caption,
+        ButtonRole role = ButtonRole.Plain)
     {
-        var button = UiBuilder.Button(scene, board, name, centre, GameArt.ButtonRound, click, icon: icon, scale: BoardScale).Entity;
+        var button = UiBuilder.Button(scene, board, name, centre, GameArt.ButtonRound, click, icon: icon, scale: BoardScale, role: role).Entity;
         UiBuilder.Text(scene, button, "Caption", new Vector2(0f, 90f), new Vector2(200f, 40f), caption, 30);
     }
 }

@@ -46,12 +46,25 @@ public static class UiBuilder
 
     /// <summary>A button drawn as <paramref name="face"/>, with an optional icon or caption in its middle.</summary>
     public static Button Button(Scene scene, Entity? parent, string name, Vector2 centre, Sprite face, Action click,
-        Sprite? icon = null, string? caption = null, int captionSize = 40, int scale = Scale)
+        Sprite? icon = null, string? caption = null, int captionSize = 40, int scale = Scale, ButtonRole role = ButtonRole.Plain)
     {
         var image = Image(scene, parent, name, centre, face, scale);
         var entity = image.Entity;
         if (icon != null) Image(scene, entity, "Icon", Vector2.Zero, icon).BlocksPointer = false;
         if (caption != null) Text(scene, entity, "Caption", new Vector2(0f, -4f), image.Entity.Get<UiRect>()!.Size, caption, captionSize);
-        return entity.Add(new Button { Click = click });
+        return entity.Add(new Button { Click = click, Role = role });
+    }
+
+    /// <summary>A key cap at <paramref name="offset"/> from its button's centre, naming the key that presses the
+    /// button, or the pad's button while the pad is in use (none: the cap hides then).</summary>
+    public static KeyCap KeyCap(Scene scene, Entity button, Vector2 offset, string keyName, string? padName)
+    {
+        int longest = Math.Max(keyName.Length, padName?.Length ?? 0);
+        var cap = Image(scene, button, "Key Cap", offset, longest > 1 ? GameArt.KeyCapWide : GameArt.KeyCapNarrow);
+        cap.BlocksPointer = false;
+        var size = cap.Entity.Get<UiRect>()!.Size;
+        var name = Text(scene, cap.Entity, "Key", new Vector2(0f, -2f), size, keyName, 20, colour: new Rgba(0.09f, 0.07f, 0.12f));
+        name.Shadow = false;
+        return new KeyCap(cap.Entity, name, keyName, padName);
     }
 }

@@ -12,9 +12,9 @@ namespace Bulwark.Tests.Game.Ui;
 public sealed class PlayScene : IDisposable
 {
     public PlayScene(int level = 4, Action<PreferencesStore>? prepare = null, Action<UIManager>? tune = null, bool oneEnemyLevels = false,
-        IAudioOutput? audio = null)
+        IAudioOutput? audio = null, PreferencesStore? store = null)
     {
-        Test = new TestHost(audio: audio);
+        Test = new TestHost(store: store, audio: audio);
         try
         {
             Test.Store.SetInt(Constants.LEVEL, level);

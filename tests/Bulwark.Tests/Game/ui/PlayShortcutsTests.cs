@@ -3,7 +3,7 @@ using Bulwark.Game;
 
 namespace Bulwark.Tests.Game.Ui;
 
-public class KeyboardShortcutsTests
+public class PlayShortcutsTests
 {
     static void Press(PlayScene play, Key key)
     {
