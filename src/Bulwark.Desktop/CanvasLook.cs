@@ -4,7 +4,7 @@ using Bulwark.Engine;
 namespace Bulwark.Desktop;
 
 /// <summary>A fingerprint of everything that <see cref="CanvasRenderer"/> would draw of a scene, read without
-/// drawing: the camera, each sprite where it lands and in which order, each interface image and label. When two
+/// drawing: the camera, each sprite where it lands and in which order, each interface image and label, the focus ring. When two
 /// frames give the same fingerprint the canvas would come out the same, so it is not drawn again.</summary>
 internal sealed class CanvasLook
 {
@@ -31,6 +31,9 @@ internal sealed class CanvasLook
         }
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) AddInterface(ref look, roots[i]);
+        bool ring = scene.Host.Interface.Focus.ShowsRing(out var ringRect);
+        look.Add(ring);
+        if (ring) look.Add(ringRect);
         return look.ToHashCode();
     }
 

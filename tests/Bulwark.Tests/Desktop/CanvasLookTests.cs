@@ -90,4 +90,22 @@ public class CanvasLookTests
             Assert.Equal(settled, look.Of(t.Scene));
         }
     }
+
+    /// <summary>The keyboard's focus ring is drawn over the interface: showing it and moving it are changes too.</summary>
+    [Fact]
+    public void The_focus_ring_showing_and_moving_changes_the_look()
+    {
+        using var t = new TestHost();
+        GameScenes.DefineAll(t.Host);
+        t.Host.Scenes.Load(Constants.MENU);
+        t.Step(30);
+        var look = new CanvasLook();
+        var seen = new HashSet<int> { look.Of(t.Scene) };
+        for (int move = 0; move < 2; move++)
+        {
+            t.Host.Keys.Press(Key.Down);
+            t.Step();
+            Assert.True(seen.Add(look.Of(t.Scene)), $"Move {move} left the look as it was.");
+        }
+    }
 }
