@@ -20,7 +20,7 @@ public sealed class DesktopHost
     readonly GameLog log;
     readonly DesktopPlatform platform;
     GameHost host = null!;
-    RaylibAudio? audio;
+    readonly LateAudio audio = new();
     LogFile? logFile;
     WindowPlacement placement = null!;
     readonly RaylibInput input = new();
@@ -109,13 +109,12 @@ public sealed class DesktopHost
             WindowIcon.Apply();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
-            IAudioOutput output = OpenAudio();
             // A replay plays from the progress it recorded, in memory: the player's own is never touched.
             var store = replay?.StartingStore() ?? PreferencesStore.Open(dataFolder, log);
             GameOptions.CheckStored(store, log);
             placement = new WindowPlacement(store, platform);
             placement.Restore();
-            host = new GameHost(store, replay?.Seed ?? (int)DateTime.UtcNow.Ticks, platform, output, log);
+            host = new GameHost(store, replay?.Seed ?? (int)DateTime.UtcNow.Ticks, platform, audio, log);
             var window = new RaylibWindow();
             // A frame that owes several steps stops at the screenshot's step, so the picture shows exactly that one.
             loop = new FixedStepLoop(host, window, window)
@@ -124,7 +123,7 @@ public sealed class DesktopHost
                 HoldAt = options.ScreenshotPath != null ? options.ScreenshotAfter : null,
             };
             // A minimised or unfocused window holds the game still, its sound too.
-            loop.HaltChanged += halted => { if (halted) audio?.Pause(); else audio?.Resume(); };
+            loop.HaltChanged += halted => { if (halted) audio.Pause(); else audio.Resume(); };
             takeInput = TakeInput;
             if (replay != null)
             {
@@ -156,21 +155,18 @@ public sealed class DesktopHost
             renderer?.Unload();
             windowPicture.Unload();
             if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
-            audio?.Dispose();
+            audio.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
     }
 
-    IAudioOutput OpenAudio()
+    /// <summary>The sound device is opened only now, so that the first picture does not wait for it.</summary>
+    void FirstFrameShown()
     {
-        if (RaylibLog.OpenAudioDevice())
-        {
-            audio = new RaylibAudio();
-            return audio;
-        }
-        log.Warning("No audio device could be opened: the game runs silent.");
-        return SilentAudio.Instance;
+        var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        log.Info($"First frame shown {sinceStart.TotalMilliseconds:F0} ms after the start");
+        if (!audio.Open()) log.Warning("No audio device could be opened: the game runs silent.");
     }
 
     bool QuitAfterReached() => (options.QuitAfter is int frames && loop.StepsRun >= frames)
@@ -201,10 +197,11 @@ public sealed class DesktopHost
         var pointer = letterbox.WindowToCanvas(Raylib.GetMousePosition());
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         Simulate(pointer, down);
-        audio?.Update();
+        audio.Update();
         bool canvasChanged = DrawCanvas();
         if (!screenshotTaken && options.ScreenshotPath != null && loop.StepsRun >= options.ScreenshotAfter) TakeScreenshot(options.ScreenshotPath);
         windowPicture.Show(canvas, letterbox, canvasChanged);
+        if (!audio.OpenTried) FirstFrameShown();
     }
 
     void Simulate(Vector2 pointer, bool down)
