@@ -40,6 +40,11 @@ public sealed class GameController : Singleton<GameController>
     public Entity grenade = null!;
     internal int currentLevel = 1;
     public Level[] levels = Array.Empty<Level>();
+    /// <summary>The difficulty tiers, set per scene; the stored choice picks one on the first frame.</summary>
+    public DifficultyTier[] tiers = Array.Empty<DifficultyTier>();
+    /// <summary>Where the play screen shows the tier; set per scene.</summary>
+    public ModeDisplay modeDisplay = null!;
+    DifficultyTier tier = DifficultyTier.Unscaled;
 
     // Each pool keeps the holder's name its copies live under; the copy lists keep theirs too.
     internal Pool humanBulletCollidePool = null!;
@@ -95,6 +100,7 @@ public sealed class GameController : Singleton<GameController>
     public int EnemiesDead { get; set; }
     public int MissilesUsed { get; set; }
     public bool Win { get; set; }
+    public DifficultyTier Tier => tier;
 
     /// <summary>Coins collected in this level alone.</summary>
     public float CoinsEarned { get; private set; }
@@ -129,6 +135,8 @@ public sealed class GameController : Singleton<GameController>
     {
         uiManager = UIManager.Instance!;
         soundManager = SoundManager.Instance!;
+        tier = tiers[SavedProgress.Tier(Store, tiers.Length)];
+        modeDisplay.ShowTier(tier.Name);
         CurrentCoin = Store.GetFloat(Constants.COIN, 0f);
         uiManager.UpdateCoin(CurrentCoin);
         score = Store.GetFloat(Constants.SCORE, 0f);
@@ -176,12 +184,13 @@ public sealed class GameController : Singleton<GameController>
         {
             var phase = phases[p];
             yield return phase.timeDelay;
-            for (int j = 0; j < phase.enemyAmount; j++)
+            int amount = tier.Count(phase.enemyAmount);
+            for (int j = 0; j < amount; j++)
             {
                 GetEnemies(phase.type);
                 totalEnemies++;
                 // The next phase's delay counts from the phase's last enemy.
-                if (j < phase.enemyAmount - 1) yield return phase.spawnRate;
+                if (j < amount - 1) yield return phase.spawnRate;
             }
         }
         isSpawningEnemies = false;
@@ -321,10 +330,13 @@ public sealed class GameController : Singleton<GameController>
 
     // ----- wall, coins, score and medals -----
 
+    /// <summary>The full hit points of an enemy whose template gives <paramref name="templateHitPoints"/>.</summary>
+    public int EnemyHitPoints(int templateHitPoints) => tier.HitPoints(templateHitPoints);
+
     public void DecreaseWallHP(int damage)
     {
         if (wallHP <= 0 || levelOver) return;
-        wallHP -= damage;
+        wallHP -= tier.Damage(damage);
         // 66 or more keeps the intact picture; the bands are set again at every hit that lands in them.
         if (wallHP <= 0) FallWall();
         else if (wallHP <= 30) wallSprite.Sprite = wallBreakSpr[1];
@@ -360,7 +372,7 @@ public sealed class GameController : Singleton<GameController>
 
     public void IncreaseScore(float bonus)
     {
-        score += bonus;
+        score += tier.ScoreOf(bonus);
         uiManager.UpdateScore(score);
     }
 

@@ -10,6 +10,14 @@ public static class SavedProgress
 
     public static bool SoundOn(PreferencesStore store) => store.GetInt(Constants.SOUND, 1) == 1;
 
+    /// <summary>The tier a store that never chose one plays: the second, Normal.</summary>
+    public const int NormalTier = 1;
+
+    /// <summary>The chosen difficulty tier's place in a table of <paramref name="tierCount"/> tiers; a value
+    /// outside the table, from a damaged store, picks the nearest tier.</summary>
+    public static int Tier(PreferencesStore store, int tierCount) =>
+        Math.Clamp(store.GetInt(Constants.DIFFICULTY, NormalTier), 0, tierCount - 1);
+
     /// <summary>Deletes every key, then writes "Sound" back with the value it had. The player's options are
     /// settings rather than progress, so they are written back too.</summary>
     public static void DeleteAllKeepingSound(PreferencesStore store)

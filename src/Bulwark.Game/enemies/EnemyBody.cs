@@ -20,6 +20,8 @@ public sealed class EnemyBody : Component
     /// <summary>What a kill of this enemy counts as in the lifetime records; set per template.</summary>
     public EnemyKind kind;
     int originalHP;
+    /// <summary>This life's full hit points: the template's, as the difficulty scales them.</summary>
+    int fullHP;
     bool isDetected;
     bool isDead;
 
@@ -29,7 +31,8 @@ public sealed class EnemyBody : Component
         isDead = false;
         // Before the first frame the template's hit points are still the full ones.
         if (originalHP == 0) return;
-        HP = originalHP;
+        fullHP = gameController.EnemyHitPoints(originalHP);
+        HP = fullHP;
         EnemyHits.ShowHitPoints(hpBar, 1f);
     }
 
@@ -40,12 +43,14 @@ public sealed class EnemyBody : Component
         soundManager = SoundManager.Instance!;
         objectParent = Entity.Parent!;
         originalHP = HP;
+        fullHP = gameController.EnemyHitPoints(originalHP);
+        HP = fullHP;
     }
 
     protected override void OnTriggerBegin(in Contact contact)
     {
         // Several projectiles can land in one physics step; only the first killing hit is rewarded.
-        if (!EnemyHits.TakeHit(contact, eventManager, objectParent, hpBar, originalHP, ref HP, ref isDetected, ref isDead)) return;
+        if (!EnemyHits.TakeHit(contact, eventManager, objectParent, hpBar, fullHP, ref HP, ref isDetected, ref isDead)) return;
         EnemyHits.RaiseRewards(eventManager, Entity.Position, coinNumber, objectParent.Position, scoreBonus, objectParent);
         gameController.Statistics.CountKill(kind);
         soundManager.PlayAudio(soundManager.explosionAS);

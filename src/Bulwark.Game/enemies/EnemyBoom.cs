@@ -15,6 +15,8 @@ public sealed class EnemyBoom : Component, IEnteringFromRight
     public Entity hpBar = null!;
     public int HP = 100;
     public int originalHP;
+    /// <summary>This life's full hit points: the template's, as the difficulty scales them.</summary>
+    int fullHP;
     public int coinNumber = 2;
     public float scoreBonus = 100f;
     public int attackDamage;
@@ -34,7 +36,8 @@ public sealed class EnemyBoom : Component, IEnteringFromRight
         isDead = false;
         if (originalHP != 0)
         {
-            HP = originalHP;
+            fullHP = gameController.EnemyHitPoints(originalHP);
+            HP = fullHP;
             EnemyHits.ShowHitPoints(hpBar, 1f);
         }
         approach.Enter();
@@ -52,6 +55,8 @@ public sealed class EnemyBoom : Component, IEnteringFromRight
         gameController = GameController.Instance!;
         soundManager = SoundManager.Instance!;
         originalHP = HP;
+        fullHP = gameController.EnemyHitPoints(originalHP);
+        HP = fullHP;
     }
 
     protected override void OnEveryFrame() => MoveToDestination();
@@ -80,7 +85,7 @@ public sealed class EnemyBoom : Component, IEnteringFromRight
     /// its coins where it is, and only the explosion is heard.</summary>
     protected override void OnTriggerBegin(in Contact contact)
     {
-        if (!EnemyHits.TakeHit(contact, eventManager, Entity, hpBar, originalHP, ref HP, ref isDetected, ref isDead)) return;
+        if (!EnemyHits.TakeHit(contact, eventManager, Entity, hpBar, fullHP, ref HP, ref isDetected, ref isDead)) return;
         var position = Entity.Position;
         EnemyHits.RaiseRewards(eventManager, position, coinNumber, position, scoreBonus, Entity);
         gameController.Statistics.CountKill(EnemyKind.Bomber);

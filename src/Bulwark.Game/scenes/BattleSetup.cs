@@ -48,6 +48,7 @@ public static class BattleSetup
             humanRocketGroup5 = shooters.RocketGroup5,
             grenade = shooters.Grenade,
             levels = LevelTable.Create(),
+            tiers = DifficultyTable.Create(),
         });
         return new BattleParts(controller, sound, stage, shooters, enemies);
     }

@@ -29,13 +29,17 @@ public static class MenuScene
     const float MusicVolume = 0.6f;
 
     static readonly Vector2 Centre = new(960f, 540f);
-    static readonly Vector2 OptionsButtonCentre = new(-600f, 70f);
+    // The left column, clear of the wall: the difficulty choice over the options and the records.
+    static readonly Vector2 OptionsButtonCentre = new(-520f, 200f);
     static readonly Vector2 CanvasSize = new(1920f, 1080f);
     static readonly Rgba Dim = new(0f, 0f, 0f, 0.55f);
     static readonly Rgba Gold = new(1f, 0.85f, 0.3f);
     static readonly Rgba Pale = new(0.85f, 0.9f, 0.8f);
     static readonly Rgba ProgressGreen = new(0.45f, 0.8f, 0.35f);
     static readonly Vector2 StatsButtonCentre = new(-520f, 320f);
+    static readonly Vector2 TierChoiceCentre = new(-520f, -55f);
+    const float TierButtonStep = 90f;
+    static readonly Rgba DimmedChoice = new(0.45f, 0.45f, 0.45f);
 
     /// <summary>The kinds as the statistics board names them, in the order of the records.</summary>
     static readonly string[] StatsKindNames =
@@ -71,6 +75,7 @@ public static class MenuScene
         menu.clearData = ClearBoard(scene, root, menu);
         menu.shop = Shop(scene, root, menu);
         Settings(scene, root, menu.mainMenu);
+        TierChoice(scene, menu.mainMenu, menu.btnclickAS);
         var options = OptionsBoardSetup.Build(scene, root, Dim, menu.SoundSetting, menu.btnclickAS);
         UiBuilder.Button(scene, menu.mainMenu, "Options", OptionsButtonCentre, GameArt.ButtonWide, () => options.Open(menu.mainMenu),
             caption: "OPTIONS", captionSize: 40);
@@ -97,6 +102,23 @@ public static class MenuScene
         menu.soundImg = sound.Entity.FindChild("Icon")!.Get<UiImage>()!;
         UiBuilder.Button(scene, panel, "Quit", new Vector2(860f, -440f), GameArt.ButtonRound, menu.CloseApp, icon: GameArt.IconQuit);
         return panel;
+    }
+
+    /// <summary>The difficulty selector left of the menu's buttons: its title over one button per tier.</summary>
+    static void TierChoice(Scene scene, Entity panel, SoundChannel click)
+    {
+        var tiers = DifficultyTable.Create();
+        var choice = UiBuilder.Element(scene, panel, "Difficulty", TierChoiceCentre, new Vector2(300f, TierButtonStep * (tiers.Length + 1)));
+        var selector = choice.Add(new TierSelector { faces = new UiImage[tiers.Length], btnclickAS = click, dimmed = DimmedChoice });
+        float top = -TierButtonStep * tiers.Length / 2f;
+        UiBuilder.Text(scene, choice, "Title", new Vector2(0f, top), new Vector2(300f, 50f), "DIFFICULTY", 36, colour: Gold);
+        for (int i = 0; i < tiers.Length; i++)
+        {
+            int tier = i;
+            var button = UiBuilder.Button(scene, choice, tiers[i].Name, new Vector2(0f, top + TierButtonStep * (i + 1)),
+                GameArt.ButtonWide, () => selector.Choose(tier), caption: tiers[i].Name, captionSize: 36);
+            selector.faces[i] = button.Entity.Get<UiImage>()!;
+        }
     }
 
     /// <summary>Ten badges in two rows, each with its name, its progress and a bar under it.</summary>

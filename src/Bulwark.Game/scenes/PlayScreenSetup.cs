@@ -12,6 +12,7 @@ public static class PlayScreenSetup
     public static readonly Vector2 CoinLabelCentre = new(80f, 64f);
 
     static readonly Vector2 WallIconCentre = new(80f, 144f);
+    static readonly Vector2 TierCentre = new(200f, 212f);
     static readonly Vector2 ScoreCentre = new(960f, 76f);
     // Left of the speed, sound and pause buttons.
     static readonly Vector2 LevelCentre = new(1330f, 80f);
@@ -73,6 +74,7 @@ public static class PlayScreenSetup
         field.Add(new TouchArea { Pressed = ui.DetectTouch, Released = ui.LostTouch });
 
         Counters(scene, root, ui);
+        battle.Controller.modeDisplay = ModeLine(scene, root);
         var caps = new List<KeyCap>();
         Buttons(scene, root, ui, caps);
         var speed = SpeedButton(scene, root, caps);
@@ -115,6 +117,14 @@ public static class PlayScreenSetup
 
         ui.scoreInGameTxt = UiBuilder.Text(scene, root, "Score", ScoreCentre, new Vector2(400f, 110f), "SCORE\n0", 40);
         ui.levelTxt = UiBuilder.Text(scene, root, "Level", LevelCentre, new Vector2(300f, 60f), "", 40, TextAlign.Right, Pale);
+    }
+
+    /// <summary>The difficulty tier, under the wall's hit points.</summary>
+    static ModeDisplay ModeLine(Scene scene, Entity root)
+    {
+        var display = root.Add(new ModeDisplay());
+        display.tierTxt = UiBuilder.Text(scene, root, "Tier", TierCentre, new Vector2(320f, 40f), "", 30, TextAlign.Left, Pale);
+        return display;
     }
 
     /// <summary>Sound and pause at the top right; the two attacks at the bottom right, locked until their

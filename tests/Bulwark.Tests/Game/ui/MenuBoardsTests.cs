@@ -127,4 +127,29 @@ public class MenuBoardsTests
         Assert.Equal(0f, progress.progressBar[4].FillAmount);
         Assert.Equal(progress.barColour, progress.progressBar[4].Color);
     }
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(2, 2)]
+    [InlineData(7, 2)]
+    public void TheTierSelectorLightsTheStoredChoiceAndAClickStoresAnother(int? stored, int lit)
+    {
+        using var test = OpenMenu(store =>
+        {
+            if (stored != null) store.SetInt(Constants.DIFFICULTY, stored.Value);
+        });
+        var selector = Menu.Instance!.mainMenu.FindChild("Difficulty")!.Get<TierSelector>()!;
+        void AssertLit(int tier)
+        {
+            for (int i = 0; i < selector.faces.Length; i++)
+                Assert.Equal(i == tier ? Rgba.White : selector.dimmed, selector.faces[i].Color);
+        }
+        AssertLit(lit);
+        Assert.Equal(stored != null, test.Store.HasKey(Constants.DIFFICULTY));
+
+        selector.faces[0].Entity.Get<Button>()!.Click!();
+
+        AssertLit(0);
+        Assert.Equal(0, test.Store.GetInt(Constants.DIFFICULTY, -1));
+    }
 }

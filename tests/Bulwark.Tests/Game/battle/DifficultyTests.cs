@@ -1,0 +1,101 @@
+using Bulwark.Engine;
+using Bulwark.Game;
+using Bulwark.Tests.Game.Ui;
+
+namespace Bulwark.Tests.Game.Battle;
+
+/// <summary>The difficulty tiers: what each scales, and that Normal, the tier of every store that never chose
+/// one, is the game as it was.</summary>
+public class DifficultyTests
+{
+    [Theory]
+    [InlineData(60, 1.35f, 81)]
+    [InlineData(4, 0.6f, 2)]
+    [InlineData(1, 0.6f, 1)]
+    [InlineData(1, 0.1f, 1)]
+    [InlineData(0, 1.5f, 0)]
+    [InlineData(3, 1.25f, 4)]
+    [InlineData(2, 0.8f, 2)]
+    public void AmountsScaleToTheNearestWholeAndNeverBelowOne(int amount, float factor, int scaled) =>
+        Assert.Equal(scaled, DifficultyTier.Scaled(amount, factor));
+
+    [Fact]
+    public void TheNormalTierIsTheDefaultAndChangesNoAmountAndNoScore()
+    {
+        var tiers = DifficultyTable.Create();
+        var normal = tiers[SavedProgress.Tier(PreferencesStore.InMemory(), tiers.Length)];
+
+        Assert.Equal("NORMAL", normal.Name);
+        for (int amount = 0; amount <= 100_000; amount++)
+        {
+            if (normal.HitPoints(amount) != amount || normal.Damage(amount) != amount || normal.Count(amount) != amount)
+                Assert.Fail($"Normal changes {amount}");
+        }
+        foreach (var bonus in new[] { 50f, 150f, 12.5f, 1e7f })
+            Assert.Equal(bonus, normal.ScoreOf(bonus));
+    }
+
+    [Theory]
+    [InlineData(-3, "CASUAL")]
+    [InlineData(0, "CASUAL")]
+    [InlineData(2, "VETERAN")]
+    [InlineData(9, "VETERAN")]
+    public void AStoredChoiceOutsideTheTablePicksTheNearestTier(int stored, string name)
+    {
+        var store = PreferencesStore.InMemory();
+        store.SetInt(Constants.DIFFICULTY, stored);
+        var tiers = DifficultyTable.Create();
+        Assert.Equal(name, tiers[SavedProgress.Tier(store, tiers.Length)].Name);
+    }
+
+    /// <summary>One phase of four soldiers; a hit of 10 on the wall; a kill of 100 points.</summary>
+    [Theory]
+    [InlineData(0, 3, 94, 100f, "CASUAL")]
+    [InlineData(1, 4, 90, 100f, "NORMAL")]
+    [InlineData(2, 5, 86, 150f, "VETERAN")]
+    public void EachTierScalesThePhaseTheWallDamageAndTheScore(int tier, int released, int wallLeft, float score, string shown)
+    {
+        using var rig = new BattleRig(BattleRig.OneWave(enemies: 4, delay: 0.5f, rate: 0.5f),
+            prepare: store => store.SetInt(Constants.DIFFICULTY, tier));
+        rig.Run(5f);
+
+        EventManager.Instance.HumanIsAttacked(10);
+        EventManager.Instance.AddScore(100f);
+
+        Assert.Equal(released, rig.Controller.TotalEnemies);
+        Assert.Equal(wallLeft, rig.Controller.wallHP);
+        Assert.Equal(score, rig.Controller.score);
+        Assert.Equal(shown, rig.Controller.modeDisplay.tierTxt.Text);
+        // The level waits for every enemy the tier released.
+        rig.KillAll();
+        Assert.True(rig.Controller.Win);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EnemiesComeWithTheTiersHitPointsInEveryLifeOfTheirCopy(int tier)
+    {
+        using var play = new PlayScene(oneEnemyLevels: true, prepare: store => store.SetInt(Constants.DIFFICULTY, tier));
+        // A copy made outside the pools has the template's hit points until its first frame.
+        var loose = play.Test.Scene.Instantiate(play.Controller.normalOnGround, System.Numerics.Vector3.Zero);
+        int templateHitPoints = loose.FindChild("Body")!.Get<EnemyBody>()!.HP;
+        loose.SetActive(false);
+        var expected = DifficultyTable.Create()[tier].HitPoints(templateHitPoints);
+
+        for (int life = 0; life < 2; life++)
+        {
+            while (play.Controller.TotalEnemies <= life) play.Test.Step();
+            var soldier = play.Controller.normalOnGroundList[0];
+            var body = soldier.FindChild("Body")!.Get<EnemyBody>()!;
+            play.Test.Step();
+            Assert.Equal(expected, body.HP);
+            // Wounded and gone, then released again: the same copy comes back whole.
+            body.HP = 1;
+            soldier.SetActive(false);
+            play.Controller.GetEnemies(EnemyType.NORMAL_ON_GROUND);
+            play.Controller.TotalEnemies++;
+        }
+    }
+}
