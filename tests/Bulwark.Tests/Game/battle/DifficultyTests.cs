@@ -87,7 +87,7 @@ public class DifficultyTests
         for (int life = 0; life < 2; life++)
         {
             while (play.Controller.TotalEnemies <= life) play.Test.Step();
-            var soldier = play.Controller.normalOnGroundList[0];
+            var soldier = play.Controller.enemyPools[EnemyType.NORMAL_ON_GROUND].Copies[0];
             var body = soldier.FindChild("Body")!.Get<EnemyBody>()!;
             play.Test.Step();
             Assert.Equal(expected, body.HP);
