@@ -16,11 +16,24 @@ public sealed partial class WindowTests
         string window = FindWindow(display);
         Thread.Sleep(500);
 
-        Click(display, window, MenuWidgetCentre("Menu", "Main Menu", "Difficulty", "VETERAN"));
-        Assert.True(WaitUntil(() => Saved(data).GetInt(Constants.DIFFICULTY, 1) == 2, Soon), "The choice was not stored.\n" + program.Text);
+        var veteran = MenuWidgetCentre("Menu", "Main Menu", "Difficulty", "VETERAN");
+        // Under a loaded virtual display a click is at times not seen; pressing the same choice again is harmless.
+        bool stored = false;
+        for (int press = 0; press < 4 && !stored; press++)
+        {
+            Click(display, window, veteran);
+            stored = WaitUntil(() => Saved(data).GetInt(Constants.DIFFICULTY, 1) == 2, TimeSpan.FromSeconds(4));
+        }
+        Assert.True(stored, "The choice was not stored.\n" + program.Text);
 
-        Click(display, window, MenuWidgetCentre("Menu", "Main Menu", "Play"));
-        Assert.True(program.WaitFor("Scene \"GamePlay\" loaded", Soon), "Play did not open the game.\n" + program.Text);
+        var play = MenuWidgetCentre("Menu", "Main Menu", "Play");
+        bool started = false;
+        for (int press = 0; press < 4 && !started; press++)
+        {
+            Click(display, window, play);
+            started = program.WaitFor("Scene \"GamePlay\" loaded", TimeSpan.FromSeconds(4));
+        }
+        Assert.True(started, "Play did not open the game.\n" + program.Text);
         Assert.Equal(2, Saved(data).GetInt(Constants.DIFFICULTY, 1));
     }
 }

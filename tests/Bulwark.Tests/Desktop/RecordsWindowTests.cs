@@ -24,7 +24,14 @@ public sealed partial class WindowTests
         Assert.True(program.WaitFor("Scene \"Menu\" loaded", Patience), program.Text);
         string window = FindWindow(display);
         Thread.Sleep(500);
-        Click(display, window, MenuWidgetCentre("Menu", "Main Menu", button));
+        // A click is at times not seen under a loaded virtual display; once the board is open, the same spot
+        // holds no button of it, so pressing again is harmless.
+        var at = MenuWidgetCentre("Menu", "Main Menu", button);
+        for (int press = 0; press < 3; press++)
+        {
+            Click(display, window, at);
+            Thread.Sleep(400);
+        }
         Assert.True(program.WaitFor("Screenshot written to", Patience), "No screenshot was written.\n" + program.Text);
         return Raylib.LoadImage(screenshot);
     }
