@@ -46,7 +46,8 @@ public sealed class GameController : Singleton<GameController>
     public ModeDisplay modeDisplay = null!;
     DifficultyTier tier = DifficultyTier.Unscaled;
 
-    // Each pool keeps the holder's name its copies live under; the copy lists keep theirs too.
+    // The effect and coin pools go by their holders' names and their copy lists by the lists' names; the enemy
+    // pools go by kind.
     internal Pool humanBulletCollidePool = null!;
     internal Pool enemyBulletCollidePool = null!;
     internal Pool explosionPool = null!;
