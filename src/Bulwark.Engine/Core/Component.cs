@@ -13,7 +13,8 @@ namespace Bulwark.Engine;
 /// </list>
 /// A scene load creates every component of the scene, then activates them, then runs every first frame
 /// before any per-frame step. A template copy is created and activated at once.
-/// Physics reactions (trigger begin, collision begin) and leaving the camera's view arrive after the physics
+/// Physics reactions (trigger begin, collision begin) and leaving the camera's view (for components that are
+/// <see cref="IReactsToLeavingView"/>) arrive after the physics
 /// step of the frame, never inside it; see <see cref="GameHost.Step"/> for the whole frame order.
 /// </summary>
 public abstract class Component
@@ -43,9 +44,6 @@ public abstract class Component
 
     /// <summary>A solid collision began; <paramref name="contact"/> describes the other side.</summary>
     protected internal virtual void OnCollisionBegin(in Contact contact) { }
-
-    /// <summary>A sprite renderer of this entity left the main camera's view.</summary>
-    protected internal virtual void OnLeftView() { }
 
     /// <summary>Starts a timed sequence: the routine runs at once up to its first wait. Each yielded value is a
     /// wait in game-clock seconds (0 waits for the next frame). It ends when the entity is deactivated.</summary>

@@ -126,9 +126,9 @@ public sealed class Scene
         if (component is SpriteRenderer renderer)
         {
             spriteRenderers.Add(renderer);
-            if (ViewLeaveListeners.AnyOn(component.Entity)) WatchView(renderer);
+            if (AnyReactsToLeavingView(component.Entity)) WatchView(renderer);
         }
-        else if (ViewLeaveListeners.Listens(component))
+        else if (component is IReactsToLeavingView)
         {
             var siblings = component.Entity.Components;
             for (int i = 0; i < siblings.Count; i++)
@@ -137,6 +137,14 @@ public sealed class Scene
         if (component is IAdvancing animated) advancing.Add(animated);
         if (component is Collider collider) Physics.Register(collider);
         if (component is Rigidbody body) Physics.Register(body);
+    }
+
+    static bool AnyReactsToLeavingView(Entity entity)
+    {
+        var components = entity.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IReactsToLeavingView) return true;
+        return false;
     }
 
     /// <summary>Only the sprites of entities with a component that reacts to leaving the view are watched.</summary>
@@ -228,7 +236,7 @@ public sealed class Scene
                 var owner = renderer.Entity;
                 var list = owner.Components;
                 for (int c = 0; c < list.Count; c++)
-                    if (!list[c].IsDestroyed) list[c].OnLeftView();
+                    if (!list[c].IsDestroyed && list[c] is IReactsToLeavingView reacting) reacting.OnLeftView();
             }
             else
             {

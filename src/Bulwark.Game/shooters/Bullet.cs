@@ -8,7 +8,7 @@ namespace Bulwark.Game;
 /// contact: impact effect, wall damage for enemy projectiles on the wall, then the sound. Human projectiles
 /// do their damage through the enemy's side of the contact, which reads <see cref="damage"/>.
 /// </summary>
-public sealed class Bullet : Component
+public sealed class Bullet : Component, IReactsToLeavingView
 {
     public enum Bulletype { HUMAN_BULLET = 0, HUMAN_ROCKET = 1, ENEMY_BULLET = 2, ENEMY_ROCKET = 3 }
 
@@ -39,7 +39,7 @@ public sealed class Bullet : Component
         Entity.Position += Entity.Right * (Clock.FrameTime * speed);
     }
 
-    protected override void OnLeftView() => Entity.SetActive(false);
+    void IReactsToLeavingView.OnLeftView() => Entity.SetActive(false);
 
     /// <summary>A pooled copy may have been spent while already inactive (a later contact of the same physics
     /// step); its next flight must still react to its first contact.</summary>

@@ -5,10 +5,10 @@ namespace Bulwark.Tests.Engine.Rendering;
 
 public class ViewLeavingTests
 {
-    class LeaveCounter : Component
+    class LeaveCounter : Component, IReactsToLeavingView
     {
         public int Leaves;
-        protected internal override void OnLeftView() => Leaves++;
+        public void OnLeftView() => Leaves++;
     }
 
     /// <summary>Reacts through the reaction it inherits.</summary>
