@@ -18,6 +18,7 @@ public sealed class FocusNavigator
     enum Command { None, Up, Down, Left, Right, Next, Previous, Press, Back }
 
     readonly List<Component> reachable = new();
+    readonly List<Entity> catchers = new();
     Component? focused;
 
     /// <summary>The focused button or slider, null when nothing is in reach.</summary>
@@ -172,24 +173,37 @@ public sealed class FocusNavigator
         return topLeft + size / 2f;
     }
 
+    /// <summary>One walk in drawing order gathers what catches the pointer; a widget is in reach when the last
+    /// catcher drawn over its centre leads to it, as <see cref="Interface.TopmostReceiver"/> would find.</summary>
     void Collect(Scene scene)
     {
         reachable.Clear();
+        catchers.Clear();
         var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) Collect(scene, roots[i]);
+        for (int i = 0; i < roots.Count; i++) CollectCatchers(roots[i]);
+        for (int i = 0; i < catchers.Count; i++)
+        {
+            var entity = catchers[i];
+            Component? widget = entity.Get<Button>();
+            if (widget is Button { Interactable: false }) continue;
+            widget ??= entity.Get<Slider>();
+            if (widget == null) continue;
+            var centre = Centre(widget);
+            for (int j = catchers.Count - 1; j >= 0; j--)
+            {
+                if (!catchers[j].Get<UiRect>()!.Contains(centre)) continue;
+                if (Interface.ReceiverOf(catchers[j]) == widget) reachable.Add(widget);
+                break;
+            }
+        }
+        catchers.Clear();
     }
 
-    void Collect(Scene scene, Entity entity)
+    void CollectCatchers(Entity entity)
     {
         if (!entity.ActiveInHierarchy) return;
-        if (entity.Get<UiRect>() != null)
-        {
-            Component? widget = entity.Get<Button>();
-            if (widget is Button { Interactable: false }) widget = null;
-            widget ??= entity.Get<Slider>();
-            if (widget != null && Interface.TopmostReceiver(scene, Centre(widget)) == widget) reachable.Add(widget);
-        }
+        if (entity.Get<UiRect>() != null && Interface.CatchesPointer(entity)) catchers.Add(entity);
         var children = entity.Children;
-        for (int i = 0; i < children.Count; i++) Collect(scene, children[i]);
+        for (int i = 0; i < children.Count; i++) CollectCatchers(children[i]);
     }
 }

@@ -62,6 +62,13 @@ public sealed class Interface
         Entity? top = null;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) FindTop(roots[i], canvasPoint, ref top);
+        return ReceiverOf(top);
+    }
+
+    /// <summary>What takes a press that lands on <paramref name="top"/>: the nearest button, touch area or
+    /// slider from it up the hierarchy; none for a button that is not interactable.</summary>
+    internal static Component? ReceiverOf(Entity? top)
+    {
         for (var e = top; e != null; e = e.Parent)
         {
             var button = e.Get<Button>();
@@ -83,7 +90,7 @@ public sealed class Interface
         for (int i = 0; i < children.Count; i++) FindTop(children[i], point, ref top);
     }
 
-    static bool CatchesPointer(Entity entity)
+    internal static bool CatchesPointer(Entity entity)
     {
         var image = entity.Get<UiImage>();
         if (image != null && image.BlocksPointer) return true;

@@ -234,11 +234,11 @@ public static class PlayScreenSetup
     {
         var board = Board(scene, root, "Pause Board", "PAUSED", out var title);
         board.SetActive(false);
-        title.Entity.Get<UiRect>()!.AnchoredPosition = new Vector2(0f, -150f);
-        RoundButton(scene, board, "Resume", new Vector2(-220f, 90f), GameArt.IconPlay, ui.ResumeGame, "RESUME", ButtonRole.Main);
-        RoundButton(scene, board, "Restart", new Vector2(0f, 90f), GameArt.IconRestart, ui.RestartGame, "RESTART");
-        RoundButton(scene, board, "Menu", new Vector2(220f, 90f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
-        UiBuilder.Button(scene, board, "Options", new Vector2(0f, 240f), GameArt.ButtonWide, () => options.Open(board), caption: "OPTIONS");
+        title.Entity.Get<UiRect>()!.AnchoredPosition = new Vector2(0f, -170f);
+        RoundButton(scene, board, "Resume", new Vector2(-220f, 40f), GameArt.IconPlay, ui.ResumeGame, "RESUME", ButtonRole.Main);
+        RoundButton(scene, board, "Restart", new Vector2(0f, 40f), GameArt.IconRestart, ui.RestartGame, "RESTART");
+        RoundButton(scene, board, "Menu", new Vector2(220f, 40f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
+        UiBuilder.Button(scene, board, "Options", new Vector2(0f, 215f), GameArt.ButtonWide, () => options.Open(board), caption: "OPTIONS");
         return board;
     }
 

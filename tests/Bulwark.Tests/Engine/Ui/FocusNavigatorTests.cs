@@ -196,4 +196,23 @@ public class FocusNavigatorTests
         Tap(PadButton.B);
         Assert.False(boards.Board.ActiveSelf);
     }
+
+    /// <summary>While the ring shows the widgets in reach are gathered every step: that, and moving, allocate nothing.</summary>
+    [Fact]
+    public void StepsWithTheRingShowingAllocateNothing()
+    {
+        using var boards = new Boards();
+        boards.Press(Key.Down, Key.Tab, Key.TabBack, Key.Right, Key.Left);
+        Assert.True(boards.Focus.RingVisible);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var host = boards.Test.Host;
+        for (int i = 0; i < 100; i++)
+        {
+            host.Keys.Press(i % 2 == 0 ? Key.Down : Key.Up);
+            host.Step();
+            host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
