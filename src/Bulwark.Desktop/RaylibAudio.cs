@@ -60,9 +60,10 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         {
             var channel = sounding[i];
             var voice = (Voice)channel.HostData!;
+            // The channel's clip time is over (a stop goes through Stop). At 2x or 3x the game's steps run ahead
+            // of real time, so the voice is left to play its clip out instead of being cut short.
             if (!channel.IsPlaying)
             {
-                Raylib.StopSound(voice.Sound);
                 sounding.RemoveAt(i);
                 continue;
             }
