@@ -9,12 +9,14 @@ public static class MenuScene
 {
     public static SceneDefinition Definition { get; } = new(Constants.MENU, Build);
 
-    // Prices per line: entry L buys level L + 1. A player who collects most coins and buys after each win
-    // affords about half of the shop by the last level: every purchase is a choice.
-    public static readonly int[] ShooterPrices = { 60, 130, 210, 320, 440, 590 };
-    public static readonly int[] HelperPrices = { 110, 170, 250, 360, 480, 630 };
-    public static readonly int[] MissilePrices = { 80, 150, 230, 340, 460, 610 };
-    public static readonly int[] GrenadePrices = { 80, 150, 230, 340, 460, 610 };
+    // Prices per line: entry L buys level L + 1. The first three levels of a line come cheap; the last three
+    // cost about as much as all of them together, so that the coins of the long late levels do not buy every
+    // line to its top. A player who collects most coins and buys after each win owns about half of the shop by
+    // the last level: every purchase is a choice.
+    public static readonly int[] ShooterPrices = { 60, 130, 210, 480, 660, 880 };
+    public static readonly int[] HelperPrices = { 110, 170, 250, 540, 720, 940 };
+    public static readonly int[] MissilePrices = { 80, 150, 230, 510, 690, 910 };
+    public static readonly int[] GrenadePrices = { 80, 150, 230, 510, 690, 910 };
 
     // The outside pages of the settings fan. The game has no pages of its own yet.
     const string LikePage = "https://www.facebook.com/";

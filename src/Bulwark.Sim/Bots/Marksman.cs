@@ -19,12 +19,16 @@ sealed class Marksman
     const float FieldHalfWidth = 9.6f, FieldHalfHeight = 5.4f;
     /// <summary>How long an untouched coin lives, as a player learns it.</summary>
     const float CoinLifetime = 5f;
+    /// <summary>How long the bot stays on one coin before it gives up on it.</summary>
+    const float MaxChaseSeconds = 0.3f;
 
     readonly BotProfile profile;
     readonly Random aimNoise;
     readonly List<Component> sighted = new();
     readonly Dictionary<int, double> coinSeenAt = new();
     readonly HashSet<int> coinsTouched = new();
+    int chasedCoin = -1;
+    double chaseSince;
     Entity? target;
     Vector3 targetLastSeen;
     Entity? candidate;
@@ -58,6 +62,14 @@ sealed class Marksman
         Vector3? point;
         if (coin != null)
         {
+            if (coin.Id != chasedCoin)
+            {
+                chasedCoin = coin.Id;
+                chaseSince = now;
+            }
+            // A coin the pointer has not caught by now (one that has come to rest where the query misses it)
+            // is given up, or the bot would stand idle by it for the rest of its life.
+            if (now - chaseSince >= MaxChaseSeconds) coinsTouched.Add(coin.Id);
             point = coin.Position;
             // Looking away for the coin costs the target: the bot must find it again.
             target = null;
