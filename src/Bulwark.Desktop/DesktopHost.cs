@@ -129,7 +129,7 @@ public sealed class DesktopHost
             {
                 // The recorded steps are the only input: the window's pointer and keys are left alone.
                 takeInput = static () => { };
-                loop.BeforeEachStep = () => replay.Steps[(int)loop.StepsRun].ApplyTo(host);
+                replay.Drive(loop, host, options.QuitAfter);
             }
             GameScenes.DefineAll(host);
             host.Scenes.Define(TestScene.Definition);

@@ -6,8 +6,8 @@ namespace Bulwark.Engine;
 
 /// <summary>
 /// One recorded stretch of play: the host's seed, the scene it started in, the saved progress at the start and
-/// each step's input. <see cref="Start"/> builds a host in that state; applying <see cref="Steps"/> one per step
-/// then plays the recorded game again exactly.
+/// each step's input. A host made with <see cref="Seed"/> and <see cref="StartingStore"/> that loads
+/// <see cref="StartScene"/> and is given <see cref="Steps"/> one per step plays the recorded game again exactly.
 /// The file is plain text: a header line, then "seed", "scene", one "int" or "real" line per stored value, and
 /// one line per step (pointer x and y in canvas pixels, 1 when held, the key bits).
 /// </summary>
@@ -38,6 +38,15 @@ public sealed class Replay
         foreach (var (key, value) in StoredInts) store.SetInt(key, value);
         foreach (var (key, value) in StoredReals) store.SetFloat(key, value);
         return store;
+    }
+
+    /// <summary>Makes <paramref name="loop"/> hand the recorded steps to <paramref name="host"/>, one just before
+    /// each step, and stop after the last (or at <paramref name="stepLimit"/>, if sooner), however many steps a
+    /// drawn frame owes.</summary>
+    public void Drive(FixedStepLoop loop, GameHost host, long? stepLimit = null)
+    {
+        loop.BeforeEachStep = () => Steps[(int)loop.StepsRun].ApplyTo(host);
+        loop.StepLimit = Math.Min(stepLimit ?? long.MaxValue, Steps.Count);
     }
 
     public void Write(TextWriter writer)

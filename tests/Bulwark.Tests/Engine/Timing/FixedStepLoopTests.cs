@@ -159,4 +159,32 @@ public class FixedStepLoopTests
         Assert.Equal(5, loop.StepsRun);
         Assert.Equal(5, t.Host.Clock.Frame);
     }
+
+    /// <summary>A replay of five steps driven by frames that each owe three: every recorded input is handed in
+    /// just before its own step, and the loop stops after the fifth instead of asking for a sixth.</summary>
+    [Fact]
+    public void A_driven_replay_gives_each_step_its_own_input_and_ends_with_its_last()
+    {
+        using var t = new TestHost();
+        var window = new ScriptedWindow { FrameSeconds = 0.05f };
+        var loop = new FixedStepLoop(t.Host, window, window);
+        var replay = new Replay { Seed = 1, StartScene = "Test" };
+        for (int i = 0; i < 5; i++) replay.Steps.Add(new InputFrame(new System.Numerics.Vector2(i, 0f), i % 2 == 0, 0));
+        var seen = new List<float>();
+        t.Load(scene => scene.CreateEntity("Watcher").Add(new PointerWatcher { Seen = seen }));
+        replay.Drive(loop, t.Host);
+
+        for (int frame = 0; frame < 4; frame++) loop.RunFrame(() => { });
+
+        Assert.Equal(5, loop.StepsRun);
+        Assert.Equal(new[] { 0f, 1f, 2f, 3f, 4f }, seen);
+    }
+
+    /// <summary>Notes the pointer's x in each step.</summary>
+    sealed class PointerWatcher : Component
+    {
+        public List<float> Seen = null!;
+
+        protected internal override void OnEveryFrame() => Seen.Add(Host.Pointer.Position.X);
+    }
 }
