@@ -20,10 +20,11 @@ public sealed class SteadyPlayAllocationTests
     }
 
     /// <summary>Chance decides how many enemies of one kind are alive at once, so play alone fills their pools
-    /// only slowly: each pool gets copies to spare first, taken out and put back before they ever meet anything.</summary>
+    /// only slowly: each pool gets copies to spare first, taken out and put back before they ever meet anything.
+    /// A late level releases dozens of one kind, several of them alive together.</summary>
     static void FillEnemyPools(Scene scene, GameController controller)
     {
-        const int SparePerKind = 8;
+        const int SparePerKind = 24;
         foreach (var kind in Enum.GetValues<EnemyType>())
             for (int i = 0; i < SparePerKind; i++) controller.GetEnemies(kind);
         foreach (var component in scene.Components.ToArray())
