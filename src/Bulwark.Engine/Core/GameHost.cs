@@ -16,10 +16,12 @@ namespace Bulwark.Engine;
 /// <item>the physics world steps, then its contact reactions are delivered;</item>
 /// <item>sprites that left the camera's view are reported;</item>
 /// <item>animations and tweens advance;</item>
-/// <item>end of frame: destroyed entities go, then a requested scene load happens.</item>
+/// <item>end of frame: destroyed entities go, then a requested scene load happens;</item>
+/// <item>the progress stored during the step is saved in one write.</item>
 /// </list>
 /// Each host owns its state: clock, random numbers, scenes and the <see cref="Slots"/> through which the game
 /// reaches its one-of-a-kind objects. Several hosts may run at once, each on its own thread.
+/// A step that throws saves nothing of what it stored: the saved progress stays as it was before the step.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -99,6 +101,8 @@ public sealed class GameHost : IDisposable
     {
         current = this;
         IsInFrame = true;
+        Store.HoldWrites();
+        bool completed = false;
         try
         {
             Clock.Advance();
@@ -118,12 +122,16 @@ public sealed class GameHost : IDisposable
             Animation.Advance(scene, Clock.FrameTime);
             Tweens.Advance(Clock.FrameTime);
             scene.ApplyDestroys();
+            IsInFrame = false;
+            Scenes.ApplyPendingLoad();
+            completed = true;
         }
         finally
         {
             IsInFrame = false;
+            if (completed) Store.WriteHeld();
+            else Store.StopHolding();
         }
-        Scenes.ApplyPendingLoad();
     }
 
     /// <summary>Notes which device the player used last and lets the pad steer the pointer when the game asks.</summary>

@@ -6,9 +6,10 @@ namespace Bulwark.Engine;
 /// <summary>
 /// Integers and reals under string keys, each read with a default, plus delete-all.
 /// An opened store keeps everything in memory and writes the whole set to <c>progress.json</c> after every
-/// change: serialised in memory, written to a uniquely named temporary file in the same folder, flushed to
-/// disk, then renamed over the old file, whose previous content is kept as <c>progress.json.bak</c>. A process
-/// killed at any moment therefore leaves either the old or the new file, never a mix.
+/// change (or, while writes are held, once for all the changes of a frame): serialised in memory, written to
+/// a uniquely named temporary file in the same folder, flushed to disk, then renamed over the old file, whose
+/// previous content is kept as <c>progress.json.bak</c>, and the folder flushed so that the rename survives a
+/// power cut. A process killed at any moment therefore leaves either the old or the new file, never a mix.
 /// A file that cannot be read is moved aside, never overwritten, and the backup or the defaults are used.
 /// A folder that cannot be written leaves the game playing on from memory.
 /// </summary>
@@ -26,8 +27,13 @@ public sealed class PreferencesStore
     readonly Dictionary<string, float> floats = new();
     readonly string? folder;
     readonly GameLog? log;
+    readonly HashSet<string> clampReported = new();
     bool canSave;
     bool saveFailureReported;
+    bool oversizeReported;
+    bool folderFlushReported;
+    bool holding;
+    bool unsaved;
 
     PreferencesStore(string? folder, GameLog? log)
     {
@@ -43,17 +49,31 @@ public sealed class PreferencesStore
     /// anything else escapes the store untouched, as if the process had been killed at that point.</summary>
     internal Action<SaveStep>? BeforeSaveStep { get; set; }
 
+    /// <summary>Flushes the folder after each rename; false when the file system refuses, which costs only the
+    /// power-cut safety of that write.</summary>
+    internal Func<string, bool> FlushFolder { get; set; } = DurableFiles.FlushFolder;
+
     public string? FilePath => folder == null ? null : Path.Combine(folder, FileName);
     public string? BackupPath => folder == null ? null : Path.Combine(folder, BackupFileName);
 
     /// <summary>A store that lives only in memory (tests, or a machine where nothing can be saved).</summary>
-    public static PreferencesStore InMemory() => new(null, null);
+    public static PreferencesStore InMemory(GameLog? log = null) => new(null, log);
 
     /// <summary>Opens the store kept in <paramref name="folder"/>, creating the folder when missing.
     /// Never throws: whatever goes wrong is written to <paramref name="log"/> and the game starts anyway.</summary>
     public static PreferencesStore Open(string folder, GameLog log)
     {
-        var store = new PreferencesStore(Path.GetFullPath(folder), log);
+        string fullPath;
+        try
+        {
+            fullPath = Path.GetFullPath(folder);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException or System.Security.SecurityException)
+        {
+            log.Warning($"The data folder \"{folder}\" cannot be used ({e.Message}); the game plays on without saving.");
+            return new PreferencesStore(null, log);
+        }
+        var store = new PreferencesStore(fullPath, log);
         store.Load();
         return store;
     }
@@ -92,6 +112,16 @@ public sealed class PreferencesStore
     public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <summary>A real that only makes sense between <paramref name="min"/> and <paramref name="max"/>: a stored
+    /// value outside reads clamped, with one warning for the key. What is stored is left as it is.</summary>
+    public float GetFloat(string key, float defaultValue, float min, float max)
+    {
+        float value = GetFloat(key, defaultValue);
+        if (value >= min && value <= max) return value;
+        if (clampReported.Add(key)) log?.Warning($"The stored \"{key}\" of {value} makes no sense; it reads as {Math.Clamp(value, min, max)}.");
+        return Math.Clamp(value, min, max);
+    }
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);
 
@@ -132,12 +162,40 @@ public sealed class PreferencesStore
         Save();
     }
 
+    /// <summary>From now on changes are only kept in memory, until <see cref="WriteHeld"/> saves them together
+    /// (the host holds the writes of each frame).</summary>
+    public void HoldWrites() => holding = true;
+
+    /// <summary>Ends holding and saves the held changes, if any, in one write.</summary>
+    public void WriteHeld()
+    {
+        holding = false;
+        if (unsaved) Save();
+    }
+
+    /// <summary>Ends holding without saving: the held changes stay in memory and go with the next write.</summary>
+    public void StopHolding() => holding = false;
+
     // ----- writing -----
 
     void Save()
     {
+        if (holding)
+        {
+            unsaved = true;
+            return;
+        }
+        unsaved = false;
         if (!canSave) return;
         var bytes = Serialise();
+        if (bytes.Length > MaxFileBytes)
+        {
+            // A file over the limit would be refused at the next start; the last one that fits is kept.
+            if (!oversizeReported) log?.Warning($"Progress was not saved: it would take {bytes.Length} bytes, over the limit of {MaxFileBytes}; the last saved progress is kept.");
+            oversizeReported = true;
+            return;
+        }
+        oversizeReported = false;
         var target = FilePath!;
         var temp = Path.Combine(folder!, $"{FileName}.{Guid.NewGuid():N}{TempSuffix}");
         try
@@ -151,16 +209,18 @@ public sealed class PreferencesStore
                 stream.Flush(flushToDisk: true);
             }
             BeforeSaveStep?.Invoke(SaveStep.ReplaceFile);
-            // Replacing keeps the old file in place until the rename, and leaves it behind as the backup.
-            if (File.Exists(target)) File.Replace(temp, target, BackupPath!, ignoreMetadataErrors: true);
-            else File.Move(temp, target);
+            DurableFiles.Replace(temp, target, BackupPath!);
             saveFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
             ReportSaveFailure(e);
+            return;
         }
+        if (FlushFolder(folder!) || folderFlushReported) return;
+        folderFlushReported = true;
+        log?.Warning($"The file system of {folder} refuses to flush the folder: progress is saved, but a power cut may undo the latest save.");
     }
 
     void ReportSaveFailure(Exception e)
@@ -173,7 +233,7 @@ public sealed class PreferencesStore
     byte[] Serialise()
     {
         var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
             writer.WriteStartObject(IntsSection);
@@ -211,51 +271,75 @@ public sealed class PreferencesStore
             return;
         }
         RemoveLeftoverTemps();
-        if (TryLoad(FilePath!, "the backup")) return;
-        TryLoad(BackupPath!, "the default progress");
+        var main = Read(FilePath!);
+        if (main.Loaded) return;
+        var backup = Read(BackupPath!);
+        string used = backup.Loaded ? "the backup is used" : "the default progress is used";
+        main.Report(log, used);
+        backup.Report(log, used);
     }
 
-    /// <summary>Reads <paramref name="path"/> into the store. False when it is missing or bad; a bad file is
-    /// reported and moved aside, and <paramref name="fallback"/> names what is used instead.</summary>
-    bool TryLoad(string path, string fallback)
+    /// <summary>What became of one file at opening: loaded, missing, or bad with its problem and the name it
+    /// was moved to (null when it could not be moved).</summary>
+    readonly record struct ReadResult(string Path, bool Loaded, string? Problem, string? MovedTo, bool Unreadable)
     {
-        byte[] bytes;
+        public void Report(GameLog? log, string used)
+        {
+            if (Unreadable) log?.Warning($"Saved progress in {Path} could not be read ({Problem}); {used}.");
+            else if (Problem == null) return;
+            else if (MovedTo != null) log?.Warning($"Saved progress in {Path} is unreadable ({Problem}); it was moved to {MovedTo} and {used}.");
+            else log?.Warning($"Saved progress in {Path} is unreadable ({Problem}) and could not be moved aside; {used} and progress will not be saved.");
+        }
+    }
+
+    /// <summary>Reads <paramref name="path"/> into the store when it holds good progress; a bad file is moved
+    /// aside (the caller reports it once it knows what is used instead).</summary>
+    ReadResult Read(string path)
+    {
+        byte[]? bytes;
         try
         {
-            if (!File.Exists(path)) return false;
-            using var stream = File.OpenRead(path);
-            if (stream.Length > MaxFileBytes)
-                return Reject(path, $"it is larger than {MaxFileBytes / (1 << 20)} MiB", fallback);
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            bytes = ReadRegularFile(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return new ReadResult(path, false, null, null, false);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return new ReadResult(path, false, null, null, false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"Saved progress in {path} could not be read ({e.Message}); {fallback} is used.");
-            return false;
+            return new ReadResult(path, false, e.Message, null, true);
         }
 
+        if (bytes == null) return Reject(path, "it is not a regular file");
+        if (bytes.Length > MaxFileBytes) return Reject(path, $"it is larger than {MaxFileBytes / (1 << 20)} MiB");
         var problem = Parse(bytes, out var readInts, out var readFloats);
-        if (problem != null) return Reject(path, problem, fallback);
+        if (problem != null) return Reject(path, problem);
         foreach (var pair in readInts) ints[pair.Key] = pair.Value;
         foreach (var pair in readFloats) floats[pair.Key] = pair.Value;
-        return true;
+        return new ReadResult(path, true, null, null, false);
     }
 
-    bool Reject(string path, string problem, string fallback)
+    /// <summary>The content of a regular file, read up to one byte past the limit; null for anything else.</summary>
+    static byte[]? ReadRegularFile(string path)
+    {
+        using var stream = DurableFiles.OpenRegularFileForReading(path);
+        if (stream == null) return null;
+        var buffer = new byte[Math.Min(stream.Length, MaxFileBytes) + 1];
+        int total = 0;
+        for (int read; total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0;) total += read;
+        return buffer.AsSpan(0, total).ToArray();
+    }
+
+    ReadResult Reject(string path, string problem)
     {
         var aside = MoveAside(path);
-        if (aside == null)
-        {
-            // Writing now could replace the bad file or rotate it into the backup; better to save nothing.
-            canSave = false;
-            log?.Warning($"Saved progress in {path} is unreadable ({problem}) and could not be moved aside; {fallback} is used and progress will not be saved.");
-        }
-        else
-        {
-            log?.Warning($"Saved progress in {path} is unreadable ({problem}); it was moved to {aside} and {fallback} is used.");
-        }
-        return false;
+        // Writing now could replace the bad file or rotate it into the backup; better to save nothing.
+        if (aside == null) canSave = false;
+        return new ReadResult(path, false, problem, aside, false);
     }
 
     /// <summary>Renames a bad file to a name no other file has; null when that fails.</summary>
@@ -319,6 +403,11 @@ public sealed class PreferencesStore
         catch (JsonException e)
         {
             return $"it is not well-formed: {e.Message}";
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        {
+            // Names are decoded only when asked for: invalid UTF-8 or a lone surrogate in a key shows up here.
+            return $"it holds text that cannot be read: {e.Message}";
         }
     }
 

@@ -98,7 +98,7 @@ public sealed class RewardVideo : Component
     public void HandleRewardBasedVideoRewarded(object? sender, AdRewardEventArgs args)
     {
         Host.Log.Info("HandleRewardBasedVideoRewarded event received for " + NumberText.Of(args.Amount) + " " + args.Type);
-        float coins = Host.Store.GetFloat(Constants.COIN, 0f) + RewardCoins;
+        float coins = SavedProgress.Coins(Host.Store) + RewardCoins;
         Host.Store.SetFloat(Constants.COIN, coins);
         Host.Log.Info("coin is " + NumberText.Of(coins));
     }

@@ -138,7 +138,7 @@ public sealed class GameController : Singleton<GameController>
         soundManager = SoundManager.Instance!;
         tier = tiers[SavedProgress.Tier(Store, tiers.Length)];
         modeDisplay.ShowTier(tier.Name);
-        CurrentCoin = Store.GetFloat(Constants.COIN, 0f);
+        CurrentCoin = SavedProgress.Coins(Store);
         uiManager.UpdateCoin(CurrentCoin);
         score = Store.GetFloat(Constants.SCORE, 0f);
         uiManager.UpdateScore(score);

@@ -18,6 +18,12 @@ public static class SavedProgress
     public static int Tier(PreferencesStore store, int tierCount) =>
         Math.Clamp(store.GetInt(Constants.DIFFICULTY, NormalTier), 0, tierCount - 1);
 
+    /// <summary>The most coins that make sense; anything stored beyond, or below 0, reads clamped.</summary>
+    public const float MaxCoins = 1e9f;
+
+    /// <summary>The coins available to spend, from 0 to <see cref="MaxCoins"/>.</summary>
+    public static float Coins(PreferencesStore store) => store.GetFloat(Constants.COIN, 0f, 0f, MaxCoins);
+
     /// <summary>Deletes every key, then writes "Sound" back with the value it had. The player's options are
     /// settings rather than progress, so they are written back too.</summary>
     public static void DeleteAllKeepingSound(PreferencesStore store)

@@ -204,7 +204,7 @@ public sealed class Menu : Singleton<Menu>
 
     bool IsOpen(string? unlockKey) => unlockKey == null || SavedProgress.IsSet(Store, unlockKey);
 
-    public void UpdateShop() => coinTxt.Text = NumberText.Of(Store.GetFloat(Constants.COIN, 0f));
+    public void UpdateShop() => coinTxt.Text = NumberText.Of(SavedProgress.Coins(Store));
 
     void CheckUpgradeBoard()
     {
@@ -272,7 +272,7 @@ public sealed class Menu : Singleton<Menu>
         else
         {
             nextPower.Text = powers[level];
-            buyButton.SetActive(Store.GetFloat(Constants.COIN, 0f) >= prices[level]);
+            buyButton.SetActive(SavedProgress.Coins(Store) >= prices[level]);
             costTxt.Text = NumberText.Of(prices[level]);
             priceLabel.Text = costTxt.Text;
         }
@@ -307,7 +307,7 @@ public sealed class Menu : Singleton<Menu>
     public void BuyUpgrade(string key, int[] iupgradeCost, string[] powers, Label tcostTxt, Entity[] upgradeIcon)
     {
         int level = LevelOf(key);
-        float coins = Store.GetFloat(Constants.COIN, 0f) - iupgradeCost[level];
+        float coins = SavedProgress.Coins(Store) - iupgradeCost[level];
         coinTxt.Text = NumberText.Of(coins);
         Store.SetFloat(Constants.COIN, coins);
         Store.SetInt(key, level + 1);
@@ -344,13 +344,13 @@ public sealed class Menu : Singleton<Menu>
     {
         nextPower.Text = powers[0];
         costTxt.Text = priceLabel.Text;
-        buyButton.SetActive(Store.GetFloat(Constants.COIN, 0f) >= prices[0]);
+        buyButton.SetActive(SavedProgress.Coins(Store) >= prices[0]);
     }
 
     /// <summary>Refunds every level bought on one line; its unlock key is left alone.</summary>
     public void ResetUpgrade(string key, int[] upgradeCost, Entity[] icons, Label objectCostTxt)
     {
-        float coins = Store.GetFloat(Constants.COIN, 0f);
+        float coins = SavedProgress.Coins(Store);
         int level = LevelOf(key);
         if (level != 0)
         {

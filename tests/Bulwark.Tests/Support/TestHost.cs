@@ -8,7 +8,8 @@ public sealed class TestHost : IDisposable
 {
     public TestHost(int seed = 7, PreferencesStore? store = null, IPlatform? platform = null, IAudioOutput? audio = null)
     {
-        Host = new GameHost(store ?? PreferencesStore.InMemory(), seed, platform, audio);
+        var log = new GameLog();
+        Host = new GameHost(store ?? PreferencesStore.InMemory(log), seed, platform, audio, log);
     }
 
     public GameHost Host { get; }

@@ -162,6 +162,10 @@ public class PreferencesStoreTests : IDisposable
             ("empty", Array.Empty<byte>()),
             ("truncated", Json("{\"ints\":{\"Level\":9,\"So")),
             ("not text", new byte[] { 0xFF, 0xFE, 0x00, 0x7B, 0x13 }),
+            ("invalid UTF-8 in a key", Bytes("{\"ints\":{\"Lev", 0xFF, 0xFE, "el\":6}}")),
+            ("invalid UTF-8 in a section name", Bytes("{\"in", 0xC3, 0x28, "ts\":{\"Level\":6}}")),
+            ("a lone surrogate in a key", Json("{\"ints\":{\"\\ud800\":1}}")),
+            ("a lone surrogate in a section name", Json("{\"\\udc00ints\":{\"Level\":1}}")),
             ("not an object", Json("[9]")),
             ("unknown section", Json("{\"strings\":{\"Level\":\"9\"}}")),
             ("integer as text", Json("{\"ints\":{\"Level\":\"9\"}}")),
@@ -185,6 +189,16 @@ public class PreferencesStoreTests : IDisposable
 
     static byte[] Json(string text) => Encoding.UTF8.GetBytes(text);
 
+    /// <summary>Text and raw bytes in a row, for content that is not valid UTF-8.</summary>
+    static byte[] Bytes(params object[] parts)
+    {
+        var bytes = new List<byte>();
+        foreach (var part in parts)
+            if (part is string text) bytes.AddRange(Json(text));
+            else bytes.Add(Convert.ToByte(part));
+        return bytes.ToArray();
+    }
+
     /// <summary>A bad file gives one warning and is moved aside untouched; the backup, when there is one, or
     /// else the defaults are used, and later writes never touch the moved file.</summary>
     [Theory]
@@ -205,6 +219,7 @@ public class PreferencesStoreTests : IDisposable
         var warning = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains("moved to", warning.Text);
+        Assert.EndsWith(withBackup ? "the backup is used." : "the default progress is used.", warning.Text);
         store.SetInt("Level", 8);
         var aside = Directory.GetFiles(folder.Path, PreferencesStore.FileName + ".bad-*");
         Assert.True(aside.Length == 1, $"{kind}: expected one file moved aside");
@@ -222,9 +237,183 @@ public class PreferencesStoreTests : IDisposable
 
         Assert.Equal(1, store.GetInt("Level", 1));
         Assert.Equal(2, Warnings());
+        Assert.All(log.Lines, line => Assert.EndsWith("the default progress is used.", line.Text));
         Assert.Equal(2, Directory.GetFiles(folder.Path, "*.bad-*").Length);
         Assert.False(File.Exists(MainFile));
         Assert.False(File.Exists(BackupFile));
+    }
+
+    /// <summary>Opening a FIFO for reading waits for a writer that never comes; the store must not.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFifoInPlaceOfAFileIsABadFile(bool asBackup)
+    {
+        var fifo = asBackup ? BackupFile : MainFile;
+        MakeFifo(fifo);
+        if (asBackup) File.WriteAllText(MainFile, "not progress");
+
+        // A watchdog only, so that a hang fails the test instead of stopping the whole run.
+        PreferencesStore? opened = null;
+        var opening = new Thread(() => opened = Open()) { IsBackground = true };
+        opening.Start();
+        Assert.True(opening.Join(TimeSpan.FromSeconds(30)), "Opening the store hung on the FIFO.");
+        var store = opened!;
+
+        Assert.Equal(1, store.GetInt("Level", 1));
+        Assert.Equal(asBackup ? 2 : 1, Warnings());
+        Assert.Contains(log.Lines, line => line.Text.Contains($"{fifo} is unreadable (it is not a regular file); it was moved to"));
+        Assert.False(File.Exists(fifo));
+        store.SetInt("Level", 5);
+        Assert.Equal(5, PreferencesStore.Open(folder.Path, new GameLog()).GetInt("Level"));
+    }
+
+    static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", new[] { path });
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("bad\0name")]
+    public void AFolderNameThatIsNoPathPlaysOnFromMemory(string name)
+    {
+        var store = PreferencesStore.Open(name, log);
+        store.SetInt("Level", 3);
+
+        Assert.Equal(3, store.GetInt("Level"));
+        Assert.Null(store.FilePath);
+        var warning = Assert.Single(log.Lines);
+        Assert.StartsWith("The data folder", warning.Text);
+    }
+
+    /// <summary>Compact progress with many keys: it fits, but not written out one key per line.</summary>
+    static string ManyKeys(int count)
+    {
+        var text = new StringBuilder("{\"ints\":{");
+        for (int i = 0; i < count; i++) text.Append($"\"Key{i:D6}\":{i},");
+        text.Append("\"Level\":2},\"reals\":{}}");
+        return text.ToString();
+    }
+
+    [Fact]
+    public void ABigFileThatLoadsStaysLoadableAfterTheNextWrite()
+    {
+        File.WriteAllText(MainFile, ManyKeys(47_000));
+        Assert.InRange(new FileInfo(MainFile).Length, 800_000, PreferencesStore.MaxFileBytes);
+
+        var store = Open();
+        store.SetInt("Level", 3);
+
+        Assert.InRange(new FileInfo(MainFile).Length, 1, PreferencesStore.MaxFileBytes);
+        var reopened = Open();
+        Assert.Equal(3, reopened.GetInt("Level"));
+        Assert.Equal(46_999, reopened.GetInt("Key046999"));
+        Assert.Equal(0, Warnings());
+    }
+
+    [Fact]
+    public void AWriteThatWouldPassTheLimitIsRefusedAndTheLastFileKept()
+    {
+        var store = Open();
+        store.SetInt("Level", 4);
+        var saved = File.ReadAllBytes(MainFile);
+
+        store.SetInt(new string('k', PreferencesStore.MaxFileBytes), 1);
+        store.SetInt("Level", 5);
+
+        Assert.Equal(5, store.GetInt("Level"));
+        var warning = Assert.Single(log.Lines);
+        Assert.StartsWith("Progress was not saved: it would take", warning.Text);
+        Assert.Equal(saved, File.ReadAllBytes(MainFile));
+        Assert.Equal(4, PreferencesStore.Open(folder.Path, new GameLog()).GetInt("Level"));
+
+        store.DeleteAll();
+        store.SetInt("Level", 6);
+        Assert.Equal(6, Open().GetInt("Level"));
+    }
+
+    [Theory]
+    [InlineData(-1e30f, 0f)]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(3.4e38f, 1e9f)]
+    [InlineData(1e9f, 1e9f)]
+    [InlineData(250f, 250f)]
+    public void ARealReadWithinARangeIsClampedWithOneWarning(float stored, float read)
+    {
+        File.WriteAllText(MainFile, $"{{\"reals\":{{\"Coin\":{stored.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}}}}}");
+        var store = Open();
+
+        Assert.Equal(read, store.GetFloat("Coin", 0f, 0f, 1e9f));
+        Assert.Equal(read, store.GetFloat("Coin", 0f, 0f, 1e9f));
+        Assert.Equal(stored, store.GetFloat("Coin"));
+        Assert.Equal(stored == read ? 0 : 1, Warnings());
+    }
+
+    [Fact]
+    public void HeldWritesAreSavedTogetherInOneWrite()
+    {
+        var store = Open();
+        store.SetInt("Level", 2);
+        var before = File.ReadAllBytes(MainFile);
+        int writes = 0;
+        store.BeforeSaveStep = step => { if (step == SaveStep.CreateTemp) writes++; };
+
+        store.HoldWrites();
+        store.SetInt("Level", 3);
+        store.SetFloat("Score", 120f);
+        store.SetFloat("Coin", 7f);
+        Assert.Equal(before, File.ReadAllBytes(MainFile));
+        store.WriteHeld();
+
+        Assert.Equal(1, writes);
+        var reopened = Open();
+        Assert.Equal((3, 120f, 7f), (reopened.GetInt("Level"), reopened.GetFloat("Score"), reopened.GetFloat("Coin")));
+        store.WriteHeld();
+        Assert.Equal(1, writes);
+    }
+
+    [Fact]
+    public void TheFolderIsFlushedAfterEveryRename()
+    {
+        var store = Open();
+        var journal = new List<string>();
+        store.BeforeSaveStep = step => journal.Add(step.ToString());
+        store.FlushFolder = flushed =>
+        {
+            journal.Add("flush " + flushed);
+            return true;
+        };
+
+        store.SetInt("Level", 2);
+        store.SetInt("Level", 3);
+
+        string save = $"CreateTemp WriteTemp FlushTemp ReplaceFile flush {folder.Path}";
+        Assert.Equal($"{save} {save}", string.Join(' ', journal));
+    }
+
+    [Fact]
+    public void AFileSystemThatRefusesToFlushFoldersStillSavesWithOneWarning()
+    {
+        var store = Open();
+        store.FlushFolder = _ => false;
+
+        store.SetInt("Level", 2);
+        store.SetInt("Level", 3);
+
+        Assert.Equal(3, Open().GetInt("Level"));
+        var warning = Assert.Single(log.Lines);
+        Assert.Contains("refuses to flush the folder", warning.Text);
+    }
+
+    [Fact]
+    public void FlushingAFolderSaysWhetherTheFileSystemDidIt()
+    {
+        Assert.True(DurableFiles.FlushFolder(folder.Path));
+        Assert.False(DurableFiles.FlushFolder(folder.File("missing")));
+        if (OperatingSystem.IsLinux()) Assert.False(DurableFiles.FlushFolder("/proc")); // refuses with EINVAL
     }
 
     [Fact]

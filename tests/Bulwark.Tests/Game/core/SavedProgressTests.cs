@@ -1,5 +1,7 @@
 using Bulwark.Engine;
 using Bulwark.Game;
+using Bulwark.Tests.Game.Battle;
+using Bulwark.Tests.Game.ui;
 
 namespace Bulwark.Tests.Game.core;
 
@@ -53,5 +55,25 @@ public class SavedProgressTests
         Assert.Equal(0f, nextRun.GetFloat(Constants.COIN, 0f));
         Assert.False(SavedProgress.IsSet(nextRun, Constants.MEDALS_4));
         Assert.False(SavedProgress.IsSet(nextRun, Constants.HELPER_UPGRADE_UNLOCK));
+    }
+
+    /// <summary>Coins that make no sense in the saved progress read clamped wherever the game shows or spends
+    /// them: the play scene's coin counter, the shop's counter and its buy button.</summary>
+    [Theory]
+    [InlineData(-1e30f, 0f)]
+    [InlineData(3.4e38f, SavedProgress.MaxCoins)]
+    public void StoredCoinsOutOfRangeReadClampedEverywhere(float stored, float read)
+    {
+        using (var battle = new BattleRig(BattleRig.OneWave(), prepare: store => store.SetFloat(Constants.COIN, stored)))
+        {
+            Assert.Equal(read, battle.Controller.CurrentCoin);
+            Assert.Equal(NumberText.Of(read), battle.Ui.coinBoardTxt.Text);
+            Assert.Single(battle.Test.Complaints());
+        }
+        using var shop = new MenuFixture(store => store.SetFloat(Constants.COIN, stored));
+        shop.Menu.UpdateShop();
+        shop.Menu.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
+        Assert.Equal(NumberText.Of(read), shop.Menu.coinTxt.Text);
+        Assert.Equal(read > 0f, shop.Menu.buyButton.ActiveSelf);
     }
 }

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Bulwark.Engine;
+using Saver = Bulwark.SaveLoop.Program;
+
+namespace Bulwark.Tests.Engine.Storage;
+
+/// <summary>A child process saves in a tight loop and is killed outright at random moments. Every time, the
+/// store it leaves reopens as one whole snapshot that holds every save the child reported as done.</summary>
+public sealed class KilledWhileSavingTests : IDisposable
+{
+    const int Kills = 100;
+    readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void EveryKillLeavesOneWholeSnapshotWithEveryReportedSave()
+    {
+        var random = new Random(1313);
+        int lastReported = 0;
+        for (int kill = 0; kill < Kills; kill++)
+        {
+            // The child has made this many saves when it is killed, give or take the ones in the pipe.
+            int savesBeforeKill = random.Next(1, 30);
+            using var child = StartChild();
+            for (int seen = 0; seen < savesBeforeKill; seen++)
+            {
+                var line = child.StandardOutput.ReadLine();
+                if (line == null) Assert.Fail($"The child ended by itself: {child.StandardError.ReadToEnd()}");
+                lastReported = int.Parse(line);
+            }
+            child.Kill();
+            // Whatever it printed before it died was done, too.
+            foreach (var line in child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries))
+                lastReported = int.Parse(line);
+            child.WaitForExit();
+
+            var log = new GameLog();
+            var store = PreferencesStore.Open(folder.Path, log);
+            int round = store.GetInt(Saver.Round);
+            var snapshot = (store.GetInt(Saver.Copy), store.GetInt(Saver.Negated), store.GetFloat(Saver.AsReal));
+            Assert.True(snapshot == (round, -round, (float)round), $"Kill {kill}: round {round} stored with {snapshot}.");
+            // At most the save in progress can have landed without being reported.
+            Assert.InRange(round, lastReported, lastReported + 1);
+            Assert.Empty(log.Lines);
+            lastReported = round;
+        }
+    }
+
+    Process StartChild()
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Bulwark.SaveLoop.dll"));
+        start.ArgumentList.Add(folder.Path);
+        return Process.Start(start)!;
+    }
+
+    /// <summary>The dotnet program that runs this test, so the same runtime runs the child.</summary>
+    static string DotnetHost()
+    {
+        var path = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        return !string.IsNullOrEmpty(path) && File.Exists(path) ? path : "dotnet";
+    }
+}
