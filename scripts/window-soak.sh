@@ -74,10 +74,11 @@ click() { point "$1" "$2"; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; s
 tap() { xdotool key --window "$window" "$1"; }
 rss_kb() { awk '/^VmRSS:/ { print $2 }' "/proc/$program/status"; }
 anon_kb() { awk '/^RssAnon:/ { print $2 }' "/proc/$program/status"; }
+levels() { grep -c 'Scene "GamePlay" loaded' "$out/program.log" || true; }
 
 # Fire points on the field, in canvas pixels: low, middle and high, where the enemies walk and fly.
 fire_points=("1150 760" "1300 620" "1000 450")
-printf 'seconds\trss_kb\tanon_kb\n' >"$samples"
+printf 'seconds\trss_kb\tanon_kb\tlevels_started\n' >"$samples"
 start=$(date +%s)
 end=$(( start + minutes * 60 ))
 next_sample=$start
@@ -90,7 +91,7 @@ while :; do
   [ "$now" -ge "$end" ] && break
   kill -0 "$program" 2>/dev/null || { echo "The program ended early; see $out/program.log" >&2; exit 1; }
   if [ "$now" -ge "$next_sample" ]; then
-    printf '%d\t%s\t%s\n' $(( now - start )) "$(rss_kb)" "$(anon_kb)" >>"$samples"
+    printf '%d\t%s\t%s\t%s\n' $(( now - start )) "$(rss_kb)" "$(anon_kb)" "$(levels)" >>"$samples"
     next_sample=$(( next_sample + 10 ))
   fi
   if [ "$now" -ge "$next_round" ]; then
@@ -116,7 +117,7 @@ rss_at() { awk -v at="$1" 'NR > 1 { d = $1 - at; if (d < 0) d = -d; if (best == 
 early_kb=$(rss_at $(( early * 60 )))
 last_kb=$(tail -n1 "$samples" | cut -f2)
 echo "samples: $samples (program log: $out/program.log)"
-echo "levels started: $(grep -c 'Scene "GamePlay" loaded' "$out/program.log" || true)"
+echo "levels started: $(levels)"
 awk -v e="$early_kb" -v l="$last_kb" -v em="$early" -v lm="$minutes" 'BEGIN {
   printf "RSS at %d min: %.1f MB\n", em, e / 1024
   printf "RSS at %d min: %.1f MB\n", lm, l / 1024

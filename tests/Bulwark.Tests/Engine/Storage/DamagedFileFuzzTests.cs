@@ -7,6 +7,7 @@ namespace Bulwark.Tests.Engine.Storage;
 /// <summary>Ten thousand damaged progress files, made from good ones by a seeded mutator: bytes flipped, the
 /// file cut, pieces repeated or dropped, keys and numbers replaced. Opening never throws, and every file is
 /// either read in full or moved aside untouched with one warning.</summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class DamagedFileFuzzTests : IDisposable
 {
     const int Files = 10_000;

@@ -6,6 +6,7 @@ namespace Bulwark.Tests.Engine.Storage;
 
 /// <summary>A child process saves in a tight loop and is killed outright at random moments. Every time, the
 /// store it leaves reopens as one whole snapshot that holds every save the child reported as done.</summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class KilledWhileSavingTests : IDisposable
 {
     const int Kills = 100;
