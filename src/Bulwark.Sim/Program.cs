@@ -17,25 +17,19 @@ var levelsOption = new Option<int>("--levels")
 var outOption = new Option<DirectoryInfo>("--out") { Description = "folder for the tables, the chart and the summary", Required = true };
 var recordOption = new Option<string?>("--record") { Description = "write a replay of one attempt, given as profile:seed:level:attempt (e.g. moderate:3:12:1)" };
 var parallelOption = new Option<int>("--parallel") { Description = "games played at once", DefaultValueFactory = _ => CampaignRun.SafeParallelGames };
+var tierOption = new Option<string>("--tier")
+{
+    Description = "difficulty chosen on the menu: " + string.Join(", ", DifficultyTable.Create().Select(t => t.Name.ToLowerInvariant())),
+    DefaultValueFactory = _ => "normal",
+};
 
 var campaign = new Command("campaign", "Play the campaign headless with bot players and write attempts.csv, summary.csv, summary.md and balance.png.")
 {
-    profilesOption, seedsOption, levelsOption, outOption, recordOption, parallelOption,
+    profilesOption, seedsOption, levelsOption, outOption, recordOption, parallelOption, tierOption,
 };
 campaign.SetAction(parse =>
 {
-    var names = parse.GetValue(profilesOption)!.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-    var profiles = new List<BotProfile>();
-    foreach (var name in names)
-    {
-        var profile = BotProfile.Named(name);
-        if (profile == null)
-        {
-            Console.Error.WriteLine($"There is no bot profile \"{name}\".");
-            return 2;
-        }
-        profiles.Add(profile);
-    }
+    if (!ProfilesAndTier(parse, out var profiles, out int tier)) return 2;
     int seeds = parse.GetValue(seedsOption);
     int levels = parse.GetValue(levelsOption);
     int tableLength = LevelTable.Create().Length;
@@ -61,7 +55,7 @@ campaign.SetAction(parse =>
     AnsiConsole.Progress().Start(progress =>
     {
         var bar = progress.AddTask($"{profiles.Count * seeds} games", maxValue: profiles.Count * seeds);
-        games = CampaignRun.Play(profiles, seeds, levels, Math.Max(1, parse.GetValue(parallelOption)), record, () => bar.Increment(1));
+        games = CampaignRun.Play(profiles, seeds, levels, Math.Max(1, parse.GetValue(parallelOption)), record, () => bar.Increment(1), tier);
     });
 
     var targets = BalanceTargets.Check(games, levels);
@@ -77,5 +71,55 @@ campaign.SetAction(parse =>
     return 0;
 });
 
-var root = new RootCommand("The campaign simulator: bot players through the real scenes and buttons, headless.") { campaign };
+var endless = new Command("endless", "Play the campaign, then one endless run, per bot and seed; write endless.csv and print the median wave reached per profile.")
+{
+    profilesOption, seedsOption, outOption, parallelOption, tierOption,
+};
+endless.SetAction(parse =>
+{
+    if (!ProfilesAndTier(parse, out var profiles, out int tier)) return 2;
+    int seeds = parse.GetValue(seedsOption);
+    if (seeds < 1)
+    {
+        Console.Error.WriteLine("--seeds must be at least 1.");
+        return 2;
+    }
+    var folder = parse.GetValue(outOption)!;
+    folder.Create();
+    IReadOnlyList<EndlessResult> runs = Array.Empty<EndlessResult>();
+    AnsiConsole.Progress().Start(progress =>
+    {
+        var bar = progress.AddTask($"{profiles.Count * seeds} runs", maxValue: profiles.Count * seeds);
+        runs = CampaignRun.PlayEndless(profiles, seeds, tier, Math.Max(1, parse.GetValue(parallelOption)), () => bar.Increment(1));
+    });
+    EndlessReport.Write(Path.Combine(folder.FullName, "endless.csv"), runs);
+    foreach (var line in EndlessReport.Medians(runs)) Console.WriteLine(line);
+    Console.WriteLine($"Written to {folder.FullName}");
+    return 0;
+});
+
+var root = new RootCommand("The campaign simulator: bot players through the real scenes and buttons, headless.") { campaign, endless };
 return root.Parse(args).Invoke();
+
+bool ProfilesAndTier(ParseResult parse, out List<BotProfile> profiles, out int tier)
+{
+    profiles = new List<BotProfile>();
+    tier = DifficultyTable.IndexOf(parse.GetValue(tierOption)!);
+    if (tier < 0)
+    {
+        Console.Error.WriteLine($"There is no difficulty \"{parse.GetValue(tierOption)}\".");
+        return false;
+    }
+    var names = parse.GetValue(profilesOption)!.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    foreach (var name in names)
+    {
+        var profile = BotProfile.Named(name);
+        if (profile == null)
+        {
+            Console.Error.WriteLine($"There is no bot profile \"{name}\".");
+            return false;
+        }
+        profiles.Add(profile);
+    }
+    return true;
+}

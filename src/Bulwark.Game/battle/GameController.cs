@@ -45,6 +45,11 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>Where the play screen shows the tier; set per scene.</summary>
     public ModeDisplay modeDisplay = null!;
     DifficultyTier tier = DifficultyTier.Unscaled;
+    /// <summary>The endless mode's waves, set per scene; none in the campaign.</summary>
+    public EndlessWaves? endless;
+    int wave;
+    int[] waveCounts = Array.Empty<int>();
+    bool runBanked;
 
     // The effect and coin pools go by their holders' names and their copy lists by the lists' names; the enemy
     // pools go by kind.
@@ -102,6 +107,12 @@ public sealed class GameController : Singleton<GameController>
     public int MissilesUsed { get; set; }
     public bool Win { get; set; }
     public DifficultyTier Tier => tier;
+    /// <summary>The endless wave under way, from 1; 0 in the campaign and before the first wave.</summary>
+    public int Wave => wave;
+    /// <summary>Enemies released and not yet dead, mini enemies included.</summary>
+    public int EnemiesAlive => totalEnemies - totalEnemiesDead;
+    /// <summary>True while the endless mode's cap of enemies alive is reached: no more may come.</summary>
+    public bool AtEnemyCap => endless != null && EnemiesAlive >= endless.MaxAlive;
 
     /// <summary>Coins collected in this level alone.</summary>
     public float CoinsEarned { get; private set; }
@@ -128,7 +139,9 @@ public sealed class GameController : Singleton<GameController>
         eventManager.OnGetCoin -= increaseCoin;
         eventManager.OnGetScore -= increaseScore;
         eventManager.OnHumanWallIsAttack -= decreaseWallHP;
-        // Leaving in the middle of a level, or after its end, still counts what was played.
+        // Leaving in the middle of a level, or after its end, still counts what was played; leaving an endless
+        // run keeps its coins.
+        if (endless != null) BankRun();
         Statistics.AddTo(Store);
     }
 
@@ -140,7 +153,8 @@ public sealed class GameController : Singleton<GameController>
         modeDisplay.ShowTier(tier.Name);
         CurrentCoin = SavedProgress.Coins(Store);
         uiManager.UpdateCoin(CurrentCoin);
-        score = Store.GetFloat(Constants.SCORE, 0f);
+        // An endless run keeps a score of its own.
+        score = endless == null ? Store.GetFloat(Constants.SCORE, 0f) : 0f;
         uiManager.UpdateScore(score);
         CoinsReached = Store.GetFloat(Constants.COINS_REACHED, 0f);
         MissilesUsed = Store.GetInt(Constants.MISSILES_USED, 0);
@@ -161,6 +175,11 @@ public sealed class GameController : Singleton<GameController>
     {
         // A damaged or hand-edited store, or one written by a build with more levels, must not pick a level
         // outside the table.
+        if (endless != null)
+        {
+            generateLevel = StartSequence(GenerateWaves(endless));
+            return;
+        }
         currentLevel = Math.Clamp(Store.GetInt(Constants.LEVEL, 1), 1, levels.Length);
         uiManager.ShowLevel(currentLevel);
         if (Array.IndexOf(TutorialLevels, currentLevel) >= 0)
@@ -196,6 +215,41 @@ public sealed class GameController : Singleton<GameController>
         }
         isSpawningEnemies = false;
     }
+
+    /// <summary>The endless run: wave after wave of every kind that has joined, one kind after another in turn,
+    /// never more alive at once than the cap, each wave waiting for the last to be cleared. It only ends when
+    /// the wall falls, so the run is never won.</summary>
+    IEnumerator<float> GenerateWaves(EndlessWaves waves)
+    {
+        isSpawningEnemies = true;
+        waveCounts = new int[waves.Kinds.Length];
+        yield return waves.FirstDelay;
+        for (wave = 1; ; wave++)
+        {
+            modeDisplay.ShowWave(wave);
+            waves.Compose(wave, waveCounts);
+            float rate = waves.SpawnRateOf(wave);
+            for (bool released = true; released;)
+            {
+                released = false;
+                for (int k = 0; k < waveCounts.Length; k++)
+                {
+                    if (waveCounts[k] == 0) continue;
+                    while (AtEnemyCap) yield return CapWait;
+                    GetEnemies(waves.Kinds[k].Type);
+                    totalEnemies++;
+                    waveCounts[k]--;
+                    released = true;
+                    yield return rate;
+                }
+            }
+            while (EnemiesAlive > 0) yield return CapWait;
+            yield return waves.WavePause;
+        }
+    }
+
+    /// <summary>How often a waiting endless run looks again for room or for a cleared wave.</summary>
+    const float CapWait = 0.25f;
 
     public void CheckTotalEnemies()
     {
@@ -332,12 +386,18 @@ public sealed class GameController : Singleton<GameController>
     // ----- wall, coins, score and medals -----
 
     /// <summary>The full hit points of an enemy whose template gives <paramref name="templateHitPoints"/>.</summary>
-    public int EnemyHitPoints(int templateHitPoints) => tier.HitPoints(templateHitPoints);
+    public int EnemyHitPoints(int templateHitPoints) => endless == null
+        ? tier.HitPoints(templateHitPoints)
+        : DifficultyTier.Scaled(tier.HitPoints(templateHitPoints), endless.HitPointsFactor(Math.Max(wave, 1)));
+
+    int EnemyDamage(int damage) => endless == null
+        ? tier.Damage(damage)
+        : DifficultyTier.Scaled(tier.Damage(damage), endless.DamageFactor(Math.Max(wave, 1)));
 
     public void DecreaseWallHP(int damage)
     {
         if (wallHP <= 0 || levelOver) return;
-        wallHP -= tier.Damage(damage);
+        wallHP -= EnemyDamage(damage);
         // 66 or more keeps the intact picture; the bands are set again at every hit that lands in them.
         if (wallHP <= 0) FallWall();
         else if (wallHP <= 30) wallSprite.Sprite = wallBreakSpr[1];
@@ -353,9 +413,18 @@ public sealed class GameController : Singleton<GameController>
         StopSequence(generateLevel);
         eventManager!.LoseLevel();
         Win = false;
-        uiManager.PrepareShowEndGameNotify(false);
         soundManager.mainAS.Stop();
         soundManager.PlayAudio(soundManager.loseAS);
+        if (endless != null)
+        {
+            // The end of a run, which no kill can win: its coins are banked, and the board tells how far it came.
+            int kills = Statistics.TotalKills;
+            bool best = BankRun();
+            modeDisplay.PrepareShowEnd(wave, kills, CoinsEarned, best);
+            Statistics.AddTo(Store);
+            return;
+        }
+        uiManager.PrepareShowEndGameNotify(false);
         Statistics.CountLoss();
         Statistics.AddTo(Store);
     }
@@ -375,6 +444,21 @@ public sealed class GameController : Singleton<GameController>
     {
         score += tier.ScoreOf(bonus);
         uiManager.UpdateScore(score);
+    }
+
+    /// <summary>Keeps what an endless run earned, once: its coins and the counters of the medals, and its wave and
+    /// score when they beat the best. True when either is a new best.</summary>
+    bool BankRun()
+    {
+        // Before the first wave nothing can have been earned, and a scene left before its first frame has no run.
+        if (runBanked || wave == 0) return false;
+        runBanked = true;
+        uiManager.StoreEarnings();
+        bool bestWave = wave > Store.GetInt(Constants.ENDLESS_BEST_WAVE, 0);
+        bool bestScore = score > Store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f);
+        if (bestWave) Store.SetInt(Constants.ENDLESS_BEST_WAVE, wave);
+        if (bestScore) Store.SetFloat(Constants.ENDLESS_BEST_SCORE, score);
+        return bestWave || bestScore;
     }
 
     /// <summary>Loads the won flags of the medals this controller awards ("Launch 10 grenades" is the interface's).</summary>

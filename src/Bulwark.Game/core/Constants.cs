@@ -6,6 +6,8 @@ public static class Constants
 {
     public const string MENU = "Menu";
     public const string GamePlay = "GamePlay";
+    /// <summary>The play scene of the endless mode.</summary>
+    public const string ENDLESS = "Endless";
 
     public const string tag_0 = "Enemy";
     public const string tag_1 = "Helper Vision";

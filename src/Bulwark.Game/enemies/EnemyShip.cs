@@ -65,6 +65,8 @@ public sealed class EnemyShip : Component, IEnteringFromRight
     {
         if (!canSpawn) return;
         if (Clock.Time < nextWave) return;
+        // In the endless mode the gate stays shut while the field holds as many enemies as it may.
+        if (GameController.Instance!.AtEnemyCap) return;
         gate.SetActive(true);
         StartSequence(Spawn());
         nextWave = Clock.Time + waveRate + spawnRate * enemyPerSpawn;

@@ -7,6 +7,10 @@ namespace Bulwark.Game;
 /// </summary>
 public static class DifficultyTable
 {
+    /// <summary>The place of the tier called <paramref name="name"/> (any case), or -1.</summary>
+    public static int IndexOf(string name) =>
+        Array.FindIndex(Create(), tier => string.Equals(tier.Name, name, StringComparison.OrdinalIgnoreCase));
+
     public static DifficultyTier[] Create() => new DifficultyTier[]
     {
         //   name      hit points  damage  enemies  score

@@ -9,5 +9,6 @@ public static class GameScenes
     {
         host.Scenes.Define(MenuScene.Definition);
         host.Scenes.Define(GamePlayScene.Definition);
+        host.Scenes.Define(EndlessScene.Definition);
     }
 }

@@ -40,6 +40,9 @@ public static class MenuScene
     static readonly Rgba ProgressGreen = new(0.45f, 0.8f, 0.35f);
     static readonly Vector2 StatsButtonCentre = new(-520f, 320f);
     static readonly Vector2 TierChoiceCentre = new(-520f, -55f);
+    static readonly Vector2 EndlessButtonCentre = new(600f, 250f);
+    /// <summary>By level 7 every kind of enemy has been met.</summary>
+    const int EndlessOpensAfterLevel = 7;
     const float TierButtonStep = 90f;
     static readonly Rgba DimmedChoice = new(0.45f, 0.45f, 0.45f);
 
@@ -78,6 +81,7 @@ public static class MenuScene
         menu.shop = Shop(scene, root, menu);
         Settings(scene, root, menu.mainMenu);
         TierChoice(scene, menu.mainMenu, menu.btnclickAS);
+        EndlessWay(scene, menu.mainMenu, menu);
         var options = OptionsBoardSetup.Build(scene, root, Dim, menu.SoundSetting, menu.btnclickAS);
         UiBuilder.Button(scene, menu.mainMenu, "Options", OptionsButtonCentre, GameArt.ButtonWide, () => options.Open(menu.mainMenu),
             caption: "OPTIONS", captionSize: 40);
@@ -104,6 +108,19 @@ public static class MenuScene
         menu.soundImg = sound.Entity.FindChild("Icon")!.Get<UiImage>()!;
         UiBuilder.Button(scene, panel, "Quit", new Vector2(860f, -440f), GameArt.ButtonRound, menu.CloseApp, icon: GameArt.IconQuit);
         return panel;
+    }
+
+    /// <summary>The endless mode's button under the video offer, with what opens it or its best run.</summary>
+    static void EndlessWay(Scene scene, Entity panel, Menu menu)
+    {
+        var button = UiBuilder.Button(scene, panel, "Endless", EndlessButtonCentre, GameArt.ButtonWide, menu.PlayEndless,
+            caption: "ENDLESS", captionSize: 44);
+        var info = UiBuilder.Text(scene, button.Entity, "Info", new Vector2(0f, 70f), new Vector2(520f, 36f), "", 24, colour: Pale);
+        button.Entity.Add(new EndlessEntry
+        {
+            button = button, face = button.Entity.Get<UiImage>()!, infoTxt = info,
+            opensAfterLevel = EndlessOpensAfterLevel, lockedLook = DimmedChoice,
+        });
     }
 
     /// <summary>The difficulty selector left of the menu's buttons: its title over one button per tier.</summary>

@@ -13,6 +13,7 @@ public static class PlayScreenSetup
 
     static readonly Vector2 WallIconCentre = new(80f, 144f);
     static readonly Vector2 TierCentre = new(200f, 212f);
+    static readonly Vector2 WaveCentre = new(960f, 160f);
     static readonly Vector2 ScoreCentre = new(960f, 76f);
     // Left of the speed, sound and pause buttons.
     static readonly Vector2 LevelCentre = new(1330f, 80f);
@@ -89,6 +90,10 @@ public static class PlayScreenSetup
         ui.pauseBoard = PauseBoard(scene, root, ui, options);
         ui.resultBoard = ResultBoard(scene, root, ui);
         ui.winAllLevels = WinAllBoard(scene, root, ui);
+        var mode = battle.Controller.modeDisplay;
+        mode.stageTxt = ui.stageTxt;
+        mode.fadeImg = ui.fadeImg;
+        mode.endBoard = EndlessEndBoard(scene, root, ui, mode);
         // Made last, so a medal won as a board opens is drawn above it.
         ui.medalsArray = MedalBanners(scene, root);
 
@@ -119,12 +124,30 @@ public static class PlayScreenSetup
         ui.levelTxt = UiBuilder.Text(scene, root, "Level", LevelCentre, new Vector2(300f, 60f), "", 40, TextAlign.Right, Pale);
     }
 
-    /// <summary>The difficulty tier, under the wall's hit points.</summary>
+    /// <summary>The difficulty tier, under the wall's hit points, and the endless mode's wave under the score.</summary>
     static ModeDisplay ModeLine(Scene scene, Entity root)
     {
         var display = root.Add(new ModeDisplay());
         display.tierTxt = UiBuilder.Text(scene, root, "Tier", TierCentre, new Vector2(320f, 40f), "", 30, TextAlign.Left, Pale);
+        display.waveTxt = UiBuilder.Text(scene, root, "Wave", WaveCentre, new Vector2(400f, 50f), "", 40, colour: Gold);
         return display;
+    }
+
+    /// <summary>The end of an endless run: how far it came, its kills and its coins; play again, the menu or the shop.</summary>
+    static Entity EndlessEndBoard(Scene scene, Entity root, UIManager ui, ModeDisplay display)
+    {
+        var board = Board(scene, root, "Endless End Board", "THE WALL HAS FALLEN", out _);
+        board.SetActive(false);
+        display.endWaveTxt = UiBuilder.Text(scene, board, "Wave", new Vector2(0f, -120f), new Vector2(700f, 80f), "", 70, colour: Gold);
+        display.endBestTxt = UiBuilder.Text(scene, board, "Best", new Vector2(260f, -165f), new Vector2(240f, 40f), "NEW BEST!", 30, colour: Pale);
+        UiBuilder.Text(scene, board, "Kills Caption", new Vector2(-120f, -40f), new Vector2(240f, 50f), "KILLS", 40, TextAlign.Left);
+        display.endKillsTxt = UiBuilder.Text(scene, board, "Kills", new Vector2(120f, -40f), new Vector2(240f, 50f), "", 40, TextAlign.Right, Gold);
+        UiBuilder.Text(scene, board, "Coins Caption", new Vector2(-120f, 15f), new Vector2(240f, 50f), "COINS", 40, TextAlign.Left);
+        display.endCoinsTxt = UiBuilder.Text(scene, board, "Coins", new Vector2(120f, 15f), new Vector2(240f, 50f), "", 40, TextAlign.Right, Gold);
+        RoundButton(scene, board, "Play", new Vector2(-220f, 130f), GameArt.IconPlay, ui.RestartGame, "PLAY");
+        RoundButton(scene, board, "Menu", new Vector2(0f, 130f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
+        RoundButton(scene, board, "Shop", new Vector2(220f, 130f), GameArt.IconShop, () => ui.BackToMenu(true), "SHOP");
+        return board;
     }
 
     /// <summary>Sound and pause at the top right; the two attacks at the bottom right, locked until their

@@ -119,6 +119,8 @@ public sealed class Menu : Singleton<Menu>
 
     public void PlayGame() => Host.Scenes.Load(Constants.GamePlay);
 
+    public void PlayEndless() => Host.Scenes.Load(Constants.ENDLESS);
+
     public void GoToShop()
     {
         if (Store.GetFloat(Constants.SCORE, 0f) == 0f)

@@ -2,10 +2,52 @@ using Bulwark.Engine;
 
 namespace Bulwark.Game;
 
-/// <summary>The play screen's line that tells how the game is played: the difficulty tier.</summary>
+/// <summary>
+/// The play screen's line that tells how the game is played: the difficulty tier and, in the endless mode, the
+/// wave under way with its notice, and the board that ends the run.
+/// </summary>
 public sealed class ModeDisplay : Component
 {
     public Label tierTxt = null!;
+    public Label waveTxt = null!;
+    /// <summary>The stage notice, which also announces each wave.</summary>
+    public Label stageTxt = null!;
+    public Entity fadeImg = null!;
+    public Entity endBoard = null!;
+    public Label endWaveTxt = null!;
+    public Label endKillsTxt = null!;
+    public Label endCoinsTxt = null!;
+    public Label endBestTxt = null!;
+
+    readonly Action showEnd;
+
+    public ModeDisplay() => showEnd = ShowEnd;
+
+    public bool EndShown => endBoard.ActiveSelf;
 
     public void ShowTier(string tierName) => tierTxt.Text = tierName;
+
+    public void ShowWave(int wave)
+    {
+        waveTxt.Text = "WAVE " + NumberText.Of(wave);
+        stageTxt.Text = "Wave " + NumberText.Of(wave);
+        stageTxt.Entity.SetActive(true);
+    }
+
+    /// <summary>Fills in the end board at once and shows it a second later, as the result board comes.</summary>
+    public void PrepareShowEnd(int wave, int kills, float coins, bool newBest)
+    {
+        endWaveTxt.Text = "WAVE " + NumberText.Of(wave);
+        endKillsTxt.Text = NumberText.Of(kills);
+        endCoinsTxt.Text = "+" + NumberText.Of(coins);
+        endBestTxt.Entity.SetActive(newBest);
+        CallLater(showEnd, 1f);
+    }
+
+    void ShowEnd()
+    {
+        fadeImg.SetActive(true);
+        endBoard.SetActive(true);
+        AdsControl.instance?.ShowInterstitial();
+    }
 }

@@ -15,7 +15,8 @@ public sealed class TierSelector : Component
 
     public int Chosen { get; private set; }
 
-    protected override void OnFirstFrame() => Show(SavedProgress.Tier(Host.Store, faces.Length));
+    /// <summary>Each time the main menu shows, so that a clearing of the progress shows Normal again.</summary>
+    protected override void OnActivated() => Show(SavedProgress.Tier(Host.Store, faces.Length));
 
     public void Choose(int tier)
     {

@@ -329,9 +329,10 @@ public sealed class UIManager : Singleton<UIManager>
     /// level keeps its coins and statistics, as on the way to the menu.</summary>
     public void RestartGame()
     {
-        if (winGame) StoreWonLevel();
+        if (winGame) StoreEarnings();
         Clock.TimeScale = 1f;
-        Host.Scenes.Load(Constants.GamePlay);
+        // The same scene again: the campaign's play scene, or another endless run.
+        Host.Scenes.Load(Scene.Name);
     }
 
     /// <summary>Leaves for the menu. Only a won level keeps its coins and statistics.</summary>
@@ -339,11 +340,12 @@ public sealed class UIManager : Singleton<UIManager>
     {
         var store = Host.Store;
         store.SetInt(Constants.GO_TO_SHOP, goToShop ? 1 : 0);
-        if (winGame) StoreWonLevel();
+        if (winGame) StoreEarnings();
         Host.Scenes.Load(Constants.MENU);
     }
 
-    void StoreWonLevel()
+    /// <summary>Keeps the coins and the medal counters of a won level or of an endless run.</summary>
+    public void StoreEarnings()
     {
         var store = Host.Store;
         store.SetFloat(Constants.COIN, gameController.CurrentCoin);

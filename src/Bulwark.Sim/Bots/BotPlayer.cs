@@ -11,6 +11,8 @@ namespace Bulwark.Sim;
 sealed class BotPlayer
 {
     readonly BotProfile profile;
+    readonly int tier;
+    readonly bool endless;
     readonly Clicker clicker = new();
     Scene? scene;
     PlayScreen? screen;
@@ -18,14 +20,21 @@ sealed class BotPlayer
     string? selectedLine;
     InputFrame last;
 
-    public BotPlayer(BotProfile profile) => this.profile = profile;
+    /// <summary>A bot that chooses difficulty <paramref name="tier"/> on the main menu and starts the campaign,
+    /// or with <paramref name="endless"/> the endless mode.</summary>
+    public BotPlayer(BotProfile profile, int tier = SavedProgress.NormalTier, bool endless = false)
+    {
+        this.profile = profile;
+        this.tier = tier;
+        this.endless = endless;
+    }
 
     /// <summary>Starts on the scene just loaded in <paramref name="host"/>; <paramref name="seed"/> draws the
     /// bot's aim error in it.</summary>
     public void Enter(GameHost host, int seed)
     {
         scene = host.Scene;
-        screen = scene.Name == Constants.GamePlay ? new PlayScreen(scene) : null;
+        screen = scene.Name is Constants.GamePlay or Constants.ENDLESS ? new PlayScreen(scene) : null;
         hand = screen == null ? null : new Marksman(profile, seed);
         selectedLine = null;
         last = default;
@@ -56,7 +65,12 @@ sealed class BotPlayer
     InputFrame InMenu()
     {
         var menu = scene!.FindComponent<Menu>()!;
-        if (!menu.shop.ActiveSelf) return Press(menu.mainMenu, "Play");
+        if (!menu.shop.ActiveSelf)
+        {
+            var choice = scene.FindComponent<TierSelector>()!;
+            if (choice.Chosen != tier) return Press(choice.Entity, choice.faces[tier].Entity.Name);
+            return Press(menu.mainMenu, endless ? "Endless" : "Play");
+        }
         var line = Shopper.NextPurchase(profile.Shop, menu, scene.Host.Store);
         if (line == null) return Press(menu.shop, "Back");
         if (line != selectedLine)
@@ -72,6 +86,7 @@ sealed class BotPlayer
     {
         var play = screen!;
         if (play.OpenTutorialPage is { } page) return Press(page, page.FindChild("Next") != null ? "Next" : "Start");
+        if (play.EndlessEndShown) return Press(play.Battle.modeDisplay.endBoard, "Menu");
         if (play.ResultShown)
         {
             bool shops = play.Victory && profile.Shop != ShopHabit.Never;

@@ -26,6 +26,7 @@ sealed class PlayScreen
     public Entity? OpenTutorialPage => Ui.tutorials.FirstOrDefault(page => page.ActiveSelf);
     public bool ResultShown => Ui.resultBoard.ActiveInHierarchy;
     public bool AllLevelsShown => Ui.winAllLevels.ActiveInHierarchy;
+    public bool EndlessEndShown => Battle.modeDisplay.EndShown;
     public bool Victory => Ui.resulrBoardTitleTxt.Text == "VICTORY";
 
     public bool MissileReady =>

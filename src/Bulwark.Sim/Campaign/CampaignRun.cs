@@ -1,3 +1,5 @@
+using Bulwark.Game;
+
 namespace Bulwark.Sim;
 
 /// <summary>Every game of a run: each profile with each seed from 1, as many at once as <paramref name="parallelGames"/> allows.</summary>
@@ -7,14 +9,28 @@ public static class CampaignRun
     public static int SafeParallelGames => Environment.ProcessorCount;
 
     public static IReadOnlyList<GameResult> Play(IReadOnlyList<BotProfile> profiles, int seeds, int lastLevel,
-        int parallelGames, ReplayRequest? record = null, Action? gameDone = null)
+        int parallelGames, ReplayRequest? record = null, Action? gameDone = null, int tier = SavedProgress.NormalTier)
     {
         var jobs = profiles.SelectMany(p => Enumerable.Range(1, seeds).Select(seed => (Profile: p, Seed: seed))).ToArray();
         var results = new GameResult[jobs.Length];
         Parallel.For(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = parallelGames }, i =>
         {
-            results[i] = CampaignRunner.Play(jobs[i].Profile, jobs[i].Seed, lastLevel, record);
+            results[i] = CampaignRunner.Play(jobs[i].Profile, jobs[i].Seed, lastLevel, record, tier: tier);
             gameDone?.Invoke();
+        });
+        return results;
+    }
+
+    /// <summary>One endless run of each profile with each seed from 1, after its campaign.</summary>
+    public static IReadOnlyList<EndlessResult> PlayEndless(IReadOnlyList<BotProfile> profiles, int seeds, int tier,
+        int parallelGames, Action? runDone = null)
+    {
+        var jobs = profiles.SelectMany(p => Enumerable.Range(1, seeds).Select(seed => (Profile: p, Seed: seed))).ToArray();
+        var results = new EndlessResult[jobs.Length];
+        Parallel.For(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = parallelGames }, i =>
+        {
+            results[i] = EndlessRunner.Play(jobs[i].Profile, jobs[i].Seed, tier);
+            runDone?.Invoke();
         });
         return results;
     }

@@ -33,10 +33,13 @@ public static class CampaignRunner
     /// <summary>No scene of a working game lasts this long; a bot stuck in one is a fault.</summary>
     const double SceneLimitSeconds = 20 * 60;
 
-    public static GameResult Play(BotProfile profile, int seed, int lastLevel, ReplayRequest? record = null)
+    /// <summary>Plays from an empty <paramref name="store"/> (a fresh one when none is given) at difficulty
+    /// <paramref name="tier"/>, chosen on the menu as a player does.</summary>
+    public static GameResult Play(BotProfile profile, int seed, int lastLevel, ReplayRequest? record = null,
+        PreferencesStore? store = null, int tier = SavedProgress.NormalTier)
     {
-        var store = PreferencesStore.InMemory();
-        var bot = new BotPlayer(profile);
+        store ??= PreferencesStore.InMemory();
+        var bot = new BotPlayer(profile, tier);
         var attempts = new List<AttemptResult>();
         var tries = new Dictionary<int, int>();
         int? stoppedAt = null;

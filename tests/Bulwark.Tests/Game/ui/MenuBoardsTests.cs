@@ -152,4 +152,41 @@ public class MenuBoardsTests
         AssertLit(0);
         Assert.Equal(0, test.Store.GetInt(Constants.DIFFICULTY, -1));
     }
+
+    [Theory]
+    [InlineData(7, false, "WIN LEVEL 7 TO OPEN")]
+    [InlineData(8, true, "HOLD THE WALL AS LONG AS YOU CAN")]
+    public void TheEndlessButtonOpensOnceLevelSevenIsWon(int storedLevel, bool open, string info)
+    {
+        using var test = OpenMenu(store => store.SetInt(Constants.LEVEL, storedLevel));
+        var button = Menu.Instance!.mainMenu.FindChild("Endless")!;
+        var entry = button.Get<EndlessEntry>()!;
+
+        Assert.Equal(open, entry.IsOpen);
+        Assert.Equal(open, button.Get<Button>()!.Interactable);
+        Assert.Equal(info, entry.infoTxt.Text);
+    }
+
+    [Fact]
+    public void TheOpenEndlessButtonShowsTheBestRunAndClearingLocksItAgain()
+    {
+        using var test = OpenMenu(store =>
+        {
+            store.SetInt(Constants.LEVEL, 12);
+            store.SetInt(Constants.ENDLESS_BEST_WAVE, 17);
+            store.SetFloat(Constants.ENDLESS_BEST_SCORE, 45250f);
+            store.SetInt(Constants.DIFFICULTY, 2);
+        });
+        var menu = Menu.Instance!;
+        var entry = menu.mainMenu.FindChild("Endless")!.Get<EndlessEntry>()!;
+        Assert.Equal("BEST WAVE 17   SCORE 45250", entry.infoTxt.Text);
+
+        menu.ShowClearDataBoard();
+        menu.ClearSaveGame();
+
+        Assert.False(entry.IsOpen);
+        Assert.Equal("WIN LEVEL 7 TO OPEN", entry.infoTxt.Text);
+        var selector = menu.mainMenu.FindChild("Difficulty")!.Get<TierSelector>()!;
+        Assert.Equal(SavedProgress.NormalTier, selector.Chosen);
+    }
 }
