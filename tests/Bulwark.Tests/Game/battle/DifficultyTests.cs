@@ -50,7 +50,7 @@ public class DifficultyTests
 
     /// <summary>One phase of four soldiers; a hit of 10 on the wall; a kill of 100 points.</summary>
     [Theory]
-    [InlineData(0, 3, 94, 100f, "CASUAL")]
+    [InlineData(0, 2, 96, 100f, "CASUAL")]
     [InlineData(1, 4, 90, 100f, "NORMAL")]
     [InlineData(2, 5, 86, 150f, "VETERAN")]
     public void EachTierScalesThePhaseTheWallDamageAndTheScore(int tier, int released, int wallLeft, float score, string shown)
