@@ -90,6 +90,11 @@ public sealed class DesktopHost
         {
             return RunWindow(dataFolder);
         }
+        catch (Exception error)
+        {
+            // Whatever the game let escape ends the run with a report; the frame that failed saved nothing.
+            return CrashReport.Report(error, log, dataFolder, DateTime.UtcNow);
+        }
         finally
         {
             logFile?.Dispose();
@@ -144,6 +149,7 @@ public sealed class DesktopHost
             renderer = new CanvasRenderer();
             host.Scenes.Load(start);
             if (options.ShowTestInterstitial) TestInterstitial.AddTo(host.Scene);
+            if (options.ThrowAfter is int frames) TestCrash.AddTo(host.Scene, frames);
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !QuitAfterReached()) RunFrame();
             if (replay != null) log.Info($"The replay ended after {loop.StepsRun} of its {replay.Steps.Count} steps");
             placement.Save();

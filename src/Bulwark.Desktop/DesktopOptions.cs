@@ -14,6 +14,9 @@ public sealed record DesktopOptions
 
     /// <summary>Hidden, for the window tests: the started scene asks for a test interstitial.</summary>
     public bool ShowTestInterstitial { get; init; }
+
+    /// <summary>Hidden, for the window tests: a component in the started scene throws on this frame.</summary>
+    public int? ThrowAfter { get; init; }
     public string? ScreenshotPath { get; init; }
     public int ScreenshotAfter { get; init; } = 1;
     public int? QuitAfter { get; init; }
@@ -34,6 +37,7 @@ public sealed record DesktopOptions
     static readonly Option<string> DataOption = Value("--data", "<folder>", "keep the saved progress and the log in this folder", DataFolderOrError);
     static readonly Option<bool> TestSceneOption = new("--test-scene") { Description = "open a small built-in scene with known colours and one button" };
     static readonly Option<bool> InterstitialOption = new("--show-test-interstitial") { Hidden = true };
+    static readonly Option<int> ThrowAfterOption = Hide(Value("--throw-after", "<frames>", "", FramesOrError));
     static readonly Option<string> ScreenshotOption = Value<string>("--screenshot", "<png>", "write the canvas to this picture ...");
     static readonly Option<int> AfterOption = Value("--after", "<frames>", "... once this many simulation steps have run (default 1)", FramesOrError);
     static readonly Option<int> QuitAfterOption = Value("--quit-after", "<frames>", "end the program after this many simulation steps", FramesOrError);
@@ -51,7 +55,7 @@ public sealed record DesktopOptions
     {
         var command = new RootCommand("Bulwark: hold the wall against the waves coming from the right.")
         {
-            SceneOption, DataOption, TestSceneOption, InterstitialOption, ScreenshotOption, AfterOption, QuitAfterOption, ReplayOption, IconOption,
+            SceneOption, DataOption, TestSceneOption, InterstitialOption, ThrowAfterOption, ScreenshotOption, AfterOption, QuitAfterOption, ReplayOption, IconOption,
         };
         // Our own --version replaces the stock one, which refuses to be combined with anything and reads the
         // version from whichever program started first (the test runner, in the tests).
@@ -91,6 +95,7 @@ public sealed record DesktopOptions
         DataFolder = result.GetValue(DataOption),
         TestScene = result.GetValue(TestSceneOption),
         ShowTestInterstitial = result.GetValue(InterstitialOption),
+        ThrowAfter = result.GetResult(ThrowAfterOption) == null ? null : result.GetValue(ThrowAfterOption),
         ScreenshotPath = result.GetValue(ScreenshotOption),
         ScreenshotAfter = result.GetResult(AfterOption) == null ? 1 : result.GetValue(AfterOption),
         QuitAfter = result.GetResult(QuitAfterOption) == null ? null : result.GetValue(QuitAfterOption),
