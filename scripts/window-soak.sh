@@ -119,7 +119,7 @@ last_kb=$(tail -n1 "$samples" | cut -f2)
 echo "samples: $samples (program log: $out/program.log)"
 echo "levels started: $(levels)"
 awk -v e="$early_kb" -v l="$last_kb" -v em="$early" -v lm="$minutes" 'BEGIN {
-  printf "RSS at %d min: %.1f MB\n", em, e / 1024
-  printf "RSS at %d min: %.1f MB\n", lm, l / 1024
-  printf "growth from %d to %d min: %.1f MB\n", em, lm, (l - e) / 1024
+  printf "RSS at %d min: %.1f MiB\n", em, e / 1024
+  printf "RSS at %d min: %.1f MiB\n", lm, l / 1024
+  printf "growth from %d to %d min: %.1f MiB\n", em, lm, (l - e) / 1024
 }'
