@@ -80,13 +80,14 @@ public sealed class UIManager : Singleton<UIManager>
     protected override void OnActivated()
     {
         // Taken before any first frame: the battle controller may open the helper's tutorial on its own first
-        // frame, which can run before this one's.
+        // frame, which can run before this one's, and a press on the field can come in the scene's first step,
+        // whose input is handed out before any first frame.
         gameController ??= GameController.Instance!;
+        eventManager ??= EventManager.Instance;
     }
 
     protected override void OnFirstFrame()
     {
-        eventManager = EventManager.Instance;
         gameController = GameController.Instance!;
         soundManager = SoundManager.Instance!;
         grenadeUsed = Host.Store.GetInt(Constants.GRENADES_USED, 0);
