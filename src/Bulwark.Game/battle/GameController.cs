@@ -192,6 +192,7 @@ public sealed class GameController : Singleton<GameController>
 
     public void StartLevel()
     {
+        Host.Log.Info($"Level {currentLevel} begins");
         uiManager.StageNotify(currentLevel);
         generateLevel = StartSequence(GenerateLevel(currentLevel));
     }

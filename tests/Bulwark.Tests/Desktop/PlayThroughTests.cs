@@ -14,7 +14,7 @@ public sealed partial class WindowTests
 {
     /// <summary>Where the play screen draws what the test presses or looks at, in canvas pixels.</summary>
     sealed record PlayScreenLayout(Vector2 NextPage, Vector2 StartLevel, Vector2 FirePoint, Vector2 ResultBoardTopLeft,
-        Vector2 PlayButtonTopLeft, Vector2 PauseButtonTopLeft);
+        Vector2 PlayButtonTopLeft, Vector2 PauseButtonTopLeft, Vector2 CloseAdvert);
 
     /// <summary>The play scene at level 1, built headless, tells where its widgets are and where the soldiers
     /// walk: the fire point lies at chest height over the farthest stop, which every soldier passes.</summary>
@@ -27,13 +27,23 @@ public sealed partial class WindowTests
         float bodyHeight = soldier.FindChild("Body")!.Get<BoxCollider>()!.Size.Y;
         float chest = walk.pointsAppear_AxisY[0] + bodyHeight / 6f;
         var fire = play.Test.Scene.MainCamera!.WorldToScreen(new Vector3(walk.destinationPoints_AxisX.Max(), chest, 0f));
+        var pause = play.Test.Scene.Find("UI Manager")!.FindChild("Pause")!;
+        // The advert's close button overlaps the pause button; its lower edge does not, so a press there
+        // before the board is up fires on the field instead of pausing the game.
+        var pauseRect = pause.Get<UiRect>()!;
+        var (pauseTopLeft, pauseSize) = pauseRect.CanvasRect;
+        var close = AdLayout.CloseButton;
+        var closeAdvert = new Vector2(close.X + close.Width / 2f, (pauseTopLeft.Y + pauseSize.Y + close.Y + close.Height) / 2f);
+        Assert.True(close.Contains(closeAdvert) && !pauseRect.Contains(closeAdvert),
+            $"No spot of the advert's close button {close} lies clear of the pause button at {pauseTopLeft}, {pauseSize}.");
         return new PlayScreenLayout(
             CentreOf(ui.tutorials[0].FindChild("Next")!),
             CentreOf(ui.tutorials[1].FindChild("Start")!),
             fire,
             TopLeftOf(ui.resultBoard),
             TopLeftOf(ui.resultBoard.FindChild("Play")!),
-            TopLeftOf(play.Test.Scene.Find("UI Manager")!.FindChild("Pause")!));
+            TopLeftOf(pause),
+            closeAdvert);
     }
 
     static Vector2 TopLeftOf(Entity widget) => widget.Get<UiRect>()!.CanvasRect.TopLeft;
@@ -51,7 +61,7 @@ public sealed partial class WindowTests
         string display = StartVirtualDisplay();
         string data = DataFolder(null);
         string screenshot = Path.Combine(folder, "result.png");
-        // The level is won after about 16 s of play; the picture is taken well after its board has come up.
+        // The level is won about 20 s after it begins; the picture is taken well after its board has come up.
         // Steps stand still while the advert shown with the board is open.
         var program = StartGame(display, "--scene", Constants.GamePlay, "--data", data,
             "--screenshot", screenshot, "--after", (35 * GameClock.StepsPerSecond).ToString());
@@ -59,36 +69,51 @@ public sealed partial class WindowTests
         string window = FindWindow(display);
         Thread.Sleep(500);
 
-        Click(display, window, layout.NextPage);
-        // Under the virtual display a second click on the same spot is at times not seen by the window; a few
-        // more presses there are harmless once the level runs (they land on the field and fire).
-        for (int press = 0; press < 6; press++)
-        {
-            Thread.Sleep(400);
-            Click(display, window, layout.StartLevel + new Vector2(0f, 60f));
-            Click(display, window, layout.StartLevel);
-        }
+        Assert.True(TurnTheTutorialOver(display, window, layout, program), "The first level did not begin.\n" + program.Text);
 
+        // The level's beginning was logged in the step that took the release on Start, so this press comes
+        // after it: a fresh touch on the field, which fires for as long as it is held.
         var fireAt = CanvasLetterbox.Fit(1280, 720).CanvasToWindow(layout.FirePoint);
         Xdotool(display, "mousemove", "--window", window, ((int)fireAt.X).ToString(), ((int)fireAt.Y).ToString());
         Xdotool(display, "mousedown", "1");
-        bool won = WaitUntil(() => Saved(data).GetInt(Constants.LEVEL, 1) == 2, TimeSpan.FromSeconds(60));
+        bool won = WaitUntil(() => Saved(data).GetInt(Constants.LEVEL, 1) == 2 || program.Text.Contains(ScreenshotLine), Patience * 2);
         Xdotool(display, "mouseup", "1");
-        Assert.True(won, "The first level was not won.\n" + program.Text);
+        Assert.True(won && Saved(data).GetInt(Constants.LEVEL, 1) == 2, "The first level was not won before the picture was due.\n" + program.Text);
 
         // The board and its advert come a second after the win; the advert's close button after its countdown.
-        // Once the advert is gone these clicks land on the dimming overlay, which takes them without effect.
-        Thread.Sleep(2000);
-        var close = AdLayout.CloseButton;
-        for (int attempt = 0; attempt < 8; attempt++)
+        // It is pressed until the steps go on to the picture: before the board these presses fire on the field,
+        // once the advert is gone they land on the dimming overlay, which takes them without effect.
+        bool pictured = false;
+        for (var deadline = DateTime.UtcNow + Patience; !pictured && DateTime.UtcNow < deadline;)
         {
-            Click(display, window, new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f));
-            Thread.Sleep(400);
+            Click(display, window, layout.CloseAdvert);
+            pictured = program.WaitFor(ScreenshotLine, TimeSpan.FromSeconds(1));
         }
 
-        Assert.True(program.WaitFor("Screenshot written to", Patience), "No screenshot was written.\n" + program.Text);
+        Assert.True(pictured || program.WaitFor(ScreenshotLine, Patience), "No screenshot was written.\n" + program.Text);
         Assert.Equal(2, Saved(data).GetInt(Constants.LEVEL, 1));
         AssertResultBoard(screenshot, layout);
+    }
+
+    const string ScreenshotLine = "Screenshot written to";
+
+    /// <summary>Presses Next on the tutorial's first page and Start on its second until the game logs that the
+    /// level has begun. A press is lost when the window is slow enough to take it and its release in one
+    /// frame, and a release is lost when the next press comes within the same frame, so every press waits
+    /// for its frame to pass, and pages whose press was lost are pressed again. A press meant for a page that
+    /// has already turned lands on the second page or on the field, where it is harmless.</summary>
+    static bool TurnTheTutorialOver(string display, string window, PlayScreenLayout layout, ProgramOutput program)
+    {
+        const string begun = "Level 1 begins";
+        var frameGap = TimeSpan.FromMilliseconds(400);
+        for (var deadline = DateTime.UtcNow + Patience; DateTime.UtcNow < deadline;)
+        {
+            Click(display, window, layout.NextPage);
+            if (program.WaitFor(begun, frameGap)) return true;
+            Click(display, window, layout.StartLevel);
+            if (program.WaitFor(begun, TimeSpan.FromSeconds(2))) return true;
+        }
+        return program.Text.Contains(begun);
     }
 
     /// <summary>The board's frame and face and its play button are drawn in their pictures' colours, and the
