@@ -45,6 +45,8 @@ public static class MenuScene
     const int EndlessOpensAfterLevel = 7;
     const float TierButtonStep = 90f;
     static readonly Rgba DimmedChoice = new(0.45f, 0.45f, 0.45f);
+    /// <summary>The main menu's coin counter, where the play screen has its own.</summary>
+    static readonly Vector2 CoinCounterCentre = new(-880f, -476f);
 
     /// <summary>The kinds as the statistics board names them, in the order of the records.</summary>
     static readonly string[] StatsKindNames =
@@ -70,14 +72,17 @@ public static class MenuScene
         menu.shopAS = Channel(scene, root, "Shop Music", GameSounds.ShopMusic, loop: true);
         menu.btnclickAS = Channel(scene, root, "Click", GameSounds.Click);
         menu.buyAS = Channel(scene, root, "Buy", GameSounds.Purchase);
-        UiBuilder.Image(scene, root, "Title", new Vector2(960f, 190f), GameArt.Title, 8).BlocksPointer = false;
         // Small in the bottom-right corner, for a player writing a bug report.
         UiBuilder.Text(scene, root, "Version", new Vector2(1780f, 1058f), new Vector2(260f, 30f), "v" + GameVersion.Text, 20, TextAlign.Right, Pale);
 
         menu.mainMenu = MainMenu(scene, root, menu);
         menu.medals = MedalsBoard(scene, root, menu);
         menu.stats = StatsBoard(scene, root, menu);
-        menu.clearData = ClearBoard(scene, root, menu);
+        menu.clearData = UiBuilder.AskBoard(scene, root, "Clear Data",
+            "CLEAR ALL PROGRESS?\n\nLEVELS, COINS, UPGRADES\nAND MEDALS WILL BE LOST", Dim,
+            "CLEAR", menu.ClearSaveGame, "KEEP", menu.CloseClearBoard);
+        menu.quitBoard = UiBuilder.AskBoard(scene, root, "Quit", "QUIT THE GAME?\n\nYOUR PROGRESS IS SAVED", Dim,
+            "QUIT", menu.CloseApp, "STAY", menu.CloseQuitBoard);
         menu.shop = Shop(scene, root, menu);
         Settings(scene, root, menu.mainMenu);
         TierChoice(scene, menu.mainMenu, menu.btnclickAS);
@@ -93,6 +98,13 @@ public static class MenuScene
     static Entity MainMenu(Scene scene, Entity root, Menu menu)
     {
         var panel = UiBuilder.Element(scene, root, "Main Menu", Centre, CanvasSize);
+        // With the main menu only: the shop's and the boards' own titles stand where it would.
+        UiBuilder.Image(scene, panel, "Title", new Vector2(0f, -350f), GameArt.Title, 8).BlocksPointer = false;
+        UiBuilder.Picture(scene, panel, "Coin Icon", CoinCounterCentre, GameArt.CoinIcon);
+        menu.menuCoinTxt = UiBuilder.Text(scene, panel, "Coins", CoinCounterCentre + new Vector2(150f, 0f), new Vector2(220f, 60f),
+            "0", 50, TextAlign.Left, Gold);
+        menu.nextLevelTxt = UiBuilder.Text(scene, panel, "Next Level", CoinCounterCentre + new Vector2(190f, 80f), new Vector2(420f, 50f),
+            "", 36, TextAlign.Left, Gold);
         UiBuilder.Button(scene, panel, "Play", new Vector2(0f, -60f), GameArt.ButtonWide, menu.PlayGame, caption: "PLAY", captionSize: 60, scale: 5, role: ButtonRole.Main);
         UiBuilder.Button(scene, panel, "Shop", new Vector2(0f, 70f), GameArt.ButtonWide, menu.GoToShop, caption: "SHOP", captionSize: 50, scale: 5);
         UiBuilder.Button(scene, panel, "Medals", new Vector2(0f, 200f), GameArt.ButtonWide, menu.OpenMedalsBoard, caption: "MEDALS", captionSize: 50, scale: 5);
@@ -106,7 +118,7 @@ public static class MenuScene
 
         var sound = UiBuilder.Button(scene, panel, "Sound", new Vector2(-860f, 440f), GameArt.ButtonRound, menu.SoundSetting, icon: GameArt.IconSoundOn);
         menu.soundImg = sound.Entity.FindChild("Icon")!.Get<UiImage>()!;
-        UiBuilder.Button(scene, panel, "Quit", new Vector2(860f, -440f), GameArt.ButtonRound, menu.CloseApp, icon: GameArt.IconQuit);
+        UiBuilder.Button(scene, panel, "Quit", new Vector2(860f, -440f), GameArt.ButtonRound, menu.ShowQuitBoard, icon: GameArt.IconQuit);
         return panel;
     }
 
@@ -211,18 +223,6 @@ public static class MenuScene
         return board;
     }
 
-    static Entity ClearBoard(Scene scene, Entity root, Menu menu)
-    {
-        var layer = UiBuilder.Fill(scene, root, "Clear Data", Centre, CanvasSize, Dim).Entity;
-        var board = UiBuilder.Image(scene, layer, "Board", Vector2.Zero, GameArt.BoardSmall, 6).Entity;
-        UiBuilder.Text(scene, board, "Question", new Vector2(0f, -70f), new Vector2(600f, 160f),
-            "CLEAR ALL PROGRESS?\n\nLEVELS, COINS, UPGRADES\nAND MEDALS WILL BE LOST", 30);
-        UiBuilder.Button(scene, board, "Yes", new Vector2(-150f, 110f), GameArt.ButtonWideRed, menu.ClearSaveGame, caption: "CLEAR");
-        UiBuilder.Button(scene, board, "No", new Vector2(150f, 110f), GameArt.ButtonWide, menu.CloseClearBoard, caption: "KEEP", role: ButtonRole.Back);
-        layer.SetActive(false);
-        return layer;
-    }
-
     static Entity Shop(Scene scene, Entity root, Menu menu)
     {
         var shop = UiBuilder.Fill(scene, root, "Shop", Centre, CanvasSize, Dim).Entity;
@@ -250,8 +250,11 @@ public static class MenuScene
         menu.costTxt = UiBuilder.Text(scene, board, "Cost", new Vector2(-110f, 225f), new Vector2(180f, 60f), "-", 40, TextAlign.Left, Gold);
         menu.buyButton = UiBuilder.Button(scene, board, "Buy", new Vector2(170f, 225f), GameArt.ButtonWide, menu.Buy, caption: "BUY", role: ButtonRole.Main).Entity;
         menu.buyButton.SetActive(false);
-        UiBuilder.Button(scene, board, "Reset", new Vector2(-330f, 340f), GameArt.ButtonWideRed, menu.ResetAllUpgrade, caption: "RESET");
+        UiBuilder.Button(scene, board, "Reset", new Vector2(-330f, 340f), GameArt.ButtonWideRed, menu.ShowResetBoard, caption: "RESET");
         UiBuilder.Button(scene, board, "Back", new Vector2(330f, 340f), GameArt.ButtonWide, menu.BackToMenu, caption: "BACK", role: ButtonRole.Back);
+        // Over the whole shop, so nothing under it takes a press while it asks.
+        menu.resetBoard = UiBuilder.AskBoard(scene, shop, "Reset Upgrades", "RESET ALL UPGRADES?\n\nEVERY COIN SPENT\nCOMES BACK", Rgba.Clear,
+            "RESET", menu.ConfirmReset, "KEEP", menu.CloseResetBoard);
         shop.SetActive(false);
         return shop;
     }

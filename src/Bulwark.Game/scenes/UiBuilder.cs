@@ -44,6 +44,21 @@ public static class UiBuilder
             Text = text, FontSize = fontSize, Align = align, Color = colour ?? Rgba.White,
         });
 
+    /// <summary>A question on a small board over a dimming layer that fills its parent, with a red button that does
+    /// it (named "Yes") and one that keeps things as they are ("No"). The layer starts hidden.</summary>
+    public static Entity AskBoard(Scene scene, Entity parent, string name, string question, Rgba dim,
+        string yesCaption, Action yes, string noCaption, Action no)
+    {
+        var layer = Fill(scene, parent, name, parent.Get<UiRect>() == null ? new Vector2(960f, 540f) : Vector2.Zero,
+            new Vector2(1920f, 1080f), dim).Entity;
+        var board = Image(scene, layer, "Board", Vector2.Zero, GameArt.BoardSmall, 6).Entity;
+        Text(scene, board, "Question", new Vector2(0f, -70f), new Vector2(600f, 160f), question, 30);
+        Button(scene, board, "Yes", new Vector2(-150f, 110f), GameArt.ButtonWideRed, yes, caption: yesCaption);
+        Button(scene, board, "No", new Vector2(150f, 110f), GameArt.ButtonWide, no, caption: noCaption, role: ButtonRole.Back);
+        layer.SetActive(false);
+        return layer;
+    }
+
     /// <summary>A button drawn as <paramref name="face"/>, with an optional icon or caption in its middle.</summary>
     public static Button Button(Scene scene, Entity? parent, string name, Vector2 centre, Sprite face, Action click,
         Sprite? icon = null, string? caption = null, int captionSize = 40, int scale = Scale, ButtonRole role = ButtonRole.Plain)

@@ -67,6 +67,21 @@ public sealed class Menu : Singleton<Menu>
     /// <summary>The board of lifetime records, opened from the main menu like the medals board.</summary>
     public Entity stats = null!;
 
+    /// <summary>The main menu's coin total and the level that PLAY starts.</summary>
+    public Label menuCoinTxt = null!;
+    public Label nextLevelTxt = null!;
+    /// <summary>The boards that ask before the shop's reset and before quitting.</summary>
+    public Entity resetBoard = null!;
+    public Entity quitBoard = null!;
+
+    /// <summary>The look of a BUY button whose price the coins do not cover.</summary>
+    public static readonly Rgba UnaffordableTint = new(0.45f, 0.45f, 0.45f);
+
+    Button buyControl = null!;
+    UiImage buyFace = null!;
+    Label buyCaption = null!;
+    float shownCoins = float.NaN;
+
     /// <summary>The look of a medal not yet won.</summary>
     public static readonly Rgba DimMedal = new(1f, 1f, 1f, 100f / 255f);
 
@@ -76,6 +91,10 @@ public sealed class Menu : Singleton<Menu>
     {
         if (Store.GetInt(Constants.LEVEL, 1) == 20) SavedProgress.DeleteAllKeepingSound(Store);
         Clock.TimeScale = 1f;
+        buyControl = buyButton.Get<Button>()!;
+        buyFace = buyButton.Get<UiImage>()!;
+        buyCaption = buyButton.FindChild("Caption")!.Get<Label>()!;
+        ShowProgress();
         CheckSoundSetting();
         CheckMedals();
         CheckUpgradeBoard();
@@ -102,6 +121,19 @@ public sealed class Menu : Singleton<Menu>
                 shopAS.Stop();
             }
         }
+    }
+
+    // The video's reward reaches the store between frames; the main menu's counter follows it.
+    protected override void OnEveryFrame()
+    {
+        if (SavedProgress.Coins(Store) != shownCoins) ShowProgress();
+    }
+
+    void ShowProgress()
+    {
+        shownCoins = SavedProgress.Coins(Store);
+        menuCoinTxt.Text = NumberText.Of(shownCoins);
+        nextLevelTxt.Text = "NEXT: LEVEL " + NumberText.Of(Store.GetInt(Constants.LEVEL, 1));
     }
 
     void CheckSoundSetting() => soundImg.Sprite = SavedProgress.SoundOn(Store) ? soundOn : soundOff;
@@ -174,6 +206,27 @@ public sealed class Menu : Singleton<Menu>
     public void CloseStatsBoard() => SwitchPanel(stats, mainMenu);
     public void ShowClearDataBoard() => SwitchPanel(mainMenu, clearData);
     public void CloseClearBoard() => SwitchPanel(clearData, mainMenu);
+    public void ShowQuitBoard() => SwitchPanel(mainMenu, quitBoard);
+    public void CloseQuitBoard() => SwitchPanel(quitBoard, mainMenu);
+
+    /// <summary>The shop's reset asks first; its board stands over the shop.</summary>
+    public void ShowResetBoard()
+    {
+        resetBoard.SetActive(true);
+        PlayClick();
+    }
+
+    public void CloseResetBoard()
+    {
+        resetBoard.SetActive(false);
+        PlayClick();
+    }
+
+    public void ConfirmReset()
+    {
+        resetBoard.SetActive(false);
+        ResetAllUpgrade();
+    }
 
     void SwitchPanel(Entity from, Entity to)
     {
@@ -186,6 +239,7 @@ public sealed class Menu : Singleton<Menu>
     {
         SavedProgress.DeleteAllKeepingSound(Store);
         for (int i = 0; i < medalsArray.Length; i++) medalsArray[i].Color = DimMedal;
+        ShowProgress();
         CloseClearBoard();
         PlayClick();
     }
@@ -274,7 +328,7 @@ public sealed class Menu : Singleton<Menu>
         else
         {
             nextPower.Text = powers[level];
-            buyButton.SetActive(SavedProgress.Coins(Store) >= prices[level]);
+            OfferLevel(SavedProgress.Coins(Store), prices[level]);
             costTxt.Text = NumberText.Of(prices[level]);
             priceLabel.Text = costTxt.Text;
         }
@@ -326,7 +380,18 @@ public sealed class Menu : Singleton<Menu>
         nextPower.Text = powers[level];
         costTxt.Text = NumberText.Of(iupgradeCost[level + 1]);
         tcostTxt.Text = costTxt.Text;
-        buyButton.SetActive(coins >= iupgradeCost[level + 1]);
+        OfferLevel(coins, iupgradeCost[level + 1]);
+    }
+
+    /// <summary>The BUY button of a level below the maximum: ready when the coins cover its price, otherwise
+    /// greyed with the coins still missing.</summary>
+    void OfferLevel(float coins, int price)
+    {
+        bool affordable = coins >= price;
+        buyButton.SetActive(true);
+        buyControl.Interactable = affordable;
+        buyFace.Color = affordable ? Rgba.White : UnaffordableTint;
+        buyCaption.Text = affordable ? "BUY" : "NEED " + NumberText.Of(price - coins);
     }
 
     public void ResetAllUpgrade()
@@ -346,7 +411,7 @@ public sealed class Menu : Singleton<Menu>
     {
         nextPower.Text = powers[0];
         costTxt.Text = priceLabel.Text;
-        buyButton.SetActive(SavedProgress.Coins(Store) >= prices[0]);
+        OfferLevel(SavedProgress.Coins(Store), prices[0]);
     }
 
     /// <summary>Refunds every level bought on one line; its unlock key is left alone.</summary>

@@ -7,8 +7,9 @@ public sealed class RecordingPlatform : IPlatform
 {
     public readonly List<Uri> Opened = new();
     public readonly List<bool> FullscreenAsked = new();
+    public int QuitsAsked;
 
     public void OpenUrl(Uri address) => Opened.Add(address);
-    public void Quit() { }
+    public void Quit() => QuitsAsked++;
     public void SetFullscreen(bool on) => FullscreenAsked.Add(on);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bulwark.Engine;
 using Bulwark.Game;
 
@@ -58,7 +59,8 @@ public sealed class MenuFixture : IDisposable
             medals[i].Color = Menu.DimMedal;
         }
 
-        var buy = Panel("Buy");
+        // A real button, so the shop can grey it and write on it.
+        var buy = UiBuilder.Button(scene, root, "Buy", Vector2.Zero, Picture("buy"), () => Menu.Buy(), caption: "BUY").Entity;
         Menu = root.Add(new Menu
         {
             mainMenu = Panel("Main Menu"),
@@ -95,7 +97,13 @@ public sealed class MenuFixture : IDisposable
             shopAS = Channel("Shop Music"),
             btnclickAS = Channel("Click"),
             buyAS = Channel("Buy"),
+            menuCoinTxt = Text("Menu Coins"),
+            nextLevelTxt = Text("Next Level"),
+            resetBoard = Panel("Reset Board"),
+            quitBoard = Panel("Quit Board"),
         });
+        Menu.resetBoard.SetActive(false);
+        Menu.quitBoard.SetActive(false);
         Menu.upgradeBorder = borders.ToArray();
         Menu.clearData.SetActive(false);
         Menu.medals.SetActive(false);

@@ -99,3 +99,116 @@ public class MenuTests
         Assert.True(m.mainMenu.ActiveSelf);
     }
 }
+
+/// <summary>The real menu scene, pressed through its own buttons.</summary>
+public class MenuSceneTests
+{
+    sealed class RealMenu : IDisposable
+    {
+        public readonly RecordingPlatform Platform = new();
+        public readonly TestHost Test;
+
+        public RealMenu(Action<PreferencesStore>? prepare = null)
+        {
+            Test = new TestHost(platform: Platform);
+            prepare?.Invoke(Test.Store);
+            Test.Load(MenuScene.Build, Constants.MENU);
+            Test.Step();
+        }
+
+        public Menu Menu => Menu.Instance!;
+
+        public void Press(params string[] path)
+        {
+            Entity? widget = Test.Scene.Find(path[0]);
+            for (int i = 1; i < path.Length; i++) widget = widget?.FindChild(path[i]);
+            Assert.True(widget is { ActiveInHierarchy: true }, "No button " + string.Join("/", path) + " on screen");
+            var (topLeft, size) = widget.Get<UiRect>()!.CanvasRect;
+            var centre = topLeft + size / 2f;
+            Test.Host.Pointer.Set(centre, true);
+            Test.Step();
+            Test.Host.Pointer.Set(centre, false);
+            Test.Step();
+        }
+
+        public void Dispose() => Test.Dispose();
+    }
+
+    [Fact]
+    public void Quit_asks_first_and_stay_goes_back_to_the_main_menu()
+    {
+        using var menu = new RealMenu();
+
+        menu.Press("Menu", "Main Menu", "Quit");
+        Assert.Equal(0, menu.Platform.QuitsAsked);
+        Assert.True(menu.Menu.quitBoard.ActiveSelf);
+        Assert.False(menu.Menu.mainMenu.ActiveSelf);
+        menu.Press("Menu", "Quit", "Board", "No");
+        Assert.Equal(0, menu.Platform.QuitsAsked);
+        Assert.True(menu.Menu.mainMenu.ActiveSelf);
+
+        menu.Press("Menu", "Main Menu", "Quit");
+        menu.Press("Menu", "Quit", "Board", "Yes");
+        Assert.Equal(1, menu.Platform.QuitsAsked);
+    }
+
+    [Fact]
+    public void The_shops_reset_asks_over_the_shop_and_refunds_only_when_confirmed()
+    {
+        using var menu = new RealMenu(store =>
+        {
+            store.SetFloat(Constants.SCORE, 100f);
+            store.SetFloat(Constants.COIN, 5f);
+            store.SetInt(Constants.PLAYER_UPGRADE, 1);
+            store.SetInt(Constants.GO_TO_SHOP, 1);
+        });
+        menu.Press("Menu", "Shop", "Board", "Reset");
+        Assert.Equal(1, menu.Test.Store.GetInt(Constants.PLAYER_UPGRADE));
+        // The question covers the shop: its buttons take no press while it is up.
+        menu.Press("Menu", "Shop", "Reset Upgrades", "Board", "No");
+        Assert.Equal(1, menu.Test.Store.GetInt(Constants.PLAYER_UPGRADE));
+        Assert.True(menu.Menu.shop.ActiveSelf);
+
+        menu.Press("Menu", "Shop", "Board", "Reset");
+        menu.Press("Menu", "Shop", "Reset Upgrades", "Board", "Yes");
+
+        Assert.Equal(0, menu.Test.Store.GetInt(Constants.PLAYER_UPGRADE));
+        Assert.Equal(5f + MenuScene.ShooterPrices[0], menu.Test.Store.GetFloat(Constants.COIN));
+    }
+
+    [Fact]
+    public void The_main_menu_shows_the_coins_and_the_next_level_and_follows_a_reward_and_a_clearing()
+    {
+        using var menu = new RealMenu(store =>
+        {
+            store.SetFloat(Constants.COIN, 130f);
+            store.SetInt(Constants.LEVEL, 5);
+        });
+        var m = menu.Menu;
+        Assert.Equal("130", m.menuCoinTxt.Text);
+        Assert.Equal("NEXT: LEVEL 5", m.nextLevelTxt.Text);
+
+        // The video's reward lands in the store outside the menu's own steps.
+        menu.Test.Store.SetFloat(Constants.COIN, 150f);
+        menu.Test.Step();
+        Assert.Equal("150", m.menuCoinTxt.Text);
+
+        menu.Press("Menu", "Main Menu", "Clear Progress");
+        menu.Press("Menu", "Clear Data", "Board", "Yes");
+        Assert.Equal("0", m.menuCoinTxt.Text);
+        Assert.Equal("NEXT: LEVEL 1", m.nextLevelTxt.Text);
+    }
+
+    [Fact]
+    public void The_title_shows_with_the_main_menu_only_so_the_shop_covers_no_part_of_it()
+    {
+        using var menu = new RealMenu(store => store.SetFloat(Constants.SCORE, 100f));
+        var title = menu.Test.Scene.Find("Menu")!.FindChild("Main Menu")!.FindChild("Title")!;
+        Assert.True(title.ActiveInHierarchy);
+
+        menu.Press("Menu", "Main Menu", "Shop");
+
+        Assert.True(menu.Menu.shop.ActiveSelf);
+        Assert.False(title.ActiveInHierarchy);
+    }
+}

@@ -1,11 +1,22 @@
+using Bulwark.Engine;
 using Bulwark.Game;
 
 namespace Bulwark.Tests.Game.ui;
 
 public class ShopTests
 {
+    /// <summary>What the BUY button offers: hidden, ready, or greyed with the coins still missing.</summary>
+    static string Offer(Menu m)
+    {
+        if (!m.buyButton.ActiveSelf) return "hidden";
+        var caption = m.buyButton.FindChild("Caption")!.Get<Label>()!.Text;
+        bool ready = m.buyButton.Get<Button>()!.Interactable;
+        bool grey = m.buyButton.Get<UiImage>()!.Color == Menu.UnaffordableTint;
+        return caption + (ready ? "" : " not pressable") + (grey ? " greyed" : "");
+    }
+
     [Fact]
-    public void BuyingAShooterLevelFollowsThePricesAndHidesTheButtonWhenShort()
+    public void BuyingAShooterLevelFollowsThePricesAndGreysTheButtonWhenShort()
     {
         using var shop = new MenuFixture(store =>
         {
@@ -17,7 +28,7 @@ public class ShopTests
         Assert.Equal("TWO BULLETS", m.nextPower.Text);
         Assert.Equal("150", m.costTxt.Text);
         Assert.Equal("150", m.playerCostTxt.Text);
-        Assert.True(m.buyButton.ActiveSelf);
+        Assert.Equal("BUY", Offer(m));
         Assert.True(shop.Borders[Menu.PlayerLine].ActiveSelf);
 
         m.Buy();
@@ -27,7 +38,7 @@ public class ShopTests
         Assert.True(shop.Marks[Menu.PlayerLine][2].ActiveSelf);
         Assert.Equal("INCREASE FIRE RATE", m.nextPower.Text);
         Assert.Equal("200", m.costTxt.Text);
-        Assert.False(m.buyButton.ActiveSelf);
+        Assert.Equal("NEED 100 not pressable greyed", Offer(m));
     }
 
     [Fact]
@@ -80,9 +91,10 @@ public class ShopTests
     }
 
     [Theory]
-    [InlineData(150f, true)]
-    [InlineData(149f, false)]
-    public void TheBuyButtonShowsWhenTheCoinsCoverThePrice(float coins, bool shown)
+    [InlineData(150f, "BUY")]
+    [InlineData(149f, "NEED 1 not pressable greyed")]
+    [InlineData(0f, "NEED 150 not pressable greyed")]
+    public void TheBuyButtonIsReadyWhenTheCoinsCoverThePriceAndSaysWhatIsMissingOtherwise(float coins, string offer)
     {
         using var shop = new MenuFixture(store =>
         {
@@ -90,7 +102,50 @@ public class ShopTests
             store.SetInt(Constants.PLAYER_UPGRADE, 2);
         });
         shop.Menu.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
-        Assert.Equal(shown, shop.Menu.buyButton.ActiveSelf);
+        Assert.Equal(offer, Offer(shop.Menu));
+    }
+
+    [Fact]
+    public void ABuyButtonGreyedAfterAPurchaseIsReadyAgainWhenAResetRefundsEnough()
+    {
+        using var shop = new MenuFixture(store =>
+        {
+            store.SetFloat(Constants.COIN, 60f);
+            store.SetInt(Constants.PLAYER_UPGRADE, 0);
+        });
+        var m = shop.Menu;
+        m.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
+        m.Buy();
+        Assert.Equal("NEED 90 not pressable greyed", Offer(m));
+
+        m.ResetAllUpgrade();
+
+        Assert.Equal("BUY", Offer(m));
+        Assert.Equal(60f, shop.Store.GetFloat(Constants.COIN));
+    }
+
+    [Fact]
+    public void ResetAsksFirstAndKeepingChangesNothing()
+    {
+        using var shop = new MenuFixture(store =>
+        {
+            store.SetFloat(Constants.COIN, 10f);
+            store.SetInt(Constants.PLAYER_UPGRADE, 2);
+        });
+        var m = shop.Menu;
+        m.ShowResetBoard();
+        Assert.True(m.resetBoard.ActiveSelf);
+        m.CloseResetBoard();
+        Assert.False(m.resetBoard.ActiveSelf);
+        Assert.Equal(2, shop.Store.GetInt(Constants.PLAYER_UPGRADE));
+        Assert.Equal(10f, shop.Store.GetFloat(Constants.COIN));
+
+        m.ShowResetBoard();
+        m.ConfirmReset();
+
+        Assert.False(m.resetBoard.ActiveSelf);
+        Assert.Equal(0, shop.Store.GetInt(Constants.PLAYER_UPGRADE));
+        Assert.Equal(160f, shop.Store.GetFloat(Constants.COIN));
     }
 
     [Fact]
