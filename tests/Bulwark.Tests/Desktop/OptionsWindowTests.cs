@@ -60,6 +60,8 @@ public sealed partial class WindowTests
         Xdotool(display, "windowsize", window, "1000", "600");
         Thread.Sleep(1500);
         Click(display, window, MenuWidgetCentre("Menu", "Main Menu", "Quit"), 1000, 600);
+        Thread.Sleep(400);
+        Click(display, window, MenuWidgetCentre("Menu", "Quit", "Board", "Yes"), 1000, 600);
         Assert.True(first.Process.WaitForExit(20_000), "Quit did not end the program.\n" + Xdotool(display, "getwindowgeometry", window) + first.Text);
         Assert.Equal((1000, 600), (Saved(data).GetInt(Constants.WINDOW_WIDTH, 0), Saved(data).GetInt(Constants.WINDOW_HEIGHT, 0)));
 
