@@ -214,8 +214,12 @@ public sealed class DesktopHost
     {
         this.pointer = pointer;
         pointerDown = down;
-        // While an advert covers the game the pointer belongs to the advert.
-        if (loop.RunFrame(takeInput) == FrameOutcome.AdvertShowing) host.Ads.Pointer(pointer, down);
+        // While an advert covers the game the pointer and the keys belong to the advert: Esc closes it once its
+        // close button shows, and no key pressed over it reaches the game afterwards.
+        if (loop.RunFrame(takeInput) != FrameOutcome.AdvertShowing) return;
+        host.Ads.Pointer(pointer, down);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (key == (int)KeyboardKey.Escape) host.Ads.Dismiss();
     }
 
     void TakeInput() => input.Take(host, pointer, pointerDown);

@@ -8,6 +8,9 @@ namespace Bulwark.Desktop;
 /// and given back at the next start. F11 and the options board both switch fullscreen through the platform.</summary>
 internal sealed class WindowPlacement
 {
+    /// <summary>Below this the play screen's text cannot be read.</summary>
+    public const int MinWidth = 640, MinHeight = 360;
+
     readonly PreferencesStore store;
     readonly DesktopPlatform platform;
     int x, y, width, height;
@@ -22,6 +25,7 @@ internal sealed class WindowPlacement
     /// <summary>Gives the freshly opened window its stored placement.</summary>
     public void Restore()
     {
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         if (store.HasKey(Constants.WINDOW_WIDTH) || store.HasKey(Constants.WINDOW_HEIGHT))
             Raylib.SetWindowSize(GameOptions.Read(store, GameOptions.WindowWidth), GameOptions.Read(store, GameOptions.WindowHeight));
         if (store.HasKey(Constants.WINDOW_X) || store.HasKey(Constants.WINDOW_Y))
@@ -47,6 +51,13 @@ internal sealed class WindowPlacement
             return;
         }
         if (fullscreen || Raylib.IsWindowMinimized()) return;
+        // Not every window manager keeps to the minimum size the window asks for.
+        int shownWidth = Raylib.GetScreenWidth(), shownHeight = Raylib.GetScreenHeight();
+        if (shownWidth < MinWidth || shownHeight < MinHeight)
+        {
+            Raylib.SetWindowSize(Math.Max(shownWidth, MinWidth), Math.Max(shownHeight, MinHeight));
+            return;
+        }
         var position = Raylib.GetWindowPosition();
         (x, y, width, height) = ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         placed = true;

@@ -21,6 +21,7 @@ public sealed class AdNetwork
     bool pointerWasDown;
     ShownControl pressedControl;
     bool rewardQueued;
+    double closedAt = double.NegativeInfinity;
 
     struct PendingEvent
     {
@@ -50,6 +51,10 @@ public sealed class AdNetwork
 
     /// <summary>Real seconds the rewarded video plays.</summary>
     public double VideoSeconds { get; set; } = 5.0;
+
+    /// <summary>Real seconds after an advert closes during which a press reaches nothing, so that a second click
+    /// where the close button was does not land on the game under it.</summary>
+    public double PressGuardSeconds { get; set; } = 0.3;
 
     public string RewardType { get; set; } = "coins";
     public double RewardAmount { get; set; } = 10;
@@ -98,6 +103,20 @@ public sealed class AdNetwork
     /// <summary>Real seconds since the shown advert appeared.</summary>
     public double ShownSeconds { get; private set; }
 
+    /// <summary>Real seconds the network has been pumped: the clock of its adverts and of their frequency caps.</summary>
+    public double Seconds { get; private set; }
+
+    /// <summary>True for <see cref="PressGuardSeconds"/> after an advert closes.</summary>
+    public bool GuardsPresses => Seconds - closedAt + TimeTolerance < PressGuardSeconds;
+
+    /// <summary>Closes the shown advert as its close button does (the Esc key), once that button shows.</summary>
+    public bool Dismiss()
+    {
+        if (!IsCloseButtonVisible) return false;
+        Activate(ShownControl.Close);
+        return true;
+    }
+
     public bool IsCloseButtonVisible => Shown != null && ShownSeconds + TimeTolerance >= CloseDelaySeconds;
 
     /// <summary>Real seconds until the close button appears (0 once it has).</summary>
@@ -113,6 +132,7 @@ public sealed class AdNetwork
     /// the next call.</summary>
     public void Pump(double realSeconds)
     {
+        Seconds += realSeconds;
         for (int i = 0; i < liveInterstitials.Count; i++) liveInterstitials[i].AdvanceLoad(realSeconds);
         // The one video object plays one video at a time: a load asked for during playback waits for the close.
         if (Shown != RewardedVideo) RewardedVideo.AdvanceLoad(realSeconds);
@@ -156,6 +176,7 @@ public sealed class AdNetwork
         {
             var closed = Shown!;
             Shown = null;
+            closedAt = Seconds;
             Queue(closed, AdEventKind.Closed);
         }
         else if (control == ShownControl.LearnMore)

@@ -111,7 +111,7 @@ public sealed class GameHost : IDisposable
             TakeInputDevices();
             Pointer.BeginStep();
             var scene = Scenes.Active;
-            Interface.Dispatch(scene, Pointer);
+            Interface.Dispatch(scene, Pointer, ignorePresses: Ads.GuardsPresses);
             Interface.Focus.Step(scene, Keys, Pad, padAimedThisStep, LastDevice);
             scene.RunFirstFrames();
             scene.RunEveryFrame();

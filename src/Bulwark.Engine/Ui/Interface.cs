@@ -14,9 +14,10 @@ public sealed class Interface
     /// <summary>The keyboard and pad focus over the same widgets.</summary>
     public FocusNavigator Focus { get; } = new();
 
-    internal void Dispatch(Scene scene, PointerInput pointer)
+    /// <summary>With <paramref name="ignorePresses"/> a press this step reaches no widget, nor does its release.</summary>
+    internal void Dispatch(Scene scene, PointerInput pointer, bool ignorePresses = false)
     {
-        if (pointer.PressedThisStep)
+        if (pointer.PressedThisStep && !ignorePresses)
         {
             var receiver = TopmostReceiver(scene, pointer.Position);
             pressedButton = receiver as Button;

@@ -13,5 +13,12 @@ public static class AdSettings
     public const string RewardedRealId = "bulwark-rewarded";
 
     public const bool TestMode = true;
+
+    /// <summary>Real seconds between two interstitials, and between two rewarded videos; 0 turns a cap off.</summary>
+    public const float MinSecondsBetweenInterstitials = 180f;
+    public const float MinSecondsBetweenRewards = 120f;
+
+    /// <summary>What the test network reports for a watched video, set to the coins the game grants.</summary>
+    public const double TestRewardAmount = 20;
     public const bool ShowInterstitial = true;
 }

@@ -18,6 +18,8 @@ public sealed class AdsControl : Component
     public string appId = AdSettings.ApplicationId;
     public bool testMode;
     public bool showInterstitial;
+    /// <summary>Real seconds that must pass after an interstitial before the next shows; 0 turns the cap off.</summary>
+    public float minSecondsBetweenInterstitials = 180f;
 
     InterstitialAd? interstitial;
     AdRequest? request;
@@ -25,6 +27,7 @@ public sealed class AdsControl : Component
     // Without a retry one failed load would end adverts for the rest of the run.
     float retryDelay = RetryFirstDelay;
     InterstitialAd? failedInterstitial;
+    double lastShownAt = double.NegativeInfinity;
 
     readonly EventHandler<EventArgs> onClosed;
     readonly EventHandler<AdFailedToLoadEventArgs> onFailedToLoad;
@@ -43,6 +46,7 @@ public sealed class AdsControl : Component
         {
             testMode = AdSettings.TestMode,
             showInterstitial = AdSettings.ShowInterstitial,
+            minSecondsBetweenInterstitials = AdSettings.MinSecondsBetweenInterstitials,
         });
 
     protected override void OnCreated()
@@ -90,9 +94,14 @@ public sealed class AdsControl : Component
         interstitial.Load(request);
     }
 
+    /// <summary>Shows the loaded advert unless one showed less than the cap ago; then the advert waits, loaded.</summary>
     public void ShowInterstitial()
     {
-        if (showInterstitial && interstitial != null && interstitial.IsLoaded) interstitial.Show();
+        if (!showInterstitial || interstitial == null || !interstitial.IsLoaded) return;
+        double now = Host.Ads.Seconds;
+        if (minSecondsBetweenInterstitials > 0f && now - lastShownAt < minSecondsBetweenInterstitials) return;
+        interstitial.Show();
+        lastShownAt = now;
     }
 
     public void HandleOnAdClosed(object? sender, EventArgs args)

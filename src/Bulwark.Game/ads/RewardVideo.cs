@@ -21,12 +21,30 @@ public sealed class RewardVideo : Component
     public string rwardAdTest = AdSettings.RewardedTestId;
     public string rwardAdreal = AdSettings.RewardedRealId;
     RewardedVideoAd? rewardBasedVideo;
+    /// <summary>Real seconds that must pass after a video before the next shows; 0 turns the cap off.</summary>
+    public float minSecondsBetweenRewards = 120f;
+    double lastShownAt = double.NegativeInfinity;
 
     public string AdUnitId => adUnitId;
 
     /// <summary>Adds the controller with this build's settings to a scene; both scenes hold one.</summary>
-    public static RewardVideo AddTo(Scene scene) =>
-        scene.CreateEntity("RewardVideo").Add(new RewardVideo { testMode = AdSettings.TestMode });
+    public static RewardVideo AddTo(Scene scene)
+    {
+        // The test network reports what this build grants, so the log's reward line and the coins agree.
+        if (AdSettings.TestMode) scene.Host.Ads.RewardAmount = AdSettings.TestRewardAmount;
+        return scene.CreateEntity("RewardVideo").Add(new RewardVideo
+        {
+            testMode = AdSettings.TestMode,
+            minSecondsBetweenRewards = AdSettings.MinSecondsBetweenRewards,
+        });
+    }
+
+    /// <summary>A video is ready to show.</summary>
+    public bool IsLoaded => rewardBasedVideo is { IsLoaded: true };
+
+    /// <summary>Real seconds until the cap lets the next video show; 0 when it may show now.</summary>
+    public float SecondsUntilAllowed => minSecondsBetweenRewards <= 0f ? 0f
+        : (float)Math.Max(0.0, minSecondsBetweenRewards - (Host.Ads.Seconds - lastShownAt));
 
     protected override void OnCreated()
     {
@@ -73,7 +91,13 @@ public sealed class RewardVideo : Component
     /// <summary>Shows the video if one is ready, and in every case starts loading the next.</summary>
     public void ShowAd()
     {
-        if (rewardBasedVideo != null && rewardBasedVideo.IsLoaded) rewardBasedVideo.Show();
+        // Inside the cap nothing happens: the loaded video waits for its time.
+        if (SecondsUntilAllowed > 0f) return;
+        if (IsLoaded)
+        {
+            rewardBasedVideo!.Show();
+            lastShownAt = Host.Ads.Seconds;
+        }
         RequestRewardBasedVideo();
     }
 

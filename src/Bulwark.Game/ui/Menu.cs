@@ -77,6 +77,11 @@ public sealed class Menu : Singleton<Menu>
     /// <summary>The look of a BUY button whose price the coins do not cover.</summary>
     public static readonly Rgba UnaffordableTint = new(0.45f, 0.45f, 0.45f);
 
+    /// <summary>The video offer: dimmed and deaf while no video is ready, saying it loads or how long to wait.</summary>
+    public Button videoButton = null!;
+    public Label videoStateTxt = null!;
+    int shownVideoState = int.MinValue;
+
     Button buyControl = null!;
     UiImage buyFace = null!;
     Label buyCaption = null!;
@@ -127,6 +132,23 @@ public sealed class Menu : Singleton<Menu>
     protected override void OnEveryFrame()
     {
         if (SavedProgress.Coins(Store) != shownCoins) ShowProgress();
+        ShowVideoOffer();
+    }
+
+    /// <summary>Ready (0), loading (-1) or the whole seconds left of the wait between videos; the button and its
+    /// line change only when that changes.</summary>
+    void ShowVideoOffer()
+    {
+        var video = RewardVideo.instance;
+        int wait = video == null ? 0 : (int)MathF.Ceiling(video.SecondsUntilAllowed);
+        bool loading = video == null || !video.IsLoaded;
+        int state = wait > 0 ? wait : loading ? -1 : 0;
+        if (state == shownVideoState) return;
+        shownVideoState = state;
+        videoButton.Interactable = state == 0;
+        videoButton.Entity.Get<UiImage>()!.Color = state == 0 ? Rgba.White : UnaffordableTint;
+        if (wait > 0) videoStateTxt.SetNumber("WAIT ", wait);
+        else videoStateTxt.Text = loading ? "LOADING" : "";
     }
 
     void ShowProgress()

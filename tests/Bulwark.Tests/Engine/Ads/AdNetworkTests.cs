@@ -277,4 +277,42 @@ public class AdNetworkTests
         network.Pump(0);
         Assert.Equal(new[] { "closed", "opening" }, order);
     }
+
+    [Fact]
+    public void Esc_closes_a_shown_advert_only_once_its_close_button_shows()
+    {
+        var network = new AdNetwork { CloseDelaySeconds = 2.0 };
+        var advert = LoadedInterstitial(network);
+        int closes = 0;
+        advert.Closed += (_, _) => closes++;
+        advert.Show();
+
+        network.Pump(1.9);
+        Assert.False(network.Dismiss());
+        Assert.True(network.IsShowing);
+        network.Pump(0.1);
+        Assert.True(network.Dismiss());
+        network.Pump(0);
+
+        Assert.False(network.IsShowing);
+        Assert.Equal(1, closes);
+        Assert.False(network.Dismiss());
+    }
+
+    [Fact]
+    public void Presses_are_held_off_for_a_moment_after_an_advert_closes()
+    {
+        var network = new AdNetwork { CloseDelaySeconds = 0.0, PressGuardSeconds = 0.3 };
+        Assert.False(network.GuardsPresses);
+        LoadedInterstitial(network).Show();
+        network.Pump(1.0);
+        Assert.False(network.GuardsPresses);
+        Click(network, AdLayout.CloseButton);
+
+        Assert.True(network.GuardsPresses);
+        network.Pump(0.29);
+        Assert.True(network.GuardsPresses);
+        network.Pump(0.01);
+        Assert.False(network.GuardsPresses);
+    }
 }

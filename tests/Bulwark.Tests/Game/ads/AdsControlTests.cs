@@ -14,7 +14,8 @@ public class AdsControlTests
         public readonly TestHost T = new();
         public readonly List<Advert> Loads = new();
 
-        public Fixture(bool showInterstitial = true, bool testMode = true)
+        /// <summary>Without a cap unless one is asked for, so that each test shows what it means to.</summary>
+        public Fixture(bool showInterstitial = true, bool testMode = true, float capSeconds = 0f)
         {
             Network.LoadStarted += Loads.Add;
             T.Host.Scenes.Define(new SceneDefinition("Ads", scene =>
@@ -24,6 +25,7 @@ public class AdsControlTests
                     interstitialRealId = RealUnit,
                     showInterstitial = showInterstitial,
                     testMode = testMode,
+                    minSecondsBetweenInterstitials = capSeconds,
                 })));
             T.Host.Scenes.Load("Ads");
         }
@@ -210,5 +212,38 @@ public class AdsControlTests
         Assert.Equal(loads, f.Loads.Count);
         f.T.Step();
         Assert.Equal(loads + 1, f.Loads.Count);
+    }
+
+    /// <summary>Two asks inside the cap show one advert; the second finds it loaded and leaves it so, and the
+    /// next ask once the cap has passed shows it.</summary>
+    [Fact]
+    public void Inside_the_cap_an_ask_shows_nothing_and_keeps_the_loaded_advert_for_later()
+    {
+        using var f = new Fixture(capSeconds: 180f);
+        f.T.Step();
+        f.FinishLoads();
+        f.Controller.ShowInterstitial();
+        f.CloseShownAdvert();
+        f.FinishLoads();
+        var waiting = f.LatestLoad;
+
+        f.Network.Pump(180.0 - f.Network.CloseDelaySeconds - f.Network.LoadSeconds - 1.0);
+        f.Controller.ShowInterstitial();
+        Assert.False(f.Network.IsShowing);
+        Assert.True(waiting.IsLoaded);
+        Assert.Same(waiting, f.LatestLoad);
+
+        f.Network.Pump(1.0);
+        f.Controller.ShowInterstitial();
+        Assert.Same(waiting, f.Network.Shown);
+    }
+
+    [Fact]
+    public void The_scene_helper_fills_the_cap_from_the_advert_settings()
+    {
+        using var t = new TestHost();
+        t.Load(scene => AdsControl.AddTo(scene));
+        Assert.Equal(AdSettings.MinSecondsBetweenInterstitials, AdsControl.instance!.minSecondsBetweenInterstitials);
+        Assert.Equal(180f, AdSettings.MinSecondsBetweenInterstitials);
     }
 }

@@ -16,6 +16,8 @@ public class RewardVideoTests
         t.Load(scene => video = scene.CreateEntity("Reward Video").Add(new RewardVideo
         {
             testMode = testMode, rwardAdTest = TestUnit, rwardAdreal = RealUnit,
+            // Without the cap unless a test sets one.
+            minSecondsBetweenRewards = 0f,
         }));
         t.Step();
         var ads = t.Host.Ads;
@@ -106,5 +108,57 @@ public class RewardVideoTests
         AdvertClicks.Close(ads);
         Assert.Equal(150f, t.Store.GetFloat(Constants.COIN, 0f));
         Assert.Single(Lines(t), l => l.StartsWith("HandleRewardBasedVideoRewarded"));
+    }
+
+    static void WatchToTheEnd(AdNetwork ads)
+    {
+        ads.Pump(ads.VideoSeconds);
+        AdvertClicks.Close(ads);
+    }
+
+    [Fact]
+    public void The_test_network_of_this_build_reports_the_twenty_coins_that_are_given()
+    {
+        using var t = new TestHost();
+        t.Store.SetFloat(Constants.COIN, 130f);
+        t.Load(scene => RewardVideo.AddTo(scene));
+        t.Step();
+        var ads = t.Host.Ads;
+        ads.Pump(ads.LoadSeconds);
+
+        RewardVideo.instance!.ShowAd();
+        WatchToTheEnd(ads);
+
+        Assert.Contains("HandleRewardBasedVideoRewarded event received for 20 coins", Lines(t));
+        Assert.Equal(150f, t.Store.GetFloat(Constants.COIN));
+        Assert.Equal(AdSettings.MinSecondsBetweenRewards, RewardVideo.instance!.minSecondsBetweenRewards);
+    }
+
+    /// <summary>With a cap of 120 s a second press soon after a video shows nothing, though a video is loaded;
+    /// the time left counts down in real time and the press after it shows the video.</summary>
+    [Theory]
+    [InlineData(120f)]
+    [InlineData(0f)]
+    public void Rewarded_videos_are_capped_in_real_time(float cap)
+    {
+        var (t, video) = Start();
+        using var _ = t;
+        video.minSecondsBetweenRewards = cap;
+        var ads = t.Host.Ads;
+        video.ShowAd();
+        WatchToTheEnd(ads);
+        ads.Pump(ads.LoadSeconds);
+        Assert.True(video.IsLoaded);
+
+        video.ShowAd();
+        Assert.Equal(cap == 0f, ads.IsShowing);
+        if (cap == 0f) return;
+        double watched = ads.VideoSeconds + ads.LoadSeconds;
+        Assert.Equal(cap - watched, video.SecondsUntilAllowed, 3);
+
+        ads.Pump(cap - watched);
+        Assert.Equal(0f, video.SecondsUntilAllowed);
+        video.ShowAd();
+        Assert.True(ads.IsShowing);
     }
 }

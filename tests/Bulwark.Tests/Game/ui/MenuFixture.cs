@@ -98,6 +98,8 @@ public sealed class MenuFixture : IDisposable
             btnclickAS = Channel("Click"),
             buyAS = Channel("Buy"),
             menuCoinTxt = Text("Menu Coins"),
+            videoButton = UiBuilder.Button(scene, root, "Video Offer", Vector2.Zero, Picture("video"), () => Menu.ViewRewardVideo()),
+            videoStateTxt = Text("Video State"),
             nextLevelTxt = Text("Next Level"),
             resetBoard = Panel("Reset Board"),
             quitBoard = Panel("Quit Board"),

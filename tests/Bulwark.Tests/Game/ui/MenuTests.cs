@@ -211,4 +211,59 @@ public class MenuSceneTests
         Assert.True(menu.Menu.shop.ActiveSelf);
         Assert.False(title.ActiveInHierarchy);
     }
+
+    /// <summary>The video offer in the real menu: loading until the first video is in, ready, then waiting out
+    /// the cap after one is watched, its seconds counting down.</summary>
+    [Fact]
+    public void The_video_offer_shows_when_it_loads_and_how_long_it_waits_and_takes_no_press_meanwhile()
+    {
+        using var menu = new RealMenu();
+        var ads = menu.Test.Host.Ads;
+        var button = menu.Menu.videoButton;
+        Assert.Equal("LOADING", menu.Menu.videoStateTxt.Text);
+        Assert.False(button.Interactable);
+        Assert.Equal(Menu.UnaffordableTint, button.Entity.Get<UiImage>()!.Color);
+
+        ads.Pump(ads.LoadSeconds);
+        menu.Test.Step();
+        Assert.Equal("", menu.Menu.videoStateTxt.Text);
+        Assert.True(button.Interactable);
+        Assert.Equal(Rgba.White, button.Entity.Get<UiImage>()!.Color);
+
+        menu.Press("Menu", "Main Menu", "Video Offer");
+        Assert.True(ads.IsShowing);
+        ads.Pump(ads.VideoSeconds);
+        AdvertClicks.Close(ads);
+        menu.Test.Step();
+        Assert.Equal("WAIT " + NumberText.Of((int)MathF.Ceiling(AdSettings.MinSecondsBetweenRewards - (float)ads.VideoSeconds)),
+            menu.Menu.videoStateTxt.Text);
+        Assert.False(button.Interactable);
+
+        ads.Pump(AdSettings.MinSecondsBetweenRewards);
+        menu.Test.Step();
+        Assert.True(button.Interactable);
+    }
+
+    /// <summary>The video's close button lies over the menu's Quit button: a click there just after the close
+    /// reaches nothing, one a moment later asks as Quit does.</summary>
+    [Fact]
+    public void A_click_just_after_an_advert_closes_reaches_nothing()
+    {
+        using var menu = new RealMenu();
+        var ads = menu.Test.Host.Ads;
+        ads.Pump(ads.LoadSeconds);
+        menu.Test.Step();
+        menu.Press("Menu", "Main Menu", "Video Offer");
+        ads.Pump(ads.VideoSeconds);
+        AdvertClicks.Close(ads);
+
+        ads.Pump(0.1);
+        menu.Press("Menu", "Main Menu", "Quit");
+        Assert.False(menu.Menu.quitBoard.ActiveSelf);
+
+        ads.Pump(0.2);
+        menu.Press("Menu", "Main Menu", "Quit");
+        Assert.True(menu.Menu.quitBoard.ActiveSelf);
+        Assert.Equal(0, menu.Platform.QuitsAsked);
+    }
 }

@@ -162,4 +162,21 @@ public class PlayScreenLayoutTests
         Assert.Equal(bestAfter, play.Store.GetFloat(Constants.BEST_SCORE));
         Assert.Equal("LEVEL 6", ui.levelTxt.Text);
     }
+
+    /// <summary>A player who holds the button as the window opens presses the touch area in the scene's first step.</summary>
+    [Fact]
+    public void A_press_in_the_play_scenes_first_step_puts_the_finger_down()
+    {
+        using var test = new TestHost();
+        test.Store.SetInt(Constants.LEVEL, 4);
+        GameScenes.DefineAll(test.Host);
+        test.Host.Scenes.Load(Constants.GamePlay);
+        int downs = 0;
+        EventManager.Instance.OnHandDown += () => downs++;
+        test.Host.Pointer.Set(new Vector2(960f, 600f), true);
+
+        test.Step();
+
+        Assert.Equal(1, downs);
+    }
 }

@@ -1,0 +1,156 @@
+using System.Numerics;
+using System.Text;
+using Bulwark.Desktop;
+using Bulwark.Engine;
+using Bulwark.Game;
+using Raylib_cs;
+
+namespace Bulwark.Tests.Desktop;
+
+/// <summary>The play screen's layers and the menu's questions in the real window.</summary>
+public sealed partial class WindowTests
+{
+    /// <summary>Where a widget of the play scene at <paramref name="level"/> lies on the canvas.</summary>
+    static (Vector2 TopLeft, Vector2 Size) PlayWidget(int level, Func<UIManager, Entity> widget)
+    {
+        using var play = new Bulwark.Tests.Game.Ui.PlayScene(level);
+        return widget(play.Ui).Get<UiRect>()!.CanvasRect;
+    }
+
+    static string CheckPixels(string path, IEnumerable<(string What, Vector2 At, Pixel Expected)> checks)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var wrong = new StringBuilder();
+            foreach (var (what, at, expected) in checks)
+            {
+                var seen = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+                if (Math.Abs(seen.R - expected.R) > 4 || Math.Abs(seen.G - expected.G) > 4 || Math.Abs(seen.B - expected.B) > 4)
+                    wrong.AppendLine($"{what} at {at}: {seen.R},{seen.G},{seen.B} instead of {expected.R},{expected.G},{expected.B}");
+            }
+            return wrong.ToString();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The hundredth kill brings its medal; the game is paused at once, and after the pause's advert is
+    /// closed the banner stands above the pause board and its dimming, not under them.</summary>
+    [Fact]
+    public void AMedalWonJustBeforeAPauseIsDrawnAboveThePauseBoard()
+    {
+        var layout = ReadPlayScreenLayout();
+        var (bannerTopLeft, _) = PlayWidget(4, ui => ui.medalsArray[3]);
+        var (boardTopLeft, _) = PlayWidget(4, ui => ui.pauseBoard);
+        string display = StartVirtualDisplay();
+        string data = DataFolder("{\"ints\":{\"Level\":4,\"First Blood\":1,\"EnemiesDead\":99},\"reals\":{}}");
+        string screenshot = Path.Combine(folder, "medal-over-pause.png");
+        var program = StartGame(display, "--scene", Constants.GamePlay, "--data", data,
+            "--screenshot", screenshot, "--after", (30 * GameClock.StepsPerSecond).ToString());
+        Assert.True(program.WaitFor("Scene \"GamePlay\" loaded", Patience), program.Text);
+        string window = FindWindow(display);
+        Thread.Sleep(500);
+
+        var fireAt = CanvasLetterbox.Fit(1280, 720).CanvasToWindow(layout.FirePoint);
+        Xdotool(display, "mousemove", "--window", window, ((int)fireAt.X).ToString(), ((int)fireAt.Y).ToString());
+        Xdotool(display, "mousedown", "1");
+        bool medal = WaitUntil(() => Saved(data).GetInt(Constants.MEDALS_4, 0) == 1, TimeSpan.FromSeconds(40));
+        Xdotool(display, "key", "Escape");
+        Xdotool(display, "mouseup", "1");
+        Assert.True(medal, "No enemy was killed.\n" + program.Text);
+
+        // The pause brings its advert; its close button comes after a countdown.
+        Thread.Sleep(2000);
+        var close = AdLayout.CloseButton;
+        for (int attempt = 0; attempt < 8; attempt++)
+        {
+            Click(display, window, new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f));
+            Thread.Sleep(400);
+        }
+        Assert.True(program.WaitFor("Screenshot written to", Patience), "No screenshot was written.\n" + program.Text);
+
+        const int scale = 7; // the banners' canvas pixels per art pixel
+        var banner = GameArt.Banner;
+        Pixel Art(int x, int y) => banner.Pixels[y * banner.Width + x];
+        Vector2 At(int x, int y) => bannerTopLeft + new Vector2(x * scale + scale / 2, y * scale + scale / 2);
+        int overBoard = (int)((boardTopLeft.Y - bannerTopLeft.Y) / scale) + 1;
+        int column = banner.Width - 6;
+        string wrong = CheckPixels(screenshot, new[]
+        {
+            ("the banner above the board, not dimmed", At(column, 3), Art(column, 3)),
+            ("the banner where it lies over the board", At(column, overBoard), Art(column, overBoard)),
+        });
+        Assert.True(wrong.Length == 0, "The medal banner is not drawn on top:\n" + wrong);
+    }
+
+    /// <summary>A carrier comes in early in level 7; seventeen seconds in it flies near the top right, and the
+    /// sound and pause buttons still show their own faces.</summary>
+    [Fact]
+    public void TheCarrierFliesUnderTheTopButtons()
+    {
+        var layout = ReadPlayScreenLayout();
+        var (pauseTopLeft, _) = PlayWidget(7, ui => ui.Entity.FindChild("Pause")!);
+        var (soundTopLeft, _) = PlayWidget(7, ui => ui.Entity.FindChild("Sound")!);
+        string display = StartVirtualDisplay();
+        string data = DataFolder("{\"ints\":{\"Level\":7},\"reals\":{}}");
+        string screenshot = Path.Combine(folder, "carrier.png");
+        var program = StartGame(display, "--scene", Constants.GamePlay, "--data", data,
+            "--screenshot", screenshot, "--after", (17 * GameClock.StepsPerSecond).ToString());
+        Assert.True(program.WaitFor("Scene \"GamePlay\" loaded", Patience), program.Text);
+        string window = FindWindow(display);
+        // The soldiers are shot down at their farthest stop, so the wall stands and no board comes up.
+        var fireAt = CanvasLetterbox.Fit(1280, 720).CanvasToWindow(layout.FirePoint);
+        Xdotool(display, "mousemove", "--window", window, ((int)fireAt.X).ToString(), ((int)fireAt.Y).ToString());
+        Xdotool(display, "mousedown", "1");
+        bool shot = program.WaitFor("Screenshot written to", Patience);
+        Xdotool(display, "mouseup", "1");
+        Assert.True(shot, "No screenshot was written.\n" + program.Text);
+
+        var round = GameArt.ButtonRound;
+        var face = round.Pixels[(round.Height / 2) * round.Width + 4];
+        const int hud = UiBuilder.Scale;
+        Vector2 FaceOf(Vector2 topLeft) => topLeft + new Vector2(4 * hud + hud / 2, round.Height / 2 * hud + hud / 2);
+        string wrong = CheckPixels(screenshot, new[]
+        {
+            ("the pause button", FaceOf(pauseTopLeft), face),
+            ("the sound button", FaceOf(soundTopLeft), face),
+        });
+        Assert.True(wrong.Length == 0, "Something covers the top buttons:\n" + wrong);
+    }
+
+    /// <summary>Quit asks on a board; the window keeps to its smallest readable size; QUIT then ends the game.</summary>
+    [Fact]
+    public void QuitAsksFirstAndTheWindowKeepsItsSmallestReadableSize()
+    {
+        string display = StartVirtualDisplay();
+        string screenshot = Path.Combine(folder, "quit.png");
+        var program = StartGame(display, "--data", DataFolder(null), "--screenshot", screenshot, "--after", (6 * GameClock.StepsPerSecond).ToString());
+        Assert.True(program.WaitFor("Scene \"Menu\" loaded", Patience), program.Text);
+        string window = FindWindow(display);
+        Thread.Sleep(500);
+
+        Click(display, window, MenuWidgetCentre("Menu", "Main Menu", "Quit"));
+        Assert.True(program.WaitFor("Screenshot written to", Patience), "No screenshot was written.\n" + program.Text);
+        Assert.False(program.Process.HasExited, "Quit ended the game without asking.\n" + program.Text);
+        var yes = MenuWidgetCentre("Menu", "Quit", "Board", "Yes");
+        var redButton = GameArt.ButtonWideRed;
+        var red = redButton.Pixels[10 * redButton.Width + 6];
+        const int scale = UiBuilder.Scale;
+        var faceAt = yes - UiBuilder.SizeOf(redButton) / 2f + new Vector2(6 * scale + scale / 2, 10 * scale + scale / 2);
+        string wrong = CheckPixels(screenshot, new[] { ("the QUIT button of the question", faceAt, red) });
+        Assert.True(wrong.Length == 0, "The question is not on screen:\n" + wrong);
+
+        Xdotool(display, "windowsize", window, "400", "300");
+        Thread.Sleep(1500);
+        string geometry = Xdotool(display, "getwindowgeometry", window);
+        var size = geometry.Split('\n').First(line => line.Contains("Geometry:")).Split(':')[1].Trim().Split('x').Select(int.Parse).ToArray();
+        Assert.True(size[0] >= WindowPlacement.MinWidth && size[1] >= WindowPlacement.MinHeight, geometry);
+
+        Click(display, window, yes, size[0], size[1]);
+        Assert.True(program.Process.WaitForExit(20_000), "QUIT did not end the game.\n" + program.Text);
+        Assert.Equal(0, program.Process.ExitCode);
+    }
+}
