@@ -74,6 +74,7 @@ public class SavedProgressTests
         shop.Menu.UpdateShop();
         shop.Menu.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
         Assert.Equal(NumberText.Of(read), shop.Menu.coinTxt.Text);
-        Assert.Equal(read > 0f, shop.Menu.buyButton.ActiveSelf);
+        Assert.True(shop.Menu.buyButton.ActiveSelf);
+        Assert.Equal(read > 0f, shop.Menu.buyButton.Get<Button>()!.Interactable);
     }
 }
