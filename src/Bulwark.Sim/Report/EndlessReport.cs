@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Bulwark.Sim;
 
@@ -10,12 +9,9 @@ static class EndlessReport
 
     public static void Write(string path, IEnumerable<EndlessResult> runs)
     {
-        var text = new StringBuilder();
-        text.AppendLine("profile,seed,wave,game_seconds,kills,coins,score");
-        foreach (var r in runs)
-            text.AppendLine(string.Join(',', r.Profile, r.Seed.ToString(Invariant), r.Wave.ToString(Invariant),
-                r.GameSeconds.ToString("0.0", Invariant), r.Kills.ToString(Invariant), N(r.Coins), N(r.Score)));
-        File.WriteAllText(path, text.ToString());
+        CsvFiles.Write(path, "profile,seed,wave,game_seconds,kills,coins,score",
+            runs.Select(r => new[] { r.Profile, r.Seed.ToString(Invariant), r.Wave.ToString(Invariant),
+                r.GameSeconds.ToString("0.0", Invariant), r.Kills.ToString(Invariant), N(r.Coins), N(r.Score) }));
     }
 
     /// <summary>"moderate: median wave 18 (from 15 to 22), runs of 9.5 to 14.2 minutes, median 512 coins".</summary>
