@@ -16,6 +16,9 @@ public sealed class DesktopHost
     /// <summary>A mistake on the command line, or a scene that does not exist.</summary>
     public const int BadCommandLineExitCode = 2;
 
+    /// <summary>Another copy of the game is running on the same data folder.</summary>
+    public const int AlreadyRunningExitCode = 4;
+
     readonly DesktopOptions options;
     readonly GameLog log;
     readonly DesktopPlatform platform;
@@ -84,11 +87,18 @@ public sealed class DesktopHost
     int Run()
     {
         string dataFolder = options.DataFolder ?? PreferencesStore.DefaultFolder();
+        // Taken before the log is opened: a second copy of the game leaves every file of the first as it is.
+        using var folderLock = DataFolderLock.Take(dataFolder);
+        if (folderLock.State == DataFolderLock.LockState.InUse)
+        {
+            log.Error($"Bulwark is already running with its data in {folderLock.Folder}. Close it first, or start this copy with --data <another folder>.");
+            return AlreadyRunningExitCode;
+        }
         logFile = LogFile.Open(dataFolder, out string logProblem);
         if (logFile == null) log.Warning(logProblem);
         try
         {
-            return RunWindow(dataFolder);
+            return RunWindow(folderLock);
         }
         catch (Exception error)
         {
@@ -101,7 +111,7 @@ public sealed class DesktopHost
         }
     }
 
-    int RunWindow(string dataFolder)
+    int RunWindow(DataFolderLock folderLock)
     {
         if (options.ReplayPath != null && (replay = ReadReplay(options.ReplayPath)) == null) return BadCommandLineExitCode;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -115,7 +125,7 @@ public sealed class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             // A replay plays from the progress it recorded, in memory: the player's own is never touched.
-            var store = replay?.StartingStore() ?? PreferencesStore.Open(dataFolder, log);
+            var store = replay?.StartingStore() ?? PreferencesStore.Open(folderLock, log);
             GameOptions.CheckStored(store, log);
             placement = new WindowPlacement(store, platform);
             placement.Restore();

@@ -75,9 +75,20 @@ public sealed record DesktopOptions
         {
             var text = new StringWriter();
             Command.Parse("--help", Configuration).Invoke(new InvocationConfiguration { Output = text });
+            text.Write(ExitCodes);
             return text.ToString();
         }
     }
+
+    static readonly string ExitCodes = $"""
+        Exit codes:
+          0  the game ended normally
+          {RaylibLog.NoWindowExitCode}  no window could be opened
+          {DesktopHost.BadCommandLineExitCode}  a bad option or an unknown scene
+          {CrashReport.ExitCode}  the game stopped on an unexpected error (crash-<time>.log in the data folder names it)
+          {DesktopHost.AlreadyRunningExitCode}  Bulwark is already running on the same data folder: this copy ended without touching it
+
+        """;
 
     /// <summary>Reads the arguments; on a mistake returns null and says what is wrong in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string error)

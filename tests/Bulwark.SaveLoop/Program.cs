@@ -11,6 +11,7 @@ public static class Program
     public const string Copy = "Copy";
     public const string Negated = "Negated";
     public const string AsReal = "AsReal";
+    public const int FolderInUseExitCode = 3;
 
     public static int Main(string[] args)
     {
@@ -21,6 +22,7 @@ public static class Program
         }
         var log = new GameLog { Sink = line => Console.Error.WriteLine(line.Text) };
         var store = PreferencesStore.Open(args[0], log);
+        if (store.FolderInUse) return FolderInUseExitCode;
         for (int round = store.GetInt(Round) + 1; ; round++)
         {
             store.HoldWrites();

@@ -6,7 +6,7 @@ namespace Bulwark.Engine;
 
 /// <summary>The operating-system calls behind safe saving: reading only regular files without ever blocking,
 /// making a rename survive a power cut (the folder flushed on Linux and macOS, write-through moves on
-/// Windows).</summary>
+/// Windows), and locking a file for one process at a time.</summary>
 internal static class DurableFiles
 {
     /// <summary>Opens <paramref name="path"/> for reading when it is a regular file; null when it is something
@@ -64,6 +64,16 @@ internal static class DurableFiles
         return flushed;
     }
 
+    /// <summary>How a lock on one file went: held with its <paramref name="Handle"/> (disposing it releases the
+    /// lock), or not, and why.</summary>
+    public readonly record struct LockAttempt(DataFolderLock.LockState State, string? Problem, IDisposable? Handle);
+
+    /// <summary>Locks <paramref name="path"/> for this process alone, making the file when missing, without
+    /// waiting for another holder. The lock belongs to the open file: a second open in this same process is
+    /// refused too, and programs started later do not inherit it.</summary>
+    public static LockAttempt LockExclusively(string path) =>
+        OperatingSystem.IsWindows() ? Windows.LockExclusively(path) : Unix.LockExclusively(path);
+
     static class Unix
     {
         // Read-only, non-blocking, no controlling terminal, closed on exec.
@@ -71,11 +81,67 @@ internal static class DurableFiles
             ? 0x0004 | 0x20000 | 0x1000000
             : 0x800 | 0x100 | 0x80000;
 
+        const int ReadWrite = 0x2;
+        const int OwnerReadWriteOthersRead = 0b110_100_100;
+        const int LockExclusive = 2;
+        const int LockNonBlocking = 4;
+
+        const int NotPermitted = 1;
         const int NoSuchFile = 2;
+        const int Interrupted = 4;
         const int PermissionDenied = 13;
+        const int IsADirectory = 21;
+        const int ReadOnlyFileSystem = 30;
+        static readonly int WouldBlock = OperatingSystem.IsMacOS() ? 35 : 11;
+
+        public static LockAttempt LockExclusively(string path)
+        {
+            int descriptor = OpenForLocking(path);
+            if (descriptor < 0)
+            {
+                int error = Marshal.GetLastPInvokeError();
+                var state = error is NotPermitted or PermissionDenied or ReadOnlyFileSystem
+                    ? DataFolderLock.LockState.ReadOnly
+                    : DataFolderLock.LockState.NotLockable;
+                return new LockAttempt(state, Failure(error, path).Message, null);
+            }
+            var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+            int result;
+            while ((result = Flock(descriptor, LockExclusive | LockNonBlocking)) != 0 && Marshal.GetLastPInvokeError() == Interrupted) { }
+            if (result == 0) return new LockAttempt(DataFolderLock.LockState.Held, null, handle);
+            int refusal = Marshal.GetLastPInvokeError();
+            handle.Dispose();
+            return refusal == WouldBlock
+                ? new LockAttempt(DataFolderLock.LockState.InUse, null, null)
+                : new LockAttempt(DataFolderLock.LockState.NotLockable, Failure(refusal, path).Message, null);
+        }
+
+        /// <summary>The lock file open for reading and writing where it can be (some network file systems lock
+        /// only such files), else for reading (an existing lock file in a folder that refuses writing still
+        /// locks); made first when missing. A negative result leaves its error to be read.</summary>
+        static int OpenForLocking(string path)
+        {
+            int descriptor = Open(path, ReadOnlyNonBlocking | ReadWrite);
+            if (descriptor < 0 && Marshal.GetLastPInvokeError() == NoSuchFile)
+            {
+                int made = Create(path, OwnerReadWriteOthersRead);
+                if (made < 0) return made;
+                Close(made);
+                descriptor = Open(path, ReadOnlyNonBlocking | ReadWrite);
+            }
+            if (descriptor < 0 && Marshal.GetLastPInvokeError() is PermissionDenied or ReadOnlyFileSystem or IsADirectory)
+                descriptor = Open(path, ReadOnlyNonBlocking);
+            return descriptor;
+        }
 
         [DllImport("libc", EntryPoint = "open", SetLastError = true)]
         public static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", EntryPoint = "creat", SetLastError = true)]
+        static extern int Create([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
+
+        [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
+        static extern int Flock(int descriptor, int operation);
 
         [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
         public static extern int Fsync(int descriptor);
@@ -99,6 +165,39 @@ internal static class DurableFiles
     {
         const int ReplaceExisting = 0x1;
         const int WriteThrough = 0x8;
+        const int SharingViolation = 32;
+        const int LockViolation = 33;
+
+        /// <summary>An open that shares nothing is the lock; a folder that refuses writing can still lock an
+        /// existing file open for reading.</summary>
+        public static LockAttempt LockExclusively(string path)
+        {
+            try
+            {
+                return Held(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            }
+            catch (UnauthorizedAccessException denied)
+            {
+                try
+                {
+                    return Held(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return Refused(e) ?? new LockAttempt(DataFolderLock.LockState.ReadOnly, denied.Message, null);
+                }
+            }
+            catch (IOException e)
+            {
+                return Refused(e) ?? new LockAttempt(DataFolderLock.LockState.NotLockable, e.Message, null);
+            }
+        }
+
+        static LockAttempt Held(FileStream stream) => new(DataFolderLock.LockState.Held, null, stream);
+
+        static LockAttempt? Refused(Exception e) => (e.HResult & 0xFFFF) is SharingViolation or LockViolation
+            ? new LockAttempt(DataFolderLock.LockState.InUse, null, null)
+            : null;
 
         [DllImport("kernel32", EntryPoint = "MoveFileExW", CharSet = CharSet.Unicode, SetLastError = true)]
         static extern bool MoveFileEx(string existing, string replacement, int flags);

@@ -12,8 +12,10 @@ namespace Bulwark.Engine;
 /// power cut. A process killed at any moment therefore leaves either the old or the new file, never a mix.
 /// A file that cannot be read is moved aside, never overwritten, and the backup or the defaults are used.
 /// A folder that cannot be written leaves the game playing on from memory.
+/// One store at a time keeps a folder: it holds the folder's <see cref="DataFolderLock"/>, and a store opened on
+/// a folder that another running game holds reads and writes nothing there.
 /// </summary>
-public sealed class PreferencesStore
+public sealed class PreferencesStore : IDisposable
 {
     public const string FileName = "progress.json";
     public const string BackupFileName = FileName + ".bak";
@@ -34,6 +36,7 @@ public sealed class PreferencesStore
     bool folderFlushReported;
     bool holding;
     bool unsaved;
+    DataFolderLock? ownedLock;
 
     PreferencesStore(string? folder, GameLog? log)
     {
@@ -41,6 +44,9 @@ public sealed class PreferencesStore
         this.log = log;
         canSave = folder != null;
     }
+
+    /// <summary>True when another running game held the folder at opening: nothing was read, nothing is saved.</summary>
+    public bool FolderInUse { get; private init; }
 
     /// <summary>Where a write stands; a test hook can fail the write just before any of these.</summary>
     public enum SaveStep { CreateTemp, WriteTemp, FlushTemp, ReplaceFile }
@@ -59,22 +65,32 @@ public sealed class PreferencesStore
     /// <summary>A store that lives only in memory (tests, or a machine where nothing can be saved).</summary>
     public static PreferencesStore InMemory(GameLog? log = null) => new(null, log);
 
-    /// <summary>Opens the store kept in <paramref name="folder"/>, creating the folder when missing.
-    /// Never throws: whatever goes wrong is written to <paramref name="log"/> and the game starts anyway.</summary>
+    /// <summary>Opens the store kept in <paramref name="folder"/>, creating the folder when missing, and holds the
+    /// folder until the store is disposed. Never throws: whatever goes wrong is written to <paramref name="log"/>
+    /// and the game starts anyway.</summary>
     public static PreferencesStore Open(string folder, GameLog log)
     {
-        string fullPath;
-        try
+        var folderLock = DataFolderLock.Take(folder);
+        var store = Open(folderLock, log);
+        store.ownedLock = folderLock;
+        return store;
+    }
+
+    /// <summary>Opens the store in the folder of <paramref name="folderLock"/>, which the caller keeps and
+    /// releases (a game holds its folder from before its log is opened until it ends). Never throws.</summary>
+    public static PreferencesStore Open(DataFolderLock folderLock, GameLog log)
+    {
+        switch (folderLock.State)
         {
-            fullPath = Path.GetFullPath(folder);
+            case DataFolderLock.LockState.InUse:
+                log.Warning($"The data folder {folderLock.Folder} is in use by another running game; its progress is neither read nor saved.");
+                return new PreferencesStore(null, log) { FolderInUse = true };
+            case DataFolderLock.LockState.Unusable when folderLock.Folder == null:
+                log.Warning($"The data folder \"{folderLock.Name}\" cannot be used ({folderLock.Problem}); the game plays on without saving.");
+                return new PreferencesStore(null, log);
         }
-        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException or System.Security.SecurityException)
-        {
-            log.Warning($"The data folder \"{folder}\" cannot be used ({e.Message}); the game plays on without saving.");
-            return new PreferencesStore(null, log);
-        }
-        var store = new PreferencesStore(fullPath, log);
-        store.Load();
+        var store = new PreferencesStore(folderLock.Folder, log);
+        store.Load(folderLock);
         return store;
     }
 
@@ -215,7 +231,7 @@ public sealed class PreferencesStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            ReportSaveFailure(e);
+            ReportSaveFailure(e.Message);
             return;
         }
         if (FlushFolder(folder!) || folderFlushReported) return;
@@ -223,11 +239,11 @@ public sealed class PreferencesStore
         log?.Warning($"The file system of {folder} refuses to flush the folder: progress is saved, but a power cut may undo the latest save.");
     }
 
-    void ReportSaveFailure(Exception e)
+    void ReportSaveFailure(string problem)
     {
         if (saveFailureReported) return;
         saveFailureReported = true;
-        log?.Warning($"Progress could not be saved to {folder} ({e.Message}); the game plays on without saving.");
+        log?.Warning($"Progress could not be saved to {folder} ({problem}); the game plays on without saving.");
     }
 
     byte[] Serialise()
@@ -258,19 +274,27 @@ public sealed class PreferencesStore
 
     // ----- reading -----
 
-    void Load()
+    void Load(DataFolderLock folderLock)
     {
-        try
+        switch (folderLock.State)
         {
-            Directory.CreateDirectory(folder!);
+            case DataFolderLock.LockState.Unusable:
+                canSave = false;
+                ReportSaveFailure(folderLock.Problem!);
+                return;
+            case DataFolderLock.LockState.ReadOnly:
+                // What is there still loads.
+                canSave = false;
+                ReportSaveFailure(folderLock.Problem!);
+                break;
+            case DataFolderLock.LockState.NotLockable:
+                log?.Warning($"The data folder {folder} cannot be locked ({folderLock.Problem}): progress is saved, but a second copy of the game started on it could spoil it.");
+                break;
+            default:
+                // Only the holder of the folder knows that no other writer is midway, so only it clears leftovers.
+                RemoveLeftoverTemps();
+                break;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            canSave = false;
-            ReportSaveFailure(e);
-            return;
-        }
-        RemoveLeftoverTemps();
         var main = Read(FilePath!);
         if (main.Loaded) return;
         var backup = Read(BackupPath!);
@@ -411,7 +435,8 @@ public sealed class PreferencesStore
         }
     }
 
-    /// <summary>Temporary files of a write that was cut short; they never hold the only copy of anything.</summary>
+    /// <summary>Temporary files of a write that was cut short; they never hold the only copy of anything. Called
+    /// only while holding the folder, when no other writer can be midway.</summary>
     void RemoveLeftoverTemps()
     {
         try
@@ -434,5 +459,14 @@ public sealed class PreferencesStore
         {
             // The temporary file is harmless; the next open removes it.
         }
+    }
+
+    /// <summary>Stops saving and lets the folder go, when the store holds it itself; the values stay readable.
+    /// Held changes not yet written are dropped, as a game that ends mid-frame drops them.</summary>
+    public void Dispose()
+    {
+        canSave = false;
+        ownedLock?.Dispose();
+        ownedLock = null;
     }
 }

@@ -87,6 +87,7 @@ public class DesktopOptionsTests
         foreach (var option in new[] { "--scene <name>", "--data <folder>", "--test-scene", "--screenshot <png>", "--after <frames>", "--quit-after <frames>", "--replay <file>", "--version", "--help" })
             Assert.Contains(option, help);
         Assert.DoesNotContain("interstitial", help);
+        Assert.Contains($"  {DesktopHost.AlreadyRunningExitCode}  Bulwark is already running on the same data folder", help);
     }
 
     [Theory]

@@ -41,16 +41,8 @@ public sealed partial class WindowTests
         return data;
     }
 
-    /// <summary>The progress the running game has stored, read from a copy of its file: opening the game's own
-    /// folder would clear the temporary file of a write in progress, and that write would fail.</summary>
-    PreferencesStore Saved(string data)
-    {
-        string copy = Directory.CreateDirectory(Path.Combine(folder, "progress-read")).FullName;
-        string stored = Path.Combine(data, PreferencesStore.FileName), read = Path.Combine(copy, PreferencesStore.FileName);
-        if (File.Exists(stored)) File.Copy(stored, read, overwrite: true);
-        else File.Delete(read);
-        return PreferencesStore.Open(copy, new GameLog());
-    }
+    /// <summary>The progress the running game has stored, read from its file alone: the game holds its folder.</summary>
+    static PreferencesStore Saved(string data) => SavedFile.Read(data);
 
     static bool WaitUntil(Func<bool> condition, TimeSpan patience)
     {

@@ -23,7 +23,8 @@ public sealed class OldProgressTests
         File.WriteAllText(folder.File(PreferencesStore.FileName), file);
         var samples = new List<ulong>();
         bool won;
-        using (var test = new TestHost(seed: 11, store: PreferencesStore.Open(folder.Path, new GameLog())))
+        using (var store = PreferencesStore.Open(folder.Path, new GameLog()))
+        using (var test = new TestHost(seed: 11, store: store))
         {
             GameScenes.DefineAll(test.Host);
             test.Host.Scenes.Load(Constants.GamePlay);

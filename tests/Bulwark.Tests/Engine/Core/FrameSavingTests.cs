@@ -54,7 +54,7 @@ public sealed class FrameSavingTests : IDisposable
         host.Step();
 
         Assert.Equal(1, steps.Count(step => step == SaveStep.ReplaceFile));
-        var saved = PreferencesStore.Open(folder.Path, new GameLog());
+        var saved = SavedFile.Read(folder.Path);
         Assert.Equal((5, 900f, 40f, 60f, 33), (saved.GetInt("Level"), saved.GetFloat("Score"), saved.GetFloat("Coin"),
             saved.GetFloat("CoinsReached"), saved.GetInt("EnemiesDead")));
         Assert.True(saved.HasKey("GoToShop"));
@@ -72,9 +72,9 @@ public sealed class FrameSavingTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => host.Step());
 
         Assert.Equal(before, File.ReadAllBytes(folder.File(PreferencesStore.FileName)));
-        Assert.Equal(4, PreferencesStore.Open(folder.Path, new GameLog()).GetInt("Level"));
+        Assert.Equal(4, SavedFile.Read(folder.Path).GetInt("Level"));
         // Outside a frame a write is saved at once.
         host.Store.SetInt("Sound", 0);
-        Assert.Equal(0, PreferencesStore.Open(folder.Path, new GameLog()).GetInt("Sound", 1));
+        Assert.Equal(0, SavedFile.Read(folder.Path).GetInt("Sound", 1));
     }
 }

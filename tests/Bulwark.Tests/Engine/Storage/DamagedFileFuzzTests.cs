@@ -45,7 +45,7 @@ public sealed class DamagedFileFuzzTests : IDisposable
             File.WriteAllBytes(main, content);
             var log = new GameLog();
 
-            var store = PreferencesStore.Open(folder.Path, log);
+            using var store = PreferencesStore.Open(folder.Path, log);
 
             var aside = Directory.GetFiles(folder.Path, PreferencesStore.FileName + ".bad-*");
             if (File.Exists(main))

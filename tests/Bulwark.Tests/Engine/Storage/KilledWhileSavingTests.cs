@@ -37,7 +37,9 @@ public sealed class KilledWhileSavingTests : IDisposable
             child.WaitForExit();
 
             var log = new GameLog();
-            var store = PreferencesStore.Open(folder.Path, log);
+            // The lock died with the child: nothing stale keeps this store out.
+            using var store = PreferencesStore.Open(folder.Path, log);
+            Assert.False(store.FolderInUse, $"Kill {kill}: the folder is still held.");
             int round = store.GetInt(Saver.Round);
             var snapshot = (store.GetInt(Saver.Copy), store.GetInt(Saver.Negated), store.GetFloat(Saver.AsReal));
             Assert.True(snapshot == (round, -round, (float)round), $"Kill {kill}: round {round} stored with {snapshot}.");
@@ -46,6 +48,37 @@ public sealed class KilledWhileSavingTests : IDisposable
             Assert.Empty(log.Lines);
             lastReported = round;
         }
+    }
+
+    /// <summary>While the child saves, a store opened in this process and a second child are both refused, and
+    /// the child's saves go on whole; once it is killed, the folder is free at once.</summary>
+    [Fact]
+    public void WhileTheChildSavesEveryOtherStoreIsRefusedAndItsSavesGoOn()
+    {
+        using var child = StartChild();
+        int before = int.Parse(child.StandardOutput.ReadLine()!);
+        var log = new GameLog();
+
+        using (var refused = PreferencesStore.Open(folder.Path, log))
+            Assert.True(refused.FolderInUse);
+        using (var secondChild = StartChild())
+        {
+            Assert.Equal("", secondChild.StandardOutput.ReadToEnd());
+            secondChild.WaitForExit();
+            Assert.Equal(Saver.FolderInUseExitCode, secondChild.ExitCode);
+        }
+        int after = before;
+        for (int i = 0; i < 20; i++) after = int.Parse(child.StandardOutput.ReadLine()!);
+        Assert.Equal(before + 20, after);
+        child.Kill();
+        foreach (var line in child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            after = int.Parse(line);
+        child.WaitForExit();
+
+        using var next = PreferencesStore.Open(folder.Path, log);
+        Assert.False(next.FolderInUse);
+        Assert.InRange(next.GetInt(Saver.Round), after, after + 1);
+        Assert.Single(log.Lines);
     }
 
     Process StartChild()

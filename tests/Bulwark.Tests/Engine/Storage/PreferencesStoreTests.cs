@@ -14,6 +14,15 @@ public class PreferencesStoreTests : IDisposable
 
     PreferencesStore Open() => PreferencesStore.Open(folder.Path, log);
 
+    /// <summary>The next run of the game: the store of this one is closed, letting the folder go.</summary>
+    PreferencesStore Reopen(PreferencesStore ended)
+    {
+        ended.Dispose();
+        return Open();
+    }
+
+    static readonly string[] StoreFiles = { DataFolderLock.FileName, PreferencesStore.FileName, PreferencesStore.BackupFileName };
+
     string MainFile => folder.File(PreferencesStore.FileName);
     string BackupFile => folder.File(PreferencesStore.BackupFileName);
 
@@ -38,7 +47,7 @@ public class PreferencesStoreTests : IDisposable
         var beforeLastWrite = File.ReadAllBytes(MainFile);
         store.SetInt("Sound", 0);
 
-        var reopened = Open();
+        var reopened = Reopen(store);
         Assert.Equal(4, reopened.GetInt("Level", 1));
         Assert.Equal(int.MinValue, reopened.GetInt("EnemiesDead"));
         Assert.Equal(0.1f, reopened.GetFloat("Coin"));
@@ -48,10 +57,10 @@ public class PreferencesStoreTests : IDisposable
         Assert.Equal(0, reopened.GetInt("Sound", 1));
         Assert.False(reopened.HasKey("Missing"));
         Assert.Equal(beforeLastWrite, File.ReadAllBytes(BackupFile));
-        Assert.Equal(new[] { PreferencesStore.FileName, PreferencesStore.BackupFileName }, folder.FileNames());
+        Assert.Equal(StoreFiles, folder.FileNames());
 
         reopened.DeleteAll();
-        Assert.False(Open().HasKey("Level"));
+        Assert.False(Reopen(reopened).HasKey("Level"));
         Assert.Equal(0, Warnings());
     }
 
@@ -64,7 +73,7 @@ public class PreferencesStoreTests : IDisposable
         store.SetFloat("Coin", float.PositiveInfinity);
 
         Assert.Equal(3f, store.GetFloat("Coin"));
-        Assert.Equal(3f, Open().GetFloat("Coin"));
+        Assert.Equal(3f, Reopen(store).GetFloat("Coin"));
         Assert.Equal(2, Warnings());
     }
 
@@ -112,14 +121,15 @@ public class PreferencesStoreTests : IDisposable
             Assert.Equal(4, store.GetInt("Level"));
             Assert.Equal(5f, store.GetFloat("Coin"));
             Assert.Single(log.Lines, line => line.Level == LogLevel.Warning && line.Text.StartsWith("Progress could not be saved"));
-            Assert.Equal(new[] { PreferencesStore.FileName, PreferencesStore.BackupFileName }, folder.FileNames());
+            Assert.Equal(StoreFiles, folder.FileNames());
         }
 
         Assert.Equal(oldMain, File.ReadAllBytes(MainFile));
         Assert.Equal(oldBackup, File.ReadAllBytes(BackupFile));
-        var nextRun = PreferencesStore.Open(folder.Path, new GameLog());
+        store.Dispose();
+        using var nextRun = PreferencesStore.Open(folder.Path, new GameLog());
         Assert.Equal(3, nextRun.GetInt("Level"));
-        Assert.Equal(new[] { PreferencesStore.FileName, PreferencesStore.BackupFileName }, folder.FileNames());
+        Assert.Equal(StoreFiles, folder.FileNames());
     }
 
     [Fact]
@@ -132,7 +142,7 @@ public class PreferencesStoreTests : IDisposable
         diskFull = false;
         store.SetInt("Sound", 0);
 
-        var reopened = Open();
+        var reopened = Reopen(store);
         Assert.Equal(5, reopened.GetInt("Level"));
         Assert.Equal(0, reopened.GetInt("Sound", 1));
     }
@@ -207,7 +217,7 @@ public class PreferencesStoreTests : IDisposable
     {
         if (withBackup)
         {
-            var earlier = PreferencesStore.Open(folder.Path, new GameLog());
+            using var earlier = PreferencesStore.Open(folder.Path, new GameLog());
             earlier.SetInt("Level", 2);
             earlier.SetInt("Level", 3);
         }
@@ -224,7 +234,9 @@ public class PreferencesStoreTests : IDisposable
         var aside = Directory.GetFiles(folder.Path, PreferencesStore.FileName + ".bad-*");
         Assert.True(aside.Length == 1, $"{kind}: expected one file moved aside");
         Assert.Equal(content, File.ReadAllBytes(aside[0]));
-        Assert.Equal(8, PreferencesStore.Open(folder.Path, new GameLog()).GetInt("Level"));
+        store.Dispose();
+        using var nextRun = PreferencesStore.Open(folder.Path, new GameLog());
+        Assert.Equal(8, nextRun.GetInt("Level"));
     }
 
     [Fact]
@@ -265,7 +277,7 @@ public class PreferencesStoreTests : IDisposable
         Assert.Contains(log.Lines, line => line.Text.Contains($"{fifo} is unreadable (it is not a regular file); it was moved to"));
         Assert.False(File.Exists(fifo));
         store.SetInt("Level", 5);
-        Assert.Equal(5, PreferencesStore.Open(folder.Path, new GameLog()).GetInt("Level"));
+        Assert.Equal(5, Reopen(store).GetInt("Level"));
     }
 
     static void MakeFifo(string path)
@@ -308,7 +320,7 @@ public class PreferencesStoreTests : IDisposable
         store.SetInt("Level", 3);
 
         Assert.InRange(new FileInfo(MainFile).Length, 1, PreferencesStore.MaxFileBytes);
-        var reopened = Open();
+        var reopened = Reopen(store);
         Assert.Equal(3, reopened.GetInt("Level"));
         Assert.Equal(46_999, reopened.GetInt("Key046999"));
         Assert.Equal(0, Warnings());
@@ -328,11 +340,11 @@ public class PreferencesStoreTests : IDisposable
         var warning = Assert.Single(log.Lines);
         Assert.StartsWith("Progress was not saved: it would take", warning.Text);
         Assert.Equal(saved, File.ReadAllBytes(MainFile));
-        Assert.Equal(4, PreferencesStore.Open(folder.Path, new GameLog()).GetInt("Level"));
+        Assert.Equal(4, SavedFile.Read(folder.Path).GetInt("Level"));
 
         store.DeleteAll();
         store.SetInt("Level", 6);
-        Assert.Equal(6, Open().GetInt("Level"));
+        Assert.Equal(6, Reopen(store).GetInt("Level"));
     }
 
     [Theory]
@@ -369,10 +381,10 @@ public class PreferencesStoreTests : IDisposable
         store.WriteHeld();
 
         Assert.Equal(1, writes);
-        var reopened = Open();
-        Assert.Equal((3, 120f, 7f), (reopened.GetInt("Level"), reopened.GetFloat("Score"), reopened.GetFloat("Coin")));
         store.WriteHeld();
         Assert.Equal(1, writes);
+        var reopened = Reopen(store);
+        Assert.Equal((3, 120f, 7f), (reopened.GetInt("Level"), reopened.GetFloat("Score"), reopened.GetFloat("Coin")));
     }
 
     [Fact]
@@ -403,7 +415,7 @@ public class PreferencesStoreTests : IDisposable
         store.SetInt("Level", 2);
         store.SetInt("Level", 3);
 
-        Assert.Equal(3, Open().GetInt("Level"));
+        Assert.Equal(3, Reopen(store).GetInt("Level"));
         var warning = Assert.Single(log.Lines);
         Assert.Contains("refuses to flush the folder", warning.Text);
     }

@@ -40,7 +40,7 @@ public class SavedProgressTests
     public void DeletingAllKeepsTheSoundSwitchAndClearsTheRestOnDisk(int? stored, int soundAfter)
     {
         using var folder = new TempFolder();
-        var store = PreferencesStore.Open(folder.Path, new GameLog());
+        using var store = PreferencesStore.Open(folder.Path, new GameLog());
         if (stored is int value) store.SetInt(Constants.SOUND, value);
         store.SetInt(Constants.LEVEL, 7);
         store.SetFloat(Constants.COIN, 140f);
@@ -49,7 +49,8 @@ public class SavedProgressTests
 
         SavedProgress.DeleteAllKeepingSound(store);
 
-        var nextRun = PreferencesStore.Open(folder.Path, new GameLog());
+        store.Dispose();
+        using var nextRun = PreferencesStore.Open(folder.Path, new GameLog());
         Assert.Equal(soundAfter, nextRun.GetInt(Constants.SOUND, -1));
         Assert.Equal(1, nextRun.GetInt(Constants.LEVEL, 1));
         Assert.Equal(0f, nextRun.GetFloat(Constants.COIN, 0f));

@@ -1,0 +1,77 @@
+namespace Bulwark.Engine;
+
+/// <summary>
+/// Keeps one running game per data folder: an exclusive operating-system lock on <see cref="FileName"/> in the
+/// folder, taken before anything in it is touched and held until <see cref="Dispose"/> or the end of the process.
+/// The system drops the lock when the process ends, however it ends, so a killed game leaves nothing stale. The
+/// file itself stays: removing it on release would let two games lock two different files of the same name.
+/// The lock is not passed on to programs the game starts (a browser opened on a link).
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "bulwark.lock";
+
+    public enum LockState
+    {
+        /// <summary>This process holds the folder until the lock is disposed.</summary>
+        Held,
+        /// <summary>Another running game holds it (or another store of this process).</summary>
+        InUse,
+        /// <summary>No file can be made in the folder: its progress can be read, never saved.</summary>
+        ReadOnly,
+        /// <summary>The file system takes no locks: the folder is used without one.</summary>
+        NotLockable,
+        /// <summary>The folder cannot be used at all: no valid path, or it cannot be made.</summary>
+        Unusable,
+    }
+
+    readonly IDisposable? handle;
+
+    DataFolderLock(string name, string? folder, LockState state, string? problem, IDisposable? handle)
+    {
+        Name = name;
+        Folder = folder;
+        State = state;
+        Problem = problem;
+        this.handle = handle;
+    }
+
+    /// <summary>The folder as it was asked for.</summary>
+    public string Name { get; }
+
+    /// <summary>The folder's full path; null when the name is no path.</summary>
+    public string? Folder { get; }
+
+    public LockState State { get; }
+
+    /// <summary>Why the lock is not held (null when it is, or when another game holds it).</summary>
+    public string? Problem { get; }
+
+    /// <summary>Makes the folder when missing and locks it. Never throws and never waits: whatever stands in the
+    /// way is said by <see cref="State"/> and <see cref="Problem"/>.</summary>
+    public static DataFolderLock Take(string folder)
+    {
+        string fullPath;
+        try
+        {
+            fullPath = Path.GetFullPath(folder);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException or System.Security.SecurityException)
+        {
+            return new DataFolderLock(folder, null, LockState.Unusable, e.Message, null);
+        }
+        try
+        {
+            Directory.CreateDirectory(fullPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new DataFolderLock(folder, fullPath, LockState.Unusable, e.Message, null);
+        }
+        var attempt = DurableFiles.LockExclusively(Path.Combine(fullPath, FileName));
+        return new DataFolderLock(folder, fullPath, attempt.State, attempt.Problem, attempt.Handle);
+    }
+
+    /// <summary>Releases the folder for the next game; a lock that was never held releases nothing.</summary>
+    public void Dispose() => handle?.Dispose();
+}
