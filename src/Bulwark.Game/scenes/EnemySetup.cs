@@ -26,21 +26,25 @@ public static class EnemySetup
     // the ground when its centre is half its height above it. Enemy shots fly straight along the muzzle, so
     // the flyers tilt their arms down just enough to hit the wall from any of their heights and lines.
 
+    // The shooters reach their lines within seconds and their shots bite little, so a player who falls behind
+    // loses the wall a little at a time rather than all at once when a crowd gets through; the big flyers
+    // take longer, since their rockets come from where the player's fan reaches worst.
+
     /// <summary>The tuning of one ranged kind.</summary>
     readonly record struct RangedKind(string Name, EnemyLook Look, float[] Heights, float[] Stops, float TimeToMove,
         int HP, int Coins, float Score, float FireRate, BulletType Projectile, float ArmTilt);
 
     static readonly RangedKind NormalOnGroundKind = new("Normal On Ground", GameArt.NormalOnGround,
-        Heights: new[] { 0f }, Stops: new[] { 2f, 3.5f, 5f }, TimeToMove: 6f,
+        Heights: new[] { 0f }, Stops: new[] { 2f, 3.5f, 5f }, TimeToMove: 2.5f,
         HP: 60, Coins: 2, Score: 100f, FireRate: 1.6f, Projectile: BulletType.bullet, ArmTilt: 0f);
     static readonly RangedKind BigOnGroundKind = new("Big On Ground", GameArt.BigOnGround,
-        Heights: new[] { 0f }, Stops: new[] { 4f, 5.5f, 7f }, TimeToMove: 8f,
+        Heights: new[] { 0f }, Stops: new[] { 4f, 5.5f, 7f }, TimeToMove: 4f,
         HP: 160, Coins: 4, Score: 250f, FireRate: 2.2f, Projectile: BulletType.rocket, ArmTilt: 0f);
     static readonly RangedKind NormalOnAirKind = new("Normal On Air", GameArt.NormalOnAir,
-        Heights: new[] { 4.4f, 5.2f }, Stops: new[] { 1f, 3f, 5f }, TimeToMove: 6f,
+        Heights: new[] { 4.4f, 5.2f }, Stops: new[] { 1f, 3f, 5f }, TimeToMove: 2.5f,
         HP: 50, Coins: 3, Score: 150f, FireRate: 1.8f, Projectile: BulletType.bullet, ArmTilt: 17f);
     static readonly RangedKind BigOnAirKind = new("Big On Air", GameArt.BigOnAir,
-        Heights: new[] { 5.6f, 6.4f }, Stops: new[] { 3.5f, 5f, 6.5f }, TimeToMove: 8f,
+        Heights: new[] { 5.6f, 6.4f }, Stops: new[] { 3.5f, 5f, 6.5f }, TimeToMove: 6f,
         HP: 140, Coins: 5, Score: 300f, FireRate: 2.4f, Projectile: BulletType.rocket, ArmTilt: 19f);
 
     static readonly float[] MeleeStops = { -6.4f, -6.2f };

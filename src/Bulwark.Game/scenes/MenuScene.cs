@@ -13,10 +13,10 @@ public static class MenuScene
     // cost about as much as all of them together, so that the coins of the long late levels do not buy every
     // line to its top. A player who collects most coins and buys after each win owns about half of the shop by
     // the last level: every purchase is a choice.
-    public static readonly int[] ShooterPrices = { 60, 130, 210, 480, 660, 880 };
-    public static readonly int[] HelperPrices = { 110, 170, 250, 540, 720, 940 };
-    public static readonly int[] MissilePrices = { 80, 150, 230, 510, 690, 910 };
-    public static readonly int[] GrenadePrices = { 80, 150, 230, 510, 690, 910 };
+    public static readonly int[] ShooterPrices = { 70, 150, 240, 550, 760, 1010 };
+    public static readonly int[] HelperPrices = { 130, 200, 290, 620, 830, 1080 };
+    public static readonly int[] MissilePrices = { 90, 170, 260, 590, 790, 1050 };
+    public static readonly int[] GrenadePrices = { 90, 170, 260, 590, 790, 1050 };
 
     // The outside pages of the settings fan. The game has no pages of its own yet.
     const string LikePage = "https://www.facebook.com/";

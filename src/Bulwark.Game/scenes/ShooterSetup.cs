@@ -30,9 +30,9 @@ public static class ShooterSetup
     const float HumanBulletSpeed = 18f;
     const int HumanBulletDamage = 20;
     const float EnemyBulletSpeed = 9f;
-    const int EnemyBulletDamage = 4;
+    const int EnemyBulletDamage = 2;
     const float EnemyRocketSpeed = 6f;
-    const int EnemyRocketDamage = 12;
+    const int EnemyRocketDamage = 5;
     const float HumanRocketSpeed = 12f;
     const int HumanRocketDamage = 100;
 

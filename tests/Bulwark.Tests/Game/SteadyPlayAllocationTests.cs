@@ -54,14 +54,16 @@ public sealed class SteadyPlayAllocationTests
         test.Step();
         FillEnemyPools(test.Scene, controller);
 
-        // The pools are full when a whole round of the level adds no entity to the scene.
-        int rounds = 0, entities;
+        // The pools are full when two whole rounds of the level in a row add no entity to the scene: a round
+        // is short enough that its busiest moment may not come in every one.
+        int rounds = 0, quietRounds = 0, entities;
         do
         {
             entities = test.Scene.Entities.Count;
             Play(roundFrames);
             rounds++;
-        } while (test.Scene.Entities.Count != entities && rounds < Repeats - 2);
+            quietRounds = test.Scene.Entities.Count == entities ? quietRounds + 1 : 0;
+        } while (quietRounds < 2 && rounds < Repeats - 2);
         int deadBefore = controller.totalEnemiesDead;
 
         long before = GC.GetAllocatedBytesForCurrentThread();

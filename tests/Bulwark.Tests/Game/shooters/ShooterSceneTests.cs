@@ -112,8 +112,8 @@ public class ShooterSceneTests
     }
 
     [Theory]
-    [InlineData("bullet", Events.ENEMY_BULLET_COLLIDE, 4)]
-    [InlineData("rocket", Events.EXPLODE, 12)]
+    [InlineData("bullet", Events.ENEMY_BULLET_COLLIDE, 2)]
+    [InlineData("rocket", Events.EXPLODE, 5)]
     public void Enemy_projectiles_hit_the_wall(string kind, Events effect, int damage)
     {
         using var field = new Field();
