@@ -2,9 +2,10 @@ namespace Bulwark.Game;
 
 /// <summary>
 /// The difficulty tiers the main menu offers, in the order of its selector and of the stored choice. Normal is
-/// the game as it is tuned; Casual gives weaker, fewer enemies; Veteran stronger, more numerous ones and half
-/// as much score again. Hit points move in whole bullets: a ground soldier of 60 takes three bullets of 20,
-/// and from 81 on five, which no other factor can make up for; 1.3 gives it 78, four bullets.
+/// the game as it is tuned; Casual gives weaker, fewer enemies; Veteran harder-hitting, more numerous ones and
+/// half as much score again. Hit points move in whole bullets: a ground soldier of 60 takes three bullets of
+/// 20, and from 61 on four, which makes every level of the campaign a third longer to clear and no other factor
+/// can make up for; so Veteran leaves the hit points alone and its enemies bite harder instead.
 /// </summary>
 public static class DifficultyTable
 {
@@ -15,8 +16,8 @@ public static class DifficultyTable
     public static DifficultyTier[] Create() => new DifficultyTier[]
     {
         //   name      hit points  damage  enemies  score
-        new("CASUAL",  0.5f,       0.4f,   0.6f,    1f),
+        new("CASUAL",  0.4f,       0.4f,   0.5f,    1f),
         new("NORMAL",  1f,         1f,     1f,      1f),
-        new("VETERAN", 1.3f,       1.4f,   1.25f,   1.5f),
+        new("VETERAN", 1f,         2.5f,   1.1f,    1.5f),
     };
 }

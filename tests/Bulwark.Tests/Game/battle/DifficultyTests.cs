@@ -48,14 +48,14 @@ public class DifficultyTests
         Assert.Equal(name, tiers[SavedProgress.Tier(store, tiers.Length)].Name);
     }
 
-    /// <summary>One phase of four soldiers; a hit of 10 on the wall; a kill of 100 points.</summary>
+    /// <summary>One phase of ten soldiers; a hit of 10 on the wall; a kill of 100 points.</summary>
     [Theory]
-    [InlineData(0, 2, 96, 100f, "CASUAL")]
-    [InlineData(1, 4, 90, 100f, "NORMAL")]
-    [InlineData(2, 5, 86, 150f, "VETERAN")]
+    [InlineData(0, 5, 96, 100f, "CASUAL")]
+    [InlineData(1, 10, 90, 100f, "NORMAL")]
+    [InlineData(2, 11, 75, 150f, "VETERAN")]
     public void EachTierScalesThePhaseTheWallDamageAndTheScore(int tier, int released, int wallLeft, float score, string shown)
     {
-        using var rig = new BattleRig(BattleRig.OneWave(enemies: 4, delay: 0.5f, rate: 0.5f),
+        using var rig = new BattleRig(BattleRig.OneWave(enemies: 10, delay: 0.5f, rate: 0.25f),
             prepare: store => store.SetInt(Constants.DIFFICULTY, tier));
         rig.Run(5f);
 
