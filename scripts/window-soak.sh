@@ -4,9 +4,11 @@
 #   scripts/window-soak.sh [minutes] [early-mark-minutes]      (defaults: 60 and 10)
 #
 # The play is scripted with xdotool: the fire button is held on the field and moved now and then, the missile
-# and grenade keys are pressed every few seconds, and every 20 s the button is let go for a round of clicks that
-# close an advert, press PLAY on a result board (or RESUME on the pause board) and START on a tutorial. The
-# progress starts at level 4 with the attacks and the helper unlocked, so the play goes on from level to level.
+# and grenade keys are pressed every second, and every 15 s the button is let go for a round of clicks, one for
+# each board that may be up: an advert's close button, PLAY on the result board, RESUME on the pause board,
+# START on a tutorial page, MENU on the board after the last level, and PLAY in the main menu. Each click lands
+# on nothing that matters when its board is not up: on the field, it is a shot. The progress starts at level 4
+# with the attacks and the helper unlocked, so the play goes on from level to level (and stays at the last).
 #
 # Environment:
 #   SOAK_DISPLAY   the virtual display number (default 113)
@@ -76,13 +78,13 @@ rss_kb() { awk '/^VmRSS:/ { print $2 }' "/proc/$program/status"; }
 anon_kb() { awk '/^RssAnon:/ { print $2 }' "/proc/$program/status"; }
 levels() { grep -c 'Scene "GamePlay" loaded' "$out/program.log" || true; }
 
-# Fire points on the field, in canvas pixels: low, middle and high, where the enemies walk and fly.
-fire_points=("1150 760" "1300 620" "1000 450")
+# Fire points on the field, in canvas pixels: at the height where the enemies walk, and two where they fly.
+fire_points=("1350 870" "1300 700" "1250 520")
 printf 'seconds\trss_kb\tanon_kb\tlevels_started\n' >"$samples"
 start=$(date +%s)
 end=$(( start + minutes * 60 ))
 next_sample=$start
-next_round=$(( start + 20 ))
+next_round=$(( start + 15 ))
 round=0
 point 1150 760
 xdotool mousedown 1
@@ -96,14 +98,19 @@ while :; do
   fi
   if [ "$now" -ge "$next_round" ]; then
     xdotool mouseup 1
-    click 1770 150   # an advert's close button (clear of the pause button)
-    click 740 670    # PLAY on the result board, RESUME on the pause board
-    click 960 820    # START on a tutorial page
+    click 1770 150   # an advert's close button (clear of the pause button and of the menu's quit button)
+    sleep 0.3        # a press just after an advert closes reaches nothing
+    click 740 680    # PLAY on the result board
+    click 740 580    # RESUME on the pause board
+    click 960 805    # START on a tutorial page (above the menu's CLEAR)
+    click 960 665    # MENU on the board after the last level (MENU on the result board too, if PLAY was missed)
+    sleep 1
+    click 960 480    # PLAY in the main menu
     round=$(( round + 1 ))
     read -r fx fy <<<"${fire_points[$(( round % ${#fire_points[@]} ))]}"
     point "$fx" "$fy"
     xdotool mousedown 1
-    next_round=$(( next_round + 20 ))
+    next_round=$(( next_round + 15 ))
   fi
   tap 1
   sleep 1
