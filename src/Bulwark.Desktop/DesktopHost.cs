@@ -30,6 +30,7 @@ public sealed class DesktopHost
     CanvasRenderer renderer = null!;
     readonly CanvasLook canvasLook = new();
     readonly WindowPicture windowPicture = new();
+    readonly SceneGarbage sceneGarbage = new(() => GC.Collect());
     bool canvasDrawn;
     int drawnLook;
     bool advertWasShown;
@@ -214,6 +215,7 @@ public sealed class DesktopHost
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         Simulate(pointer, down);
         audio.Update();
+        sceneGarbage.Follow(host.Scene);
         bool canvasChanged = DrawCanvas();
         if (!screenshotTaken && options.ScreenshotPath != null && loop.StepsRun >= options.ScreenshotAfter) TakeScreenshot(options.ScreenshotPath);
         windowPicture.Show(canvas, letterbox, canvasChanged);
