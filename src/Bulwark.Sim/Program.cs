@@ -71,9 +71,10 @@ campaign.SetAction(parse =>
     return 0;
 });
 
+var endlessRecordOption = new Option<string?>("--record") { Description = "write a replay of one endless run, given as profile:seed (e.g. expert:2)" };
 var endless = new Command("endless", "Play the campaign, then one endless run, per bot and seed; write endless.csv and print the median wave reached per profile.")
 {
-    profilesOption, seedsOption, outOption, parallelOption, tierOption,
+    profilesOption, seedsOption, outOption, parallelOption, tierOption, endlessRecordOption,
 };
 endless.SetAction(parse =>
 {
@@ -86,14 +87,31 @@ endless.SetAction(parse =>
     }
     var folder = parse.GetValue(outOption)!;
     folder.Create();
+    ReplayRequest? record = null;
+    if (parse.GetValue(endlessRecordOption) is { } wanted)
+    {
+        record = ReplayRequest.ParseEndless(wanted, folder.FullName);
+        if (record == null)
+        {
+            Console.Error.WriteLine($"--record wants profile:seed, not \"{wanted}\".");
+            return 2;
+        }
+    }
     IReadOnlyList<EndlessResult> runs = Array.Empty<EndlessResult>();
     AnsiConsole.Progress().Start(progress =>
     {
         var bar = progress.AddTask($"{profiles.Count * seeds} runs", maxValue: profiles.Count * seeds);
-        runs = CampaignRun.PlayEndless(profiles, seeds, tier, Math.Max(1, parse.GetValue(parallelOption)), () => bar.Increment(1));
+        runs = CampaignRun.PlayEndless(profiles, seeds, tier, Math.Max(1, parse.GetValue(parallelOption)), record, () => bar.Increment(1));
     });
     EndlessReport.Write(Path.Combine(folder.FullName, "endless.csv"), runs);
     foreach (var line in EndlessReport.Medians(runs)) Console.WriteLine(line);
+    if (record != null)
+    {
+        var run = runs.FirstOrDefault(r => record.Matches(r.Profile, r.Seed, ReplayRequest.EndlessLevel, 1));
+        Console.WriteLine(run != null && File.Exists(record.Path)
+            ? $"Replay written to {record.Path}; its waves began after steps {string.Join(", ", run.WaveStartSteps)}"
+            : "No run matched --record; no replay written.");
+    }
     Console.WriteLine($"Written to {folder.FullName}");
     return 0;
 });

@@ -23,13 +23,13 @@ public static class CampaignRun
 
     /// <summary>One endless run of each profile with each seed from 1, after its campaign.</summary>
     public static IReadOnlyList<EndlessResult> PlayEndless(IReadOnlyList<BotProfile> profiles, int seeds, int tier,
-        int parallelGames, Action? runDone = null)
+        int parallelGames, ReplayRequest? record = null, Action? runDone = null)
     {
         var jobs = profiles.SelectMany(p => Enumerable.Range(1, seeds).Select(seed => (Profile: p, Seed: seed))).ToArray();
         var results = new EndlessResult[jobs.Length];
         Parallel.For(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = parallelGames }, i =>
         {
-            results[i] = EndlessRunner.Play(jobs[i].Profile, jobs[i].Seed, tier);
+            results[i] = EndlessRunner.Play(jobs[i].Profile, jobs[i].Seed, tier, record);
             runDone?.Invoke();
         });
         return results;

@@ -3,9 +3,12 @@ using Bulwark.Game;
 
 namespace Bulwark.Sim;
 
-/// <summary>Which attempt to record as a replay, and the file to write it to.</summary>
+/// <summary>Which attempt to record as a replay, and the file to write it to. An endless run is asked for
+/// as level <see cref="EndlessLevel"/>, attempt 1.</summary>
 public sealed record ReplayRequest(string Profile, int Seed, int Level, int Attempt, string Path)
 {
+    public const int EndlessLevel = 0;
+
     /// <summary>Reads "profile:seed:level:attempt", for example "moderate:3:12:1".</summary>
     public static ReplayRequest? Parse(string text, string folder)
     {
@@ -14,6 +17,15 @@ public sealed record ReplayRequest(string Profile, int Seed, int Level, int Atte
         if (!int.TryParse(parts[1], out int seed) || !int.TryParse(parts[2], out int level) || !int.TryParse(parts[3], out int attempt)) return null;
         var name = $"replay-{parts[0].ToLowerInvariant()}-seed{seed}-level{level}-attempt{attempt}.txt";
         return new ReplayRequest(parts[0].ToLowerInvariant(), seed, level, attempt, System.IO.Path.Combine(folder, name));
+    }
+
+    /// <summary>Reads "profile:seed", for example "expert:2": that bot's endless run after its campaign.</summary>
+    public static ReplayRequest? ParseEndless(string text, string folder)
+    {
+        var parts = text.Split(':');
+        if (parts.Length != 2 || BotProfile.Named(parts[0]) == null || !int.TryParse(parts[1], out int seed)) return null;
+        var name = $"replay-{parts[0].ToLowerInvariant()}-seed{seed}-endless.txt";
+        return new ReplayRequest(parts[0].ToLowerInvariant(), seed, EndlessLevel, 1, System.IO.Path.Combine(folder, name));
     }
 
     public bool Matches(string profile, int seed, int level, int attempt) =>

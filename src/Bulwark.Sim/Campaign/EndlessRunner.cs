@@ -4,8 +4,10 @@ using Bulwark.Game;
 namespace Bulwark.Sim;
 
 /// <summary>One endless run of a bot: the wave it reached (0 when the mode never opened), how long the run
-/// lasted in game seconds, its kills, coins and score.</summary>
-public sealed record EndlessResult(string Profile, int Seed, int Wave, double GameSeconds, int Kills, float Coins, float Score);
+/// lasted in game seconds, its kills, coins and score, and after how many of the endless scene's steps each
+/// wave began (the first is wave 1), so that a recorded run can be looked at in the middle of a wave.</summary>
+public sealed record EndlessResult(string Profile, int Seed, int Wave, double GameSeconds, int Kills, float Coins, float Score,
+    IReadOnlyList<int> WaveStartSteps);
 
 /// <summary>
 /// A bot plays the campaign through, with its shopping, then presses ENDLESS on the main menu and plays one
@@ -27,14 +29,16 @@ public static class EndlessRunner
             int sceneSeed = unchecked(seed * 7919 + load * 104729 + 0x3E7D);
             using var host = new GameHost(store, sceneSeed);
             GameScenes.DefineAll(host);
-            var replay = record != null && sceneName == Constants.ENDLESS ? Replay.Begin(sceneSeed, sceneName, store) : null;
+            bool recorded = record != null && record.Matches(profile.Name, seed, ReplayRequest.EndlessLevel, 1) && sceneName == Constants.ENDLESS;
+            var replay = recorded ? Replay.Begin(sceneSeed, sceneName, store) : null;
             host.Scenes.Load(sceneName);
             var scene = host.Scene;
             bot.Enter(host, sceneSeed ^ 0x5EED);
             if (scene.Name == Constants.MENU && !scene.FindComponent<EndlessEntry>()!.IsOpen)
-                return new EndlessResult(profile.Name, seed, 0, 0, 0, 0f, 0f);
+                return new EndlessResult(profile.Name, seed, 0, 0, 0, 0f, 0f, Array.Empty<int>());
             var battle = scene.Name == Constants.ENDLESS ? scene.FindComponent<GameController>() : null;
             int killsBefore = store.GetInt(Constants.STAT_KILLS);
+            var waveStartSteps = new List<int>();
             while (host.Scene == scene)
             {
                 if (host.Clock.UnscaledSeconds > RunLimitSeconds)
@@ -43,10 +47,12 @@ public static class EndlessRunner
                 replay?.Steps.Add(frame);
                 frame.ApplyTo(host);
                 host.Step();
-                if (battle == null || !battle.modeDisplay.EndShown) continue;
+                if (battle == null) continue;
+                if (battle.Wave > waveStartSteps.Count) waveStartSteps.Add((int)host.Clock.Frame);
+                if (!battle.modeDisplay.EndShown) continue;
                 replay?.Save(record!.Path);
                 return new EndlessResult(profile.Name, seed, battle.Wave, host.Clock.Seconds,
-                    store.GetInt(Constants.STAT_KILLS) - killsBefore, battle.CoinsEarned, new PlayScreen(scene).ShownScore);
+                    store.GetInt(Constants.STAT_KILLS) - killsBefore, battle.CoinsEarned, new PlayScreen(scene).ShownScore, waveStartSteps);
             }
             sceneName = host.Scene.Name;
         }

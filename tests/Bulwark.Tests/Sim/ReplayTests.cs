@@ -60,6 +60,49 @@ public sealed class ReplayTests
         }
     }
 
+    /// <summary>The moderate bot's endless run after its campaign, recorded from the first step of the mode to
+    /// the fall of the wall, plays again headless to the same fall, its waves beginning after the steps the run
+    /// reported (those are what a look at a late wave in the window is aimed by).</summary>
+    [Fact]
+    public void A_recorded_endless_run_plays_again_to_the_same_wave_with_each_wave_beginning_where_the_run_said()
+    {
+        using var folder = new TempFolder();
+        var request = ReplayRequest.ParseEndless("moderate:1", folder.Path)!;
+        var run = EndlessRunner.Play(BotProfile.Moderate, 1, SavedProgress.NormalTier, request);
+        var replay = Replay.Load(request.Path);
+        Assert.Equal(Constants.ENDLESS, replay.StartScene);
+
+        using var host = new GameHost(replay.StartingStore(), replay.Seed);
+        GameScenes.DefineAll(host);
+        host.Scenes.Load(replay.StartScene);
+        var battle = host.Scene.FindComponent<GameController>()!;
+        var waveStarts = new List<int>();
+        for (int step = 1; step <= replay.Steps.Count; step++)
+        {
+            replay.Steps[step - 1].ApplyTo(host);
+            host.Step();
+            if (battle.Wave > waveStarts.Count) waveStarts.Add(step);
+        }
+
+        Assert.True(run.Wave >= 5, $"wave {run.Wave}");
+        Assert.Equal(run.Wave, battle.Wave);
+        Assert.True(battle.modeDisplay.EndShown, "The wall had not fallen by the last recorded step.");
+        Assert.Equal(run.WaveStartSteps, waveStarts);
+    }
+
+    [Theory]
+    [InlineData("expert:2", "replay-expert-seed2-endless.txt")]
+    [InlineData("Moderate:10", "replay-moderate-seed10-endless.txt")]
+    [InlineData("expert", null)]
+    [InlineData("expert:two", null)]
+    [InlineData("nobody:1", null)]
+    [InlineData("moderate:3:12:1", null)]
+    public void An_endless_run_to_record_is_named_by_its_bot_and_seed(string asked, string? file)
+    {
+        var request = ReplayRequest.ParseEndless(asked, "out");
+
+        Assert.Equal(file, request == null ? null : Path.GetFileName(request.Path));
+    }
 
     [Fact]
     public void A_replay_file_keeps_every_value_exactly()
