@@ -23,15 +23,9 @@ public sealed partial class WindowTests
         Assert.Contains(TestInterstitial.ShownLine, program.Text);
         AssertAdvertCoversTheCanvas(screenshot);
 
-        string window = FindWindow(display);
-        var close = AdLayout.CloseButton;
+        var game = new GameWindow(display, FindWindow(display), program);
         // The close button appears after a countdown of real time, so click until the advert is gone.
-        bool closed = false;
-        for (int attempt = 0; attempt < 20 && !closed; attempt++)
-        {
-            Click(display, window, new Vector2(close.X + close.Width / 2, close.Y + close.Height / 2));
-            closed = program.WaitFor(TestInterstitial.ClosedLine, TimeSpan.FromSeconds(1));
-        }
+        bool closed = PressUntil(game, game.Logged(TestInterstitial.ClosedLine), 20, TimeSpan.FromSeconds(1), AdvertClose);
         Assert.True(closed, "The advert did not close on clicks at its close button.\n" + program.Text);
 
         Assert.True(program.Process.WaitForExit(20_000), "The game did not step on to its last step after the advert.\n" + program.Text);

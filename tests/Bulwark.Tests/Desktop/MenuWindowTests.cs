@@ -25,8 +25,7 @@ public sealed partial class WindowTests
 
     static void Click(string display, string window, Vector2 canvas, int windowWidth = 1280, int windowHeight = 720)
     {
-        var at = CanvasLetterbox.Fit(windowWidth, windowHeight).CanvasToWindow(canvas);
-        Xdotool(display, "mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString());
+        MovePointer(display, window, canvas, windowWidth, windowHeight);
         Xdotool(display, "mousedown", "1");
         // The window samples the button once per drawn frame, and a software-rendered frame can take a tenth
         // of a second or more: hold well past one so that the press and the release land in different frames.
@@ -89,21 +88,17 @@ public sealed partial class WindowTests
     [Fact]
     public void TheShopSellsAShooterLevelForTheStoredCoins()
     {
-        string display = StartVirtualDisplay();
         string data = DataFolder("""{ "ints": { "Level": 2 }, "reals": { "Coin": 500, "Score": 150 } }""");
-        var program = StartGame(display, "--data", data);
-        Assert.True(program.WaitFor("Scene \"Menu\" loaded", Patience), program.Text);
-        string window = FindWindow(display);
-        Thread.Sleep(500);
+        var game = OpenGame(Constants.MENU, "--data", data);
 
-        Click(display, window, MenuWidgetCentre("Menu", "Main Menu", "Shop"));
+        Click(game, MenuWidgetCentre("Menu", "Main Menu", "Shop"));
         Thread.Sleep(400);
-        Click(display, window, MenuWidgetCentre("Menu", "Shop", "Board", Menu.PlayerLine, "Tile"));
+        Click(game, MenuWidgetCentre("Menu", "Shop", "Board", Menu.PlayerLine, "Tile"));
         Thread.Sleep(400);
-        Click(display, window, MenuWidgetCentre("Menu", "Shop", "Board", "Buy"));
+        Click(game, MenuWidgetCentre("Menu", "Shop", "Board", "Buy"));
 
         Assert.True(WaitUntil(() => Saved(data).GetInt(Constants.PLAYER_UPGRADE, 0) == 1, Soon),
-            "The purchase was not saved.\n" + program.Text);
+            "The purchase was not saved.\n" + game.Program.Text);
         var saved = Saved(data);
         Assert.Equal(500f - MenuScene.ShooterPrices[0], saved.GetFloat(Constants.COIN, 0f));
     }
@@ -122,8 +117,7 @@ public sealed partial class WindowTests
         Assert.Equal(30f, Saved(data).GetFloat(Constants.COIN, 0f));
         Assert.True(program.WaitFor("HandleRewardBasedVideoRewarded event received", Soon), program.Text);
 
-        var close = AdLayout.CloseButton;
-        Click(display, window, new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f));
+        Click(display, window, AdvertClose);
         Assert.True(program.WaitFor("HandleRewardBasedVideoClosed event received", Soon), "The video did not close.\n" + program.Text);
         Assert.Contains("coin is 50", program.Text);
         Assert.Equal(50f, Saved(data).GetFloat(Constants.COIN, 0f));
@@ -132,15 +126,12 @@ public sealed partial class WindowTests
     [Fact]
     public void AQuickTapOfTheSoundKeyInPlaySwitchesTheSoundOffAndIsSaved()
     {
-        string display = StartVirtualDisplay();
         string data = DataFolder("""{ "ints": { "Level": 4 }, "reals": {} }""");
-        var program = StartGame(display, "--scene", Constants.GamePlay, "--data", data);
-        Assert.True(program.WaitFor("Scene \"GamePlay\" loaded", Patience), program.Text);
-        string window = FindWindow(display);
-        Xdotool(display, "mousemove", "--window", window, "600", "300");
+        var game = OpenGame(Constants.GamePlay, "--scene", Constants.GamePlay, "--data", data);
+        Xdotool(game.Display, "mousemove", "--window", game.Window, "600", "300");
         Thread.Sleep(300);
         // xdotool presses and releases the key at once, well within one frame.
-        Xdotool(display, "key", "--window", window, "m");
-        Assert.True(WaitUntil(() => Saved(data).GetInt(Constants.SOUND, 1) == 0, Soon), "The key did not switch the sound.\n" + program.Text);
+        Xdotool(game.Display, "key", "--window", game.Window, "m");
+        Assert.True(WaitUntil(() => Saved(data).GetInt(Constants.SOUND, 1) == 0, Soon), "The key did not switch the sound.\n" + game.Program.Text);
     }
 }

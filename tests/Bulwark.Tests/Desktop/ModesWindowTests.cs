@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bulwark.Desktop;
 using Bulwark.Engine;
 using Bulwark.Game;
 
@@ -10,31 +11,17 @@ public sealed partial class WindowTests
     [Fact]
     public void AClickOnVeteranIsStoredAndPlayThenStartsTheLevelAtOnce()
     {
-        string display = StartVirtualDisplay();
         string data = DataFolder("""{ "ints": { "Level": 4 }, "reals": { "Score": 900 } }""");
-        var program = StartGame(display, "--data", data);
-        Assert.True(program.WaitFor("Scene \"Menu\" loaded", Patience), program.Text);
-        string window = FindWindow(display);
-        Thread.Sleep(500);
+        var game = OpenGame(Constants.MENU, "--data", data);
 
-        var veteran = MenuWidgetCentre("Menu", "Main Menu", "Difficulty", "VETERAN");
-        // Under a loaded virtual display a click is at times not seen; pressing the same choice again is harmless.
-        bool stored = false;
-        for (int press = 0; press < 4 && !stored; press++)
-        {
-            Click(display, window, veteran);
-            stored = WaitUntil(() => Saved(data).GetInt(Constants.DIFFICULTY, 1) == 2, TimeSpan.FromSeconds(4));
-        }
-        Assert.True(stored, "The choice was not stored.\n" + program.Text);
+        // Pressing the same choice again is harmless.
+        bool stored = PressUntil(game, () => Saved(data).GetInt(Constants.DIFFICULTY, 1) == 2, 4, TimeSpan.FromSeconds(4),
+            MenuWidgetCentre("Menu", "Main Menu", "Difficulty", "VETERAN"));
+        Assert.True(stored, "The choice was not stored.\n" + game.Program.Text);
 
-        var play = MenuWidgetCentre("Menu", "Main Menu", "Play");
-        bool started = false;
-        for (int press = 0; press < 4 && !started; press++)
-        {
-            Click(display, window, play);
-            started = program.WaitFor("Scene \"GamePlay\" loaded", TimeSpan.FromSeconds(4));
-        }
-        Assert.True(started, "Play did not open the game.\n" + program.Text);
+        bool started = PressUntil(game, game.Logged("Scene \"GamePlay\" loaded"), 4, TimeSpan.FromSeconds(4),
+            MenuWidgetCentre("Menu", "Main Menu", "Play"));
+        Assert.True(started, "Play did not open the game.\n" + game.Program.Text);
         Assert.Equal(2, Saved(data).GetInt(Constants.DIFFICULTY, 1));
     }
 
@@ -43,43 +30,64 @@ public sealed partial class WindowTests
     public void EndlessOpensARunAndThePauseBoardsMenuLeavesItWithItsWaveStored()
     {
         var pauseMenu = PlayWidgetCentre("Pause Board", "Menu");
-        string display = StartVirtualDisplay();
         string data = DataFolder("""{ "ints": { "Level": 8, "MissileUpgradeUnlock": 1, "HelperUpgradeUnlock": 1 }, "reals": { "Score": 900 } }""");
-        var program = StartGame(display, "--data", data);
-        Assert.True(program.WaitFor("Scene \"Menu\" loaded", Patience), program.Text);
-        string window = FindWindow(display);
-        Thread.Sleep(500);
+        var game = OpenGame(Constants.MENU, "--data", data);
 
-        var endless = MenuWidgetCentre("Menu", "Main Menu", "Endless");
-        bool started = false;
-        for (int press = 0; press < 4 && !started; press++)
-        {
-            Click(display, window, endless);
-            started = program.WaitFor("Scene \"Endless\" loaded", TimeSpan.FromSeconds(4));
-        }
-        Assert.True(started, "ENDLESS did not start a run.\n" + program.Text);
+        bool started = PressUntil(game, game.Logged("Scene \"Endless\" loaded"), 4, TimeSpan.FromSeconds(4),
+            MenuWidgetCentre("Menu", "Main Menu", "Endless"));
+        Assert.True(started, "ENDLESS did not start a run.\n" + game.Program.Text);
 
         // The first wave comes after a short delay; the pause key then opens the board, with an advert over it
-        // whose close button comes after its countdown. Once the advert is gone, those clicks land on the
-        // overlay, which takes them without effect.
+        // whose close button comes after its countdown. A press on the advert away from its close button does
+        // nothing, and once the advert is gone a press at its close button lands on the overlay, which takes
+        // it without effect: the close button and the board's MENU are pressed in turn until the menu is back.
         Thread.Sleep(4000);
-        Xdotool(display, "key", "--window", window, "Escape");
-        Thread.Sleep(1000);
-        var close = AdLayout.CloseButton;
-        for (int attempt = 0; attempt < 8; attempt++)
-        {
-            Click(display, window, new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f));
-            Thread.Sleep(400);
-        }
-        bool left = false;
-        for (int press = 0; press < 4 && !left; press++)
-        {
-            Click(display, window, pauseMenu);
-            left = WaitUntil(() => program.Text.Split("Scene \"Menu\" loaded").Length > 2, TimeSpan.FromSeconds(4));
-        }
-        Assert.True(left, "The pause board did not lead back to the menu.\n" + program.Text);
+        Xdotool(game.Display, "key", "--window", game.Window, "Escape");
+        bool left = PressUntil(game, () => game.Program.Text.Split("Scene \"Menu\" loaded").Length > 2, 20, TimeSpan.FromSeconds(1),
+            AdvertClose, pauseMenu);
+        Assert.True(left, "The pause board did not lead back to the menu.\n" + game.Program.Text);
         Assert.True(Saved(data).GetInt(Constants.ENDLESS_BEST_WAVE, 0) >= 1, "The run's wave was not stored.");
         Assert.Equal(8, Saved(data).GetInt(Constants.LEVEL, 1));
+    }
+
+    /// <summary>ENDLESS opens once level 7 is won (the stored level is then 8). Until then its face is dimmed and a
+    /// press on it starts nothing, while PLAY beside it still answers.</summary>
+    [Theory]
+    [InlineData(7, true)]
+    [InlineData(8, false)]
+    public void EndlessIsDimmedAndStartsNothingUntilLevelSevenIsWon(int storedLevel, bool locked)
+    {
+        string screenshot = Path.Combine(folder, "endless-entry.png");
+        var game = OpenGame(Constants.MENU, "--data", DataFolder($$"""{ "ints": { "Level": {{storedLevel}} }, "reals": {} }"""),
+            "--screenshot", screenshot, "--after", "20");
+        Assert.True(game.Program.WaitFor(ScreenshotLine, Patience), "No screenshot was written.\n" + game.Program.Text);
+        var (topLeft, size, lockedLook) = EndlessButton();
+        var endless = topLeft + size / 2f;
+        var wide = GameArt.ButtonWide;
+        // Left of the caption, on the button's face: art pixel (6, 10) of its picture, tinted when locked.
+        var art = wide.Pixels[10 * wide.Width + 6];
+        var faceAt = topLeft + new Vector2(6.5f, 10.5f) * (size.X / wide.Width);
+        var dim = CanvasRenderer.ToColor(lockedLook);
+        var face = locked ? new Pixel((byte)(art.R * dim.R / 255), (byte)(art.G * dim.G / 255), (byte)(art.B * dim.B / 255), 255) : art;
+        string wrong = CheckPixels(screenshot, new[] { ("the face of ENDLESS", faceAt, face) });
+        Assert.True(wrong.Length == 0, $"ENDLESS does not look {(locked ? "locked" : "open")}:\n" + wrong);
+
+        bool started = PressUntil(game, game.Logged("Scene \"Endless\" loaded"), 3, TimeSpan.FromSeconds(locked ? 1 : 4), endless);
+        Assert.Equal(!locked, started);
+        if (!locked) return;
+        Assert.True(PressUntil(game, game.Logged("Scene \"GamePlay\" loaded"), 4, TimeSpan.FromSeconds(4), MenuWidgetCentre("Menu", "Main Menu", "Play")),
+            "Play did not open the game.\n" + game.Program.Text);
+        Assert.DoesNotContain("Scene \"Endless\" loaded", game.Program.Text);
+    }
+
+    /// <summary>Where the menu draws ENDLESS, and the tint of its face while it is locked.</summary>
+    static (Vector2 TopLeft, Vector2 Size, Rgba LockedLook) EndlessButton()
+    {
+        using var t = new TestHost();
+        t.Load(MenuScene.Build, Constants.MENU);
+        var button = t.Scene.Find("Menu")!.FindChild("Main Menu")!.FindChild("Endless")!;
+        var (topLeft, size) = button.Get<UiRect>()!.CanvasRect;
+        return (topLeft, size, button.Get<EndlessEntry>()!.lockedLook);
     }
 
     static Vector2 PlayWidgetCentre(params string[] path)

@@ -9,19 +9,15 @@ namespace Bulwark.Tests.Desktop;
 /// all of it found again at the next start.</summary>
 public sealed partial class WindowTests
 {
-    static Vector2 WindowPoint(Vector2 canvas) => CanvasLetterbox.Fit(1280, 720).CanvasToWindow(canvas);
-
     static void Drag(string display, string window, Vector2 fromCanvas, Vector2 toCanvas)
     {
-        var from = WindowPoint(fromCanvas);
-        Xdotool(display, "mousemove", "--window", window, ((int)from.X).ToString(), ((int)from.Y).ToString());
+        MovePointer(display, window, fromCanvas, 1280, 720);
         Xdotool(display, "mousedown", "1");
         Thread.Sleep(300);
         // In a few moves, each held past a frame, as a hand drags.
         for (int i = 1; i <= 4; i++)
         {
-            var at = WindowPoint(Vector2.Lerp(fromCanvas, toCanvas, i / 4f));
-            Xdotool(display, "mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString());
+            MovePointer(display, window, Vector2.Lerp(fromCanvas, toCanvas, i / 4f), 1280, 720);
             Thread.Sleep(250);
         }
         Xdotool(display, "mouseup", "1");
@@ -39,12 +35,8 @@ public sealed partial class WindowTests
     [Fact]
     public void SlidersDraggedWithTheMouseAndTheWindowSizeAreFoundAgainAfterARestart()
     {
-        string display = StartVirtualDisplay();
         string data = DataFolder(null);
-        var first = StartGame(display, "--data", data);
-        Assert.True(first.WaitFor("Scene \"Menu\" loaded", Patience), first.Text);
-        string window = FindWindow(display);
-        Thread.Sleep(500);
+        var (display, window, first) = OpenGame(Constants.MENU, "--data", data);
 
         Click(display, window, MenuWidgetCentre("Menu", "Main Menu", "Options"));
         Thread.Sleep(400);
@@ -66,11 +58,8 @@ public sealed partial class WindowTests
         Assert.Equal((1000, 600), (Saved(data).GetInt(Constants.WINDOW_WIDTH, 0), Saved(data).GetInt(Constants.WINDOW_HEIGHT, 0)));
 
         string screenshot = Path.Combine(folder, "options.png");
-        var second = StartGame(display, "--data", data, "--screenshot", screenshot, "--after", "1500");
-        Assert.True(second.WaitFor("Scene \"Menu\" loaded", Patience), second.Text);
-        window = FindWindow(display);
+        (_, window, var second) = OpenGameOn(display, Constants.MENU, "--data", data, "--screenshot", screenshot, "--after", "1500");
         Assert.Contains("Geometry: 1000x600", Xdotool(display, "getwindowgeometry", window));
-        Thread.Sleep(500);
         Click(display, window, MenuWidgetCentre("Menu", "Main Menu", "Options"), 1000, 600);
         Assert.True(second.WaitFor("Screenshot written to", Patience), "No screenshot was written.\n" + second.Text);
 

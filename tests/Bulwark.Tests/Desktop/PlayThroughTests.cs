@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Bulwark.Desktop;
 using Bulwark.Engine;
 using Bulwark.Game;
@@ -58,38 +57,25 @@ public sealed partial class WindowTests
     public void TheFirstLevelIsWonWithRealInputAndItsResultBoardIsShown()
     {
         var layout = ReadPlayScreenLayout();
-        string display = StartVirtualDisplay();
         string data = DataFolder(null);
         string screenshot = Path.Combine(folder, "result.png");
         // The level is won about 20 s after it begins; the picture is taken well after its board has come up.
         // Steps stand still while the advert shown with the board is open.
-        var program = StartGame(display, "--scene", Constants.GamePlay, "--data", data,
+        var game = OpenGame(Constants.GamePlay, "--scene", Constants.GamePlay, "--data", data,
             "--screenshot", screenshot, "--after", (35 * GameClock.StepsPerSecond).ToString());
-        Assert.True(program.WaitFor("Scene \"GamePlay\" loaded", Patience), program.Text);
-        string window = FindWindow(display);
-        Thread.Sleep(500);
+        var program = game.Program;
 
-        Assert.True(TurnTheTutorialOver(display, window, layout, program), "The first level did not begin.\n" + program.Text);
+        Assert.True(TurnTheTutorialOver(game, layout), "The first level did not begin.\n" + program.Text);
 
         // The level's beginning was logged in the step that took the release on Start, so this press comes
-        // after it: a fresh touch on the field, which fires for as long as it is held.
-        var fireAt = CanvasLetterbox.Fit(1280, 720).CanvasToWindow(layout.FirePoint);
-        Xdotool(display, "mousemove", "--window", window, ((int)fireAt.X).ToString(), ((int)fireAt.Y).ToString());
-        Xdotool(display, "mousedown", "1");
-        bool won = WaitUntil(() => Saved(data).GetInt(Constants.LEVEL, 1) == 2 || program.Text.Contains(ScreenshotLine), Patience * 2);
-        Xdotool(display, "mouseup", "1");
+        // after it: a fresh touch on the field.
+        bool won = FireUntil(game, layout.FirePoint, () => Saved(data).GetInt(Constants.LEVEL, 1) == 2 || program.Text.Contains(ScreenshotLine), Patience * 2);
         Assert.True(won && Saved(data).GetInt(Constants.LEVEL, 1) == 2, "The first level was not won before the picture was due.\n" + program.Text);
 
         // The board and its advert come a second after the win; the advert's close button after its countdown.
         // It is pressed until the steps go on to the picture: before the board these presses fire on the field,
         // once the advert is gone they land on the dimming overlay, which takes them without effect.
-        bool pictured = false;
-        for (var deadline = DateTime.UtcNow + Patience; !pictured && DateTime.UtcNow < deadline;)
-        {
-            Click(display, window, layout.CloseAdvert);
-            pictured = program.WaitFor(ScreenshotLine, TimeSpan.FromSeconds(1));
-        }
-
+        bool pictured = PressUntil(game, game.Logged(ScreenshotLine), 60, TimeSpan.FromSeconds(1), layout.CloseAdvert);
         Assert.True(pictured || program.WaitFor(ScreenshotLine, Patience), "No screenshot was written.\n" + program.Text);
         Assert.Equal(2, Saved(data).GetInt(Constants.LEVEL, 1));
         AssertResultBoard(screenshot, layout);
@@ -102,18 +88,18 @@ public sealed partial class WindowTests
     /// frame, and a release is lost when the next press comes within the same frame, so every press waits
     /// for its frame to pass, and pages whose press was lost are pressed again. A press meant for a page that
     /// has already turned lands on the second page or on the field, where it is harmless.</summary>
-    static bool TurnTheTutorialOver(string display, string window, PlayScreenLayout layout, ProgramOutput program)
+    static bool TurnTheTutorialOver(GameWindow game, PlayScreenLayout layout)
     {
         const string begun = "Level 1 begins";
         var frameGap = TimeSpan.FromMilliseconds(400);
         for (var deadline = DateTime.UtcNow + Patience; DateTime.UtcNow < deadline;)
         {
-            Click(display, window, layout.NextPage);
-            if (program.WaitFor(begun, frameGap)) return true;
-            Click(display, window, layout.StartLevel);
-            if (program.WaitFor(begun, TimeSpan.FromSeconds(2))) return true;
+            Click(game, layout.NextPage);
+            if (game.Program.WaitFor(begun, frameGap)) return true;
+            Click(game, layout.StartLevel);
+            if (game.Program.WaitFor(begun, TimeSpan.FromSeconds(2))) return true;
         }
-        return program.Text.Contains(begun);
+        return game.Program.Text.Contains(begun);
     }
 
     /// <summary>The board's frame and face and its play button are drawn in their pictures' colours, and the
@@ -135,22 +121,8 @@ public sealed partial class WindowTests
             ("the play button", At(layout.PlayButtonTopLeft, boardScale, 4, round.Height / 2), faceOfRound),
             ("the dimmed pause button", At(layout.PauseButtonTopLeft, hudScale, 4, round.Height / 2), Dimmed(faceOfRound)),
         };
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            var wrong = new StringBuilder();
-            foreach (var (what, at, expected) in checks)
-            {
-                var seen = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
-                if (Math.Abs(seen.R - expected.R) > 4 || Math.Abs(seen.G - expected.G) > 4 || Math.Abs(seen.B - expected.B) > 4)
-                    wrong.AppendLine($"{what} at {at}: {seen.R},{seen.G},{seen.B} instead of {expected.R},{expected.G},{expected.B}");
-            }
-            Assert.True(wrong.Length == 0, "The result board is not shown as drawn:\n" + wrong);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        string wrong = CheckPixels(path, checks);
+        Assert.True(wrong.Length == 0, "The result board is not shown as drawn:\n" + wrong);
     }
 
     /// <summary>A colour under the play screen's dimming overlay.</summary>

@@ -17,22 +17,18 @@ public sealed partial class WindowTests
     /// <summary>Opens a board of the main menu with a click and returns the picture taken a while later.</summary>
     Image ScreenshotAfterClicking(string button, string picture)
     {
-        string display = StartVirtualDisplay();
         string screenshot = Path.Combine(folder, picture);
-        var program = StartGame(display, "--data", DataFolder(StoredRecords), "--screenshot", screenshot,
+        var game = OpenGame(Constants.MENU, "--data", DataFolder(StoredRecords), "--screenshot", screenshot,
             "--after", (12 * GameClock.StepsPerSecond).ToString());
-        Assert.True(program.WaitFor("Scene \"Menu\" loaded", Patience), program.Text);
-        string window = FindWindow(display);
-        Thread.Sleep(500);
         // A click is at times not seen under a loaded virtual display; once the board is open, the same spot
         // holds no button of it, so pressing again is harmless.
         var at = MenuWidgetCentre("Menu", "Main Menu", button);
         for (int press = 0; press < 3; press++)
         {
-            Click(display, window, at);
+            Click(game, at);
             Thread.Sleep(400);
         }
-        Assert.True(program.WaitFor("Screenshot written to", Patience), "No screenshot was written.\n" + program.Text);
+        Assert.True(game.Program.WaitFor(ScreenshotLine, Patience), "No screenshot was written.\n" + game.Program.Text);
         return Raylib.LoadImage(screenshot);
     }
 

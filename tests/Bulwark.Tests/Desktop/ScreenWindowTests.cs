@@ -45,32 +45,19 @@ public sealed partial class WindowTests
         var layout = ReadPlayScreenLayout();
         var (bannerTopLeft, _) = PlayWidget(4, ui => ui.medalsArray[3]);
         var (boardTopLeft, _) = PlayWidget(4, ui => ui.pauseBoard);
-        string display = StartVirtualDisplay();
         string data = DataFolder("{\"ints\":{\"Level\":4,\"First Blood\":1,\"EnemiesDead\":99},\"reals\":{}}");
         string screenshot = Path.Combine(folder, "medal-over-pause.png");
-        var program = StartGame(display, "--scene", Constants.GamePlay, "--data", data,
+        var game = OpenGame(Constants.GamePlay, "--scene", Constants.GamePlay, "--data", data,
             "--screenshot", screenshot, "--after", (30 * GameClock.StepsPerSecond).ToString());
-        Assert.True(program.WaitFor("Scene \"GamePlay\" loaded", Patience), program.Text);
-        string window = FindWindow(display);
-        Thread.Sleep(500);
 
-        var fireAt = CanvasLetterbox.Fit(1280, 720).CanvasToWindow(layout.FirePoint);
-        Xdotool(display, "mousemove", "--window", window, ((int)fireAt.X).ToString(), ((int)fireAt.Y).ToString());
-        Xdotool(display, "mousedown", "1");
-        bool medal = WaitUntil(() => Saved(data).GetInt(Constants.MEDALS_4, 0) == 1, TimeSpan.FromSeconds(40));
-        Xdotool(display, "key", "Escape");
-        Xdotool(display, "mouseup", "1");
-        Assert.True(medal, "No enemy was killed.\n" + program.Text);
+        bool medal = FireUntil(game, layout.FirePoint, () => Saved(data).GetInt(Constants.MEDALS_4, 0) == 1, TimeSpan.FromSeconds(40),
+            keyWhileHeld: "Escape");
+        Assert.True(medal, "No enemy was killed.\n" + game.Program.Text);
 
-        // The pause brings its advert; its close button comes after a countdown.
-        Thread.Sleep(2000);
-        var close = AdLayout.CloseButton;
-        for (int attempt = 0; attempt < 8; attempt++)
-        {
-            Click(display, window, new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f));
-            Thread.Sleep(400);
-        }
-        Assert.True(program.WaitFor("Screenshot written to", Patience), "No screenshot was written.\n" + program.Text);
+        // The pause brings its advert, and no step runs under it: the picture comes once it has been closed.
+        // Its close button comes after a countdown; once the advert is gone, presses there land on the overlay.
+        bool pictured = PressUntil(game, game.Logged(ScreenshotLine), 40, TimeSpan.FromSeconds(1), layout.CloseAdvert);
+        Assert.True(pictured || game.Program.WaitFor(ScreenshotLine, Patience), "No screenshot was written.\n" + game.Program.Text);
 
         const int scale = 7; // the banners' canvas pixels per art pixel
         var banner = GameArt.Banner;
@@ -94,20 +81,13 @@ public sealed partial class WindowTests
         var layout = ReadPlayScreenLayout();
         var (pauseTopLeft, _) = PlayWidget(7, ui => ui.Entity.FindChild("Pause")!);
         var (soundTopLeft, _) = PlayWidget(7, ui => ui.Entity.FindChild("Sound")!);
-        string display = StartVirtualDisplay();
         string data = DataFolder("{\"ints\":{\"Level\":7},\"reals\":{}}");
         string screenshot = Path.Combine(folder, "carrier.png");
-        var program = StartGame(display, "--scene", Constants.GamePlay, "--data", data,
+        var game = OpenGame(Constants.GamePlay, "--scene", Constants.GamePlay, "--data", data,
             "--screenshot", screenshot, "--after", (17 * GameClock.StepsPerSecond).ToString());
-        Assert.True(program.WaitFor("Scene \"GamePlay\" loaded", Patience), program.Text);
-        string window = FindWindow(display);
         // The soldiers are shot down at their farthest stop, so the wall stands and no board comes up.
-        var fireAt = CanvasLetterbox.Fit(1280, 720).CanvasToWindow(layout.FirePoint);
-        Xdotool(display, "mousemove", "--window", window, ((int)fireAt.X).ToString(), ((int)fireAt.Y).ToString());
-        Xdotool(display, "mousedown", "1");
-        bool shot = program.WaitFor("Screenshot written to", Patience);
-        Xdotool(display, "mouseup", "1");
-        Assert.True(shot, "No screenshot was written.\n" + program.Text);
+        bool shot = FireUntil(game, layout.FirePoint, game.Logged(ScreenshotLine), Patience);
+        Assert.True(shot, "No screenshot was written.\n" + game.Program.Text);
 
         var round = GameArt.ButtonRound;
         var face = round.Pixels[(round.Height / 2) * round.Width + 4];
@@ -125,12 +105,9 @@ public sealed partial class WindowTests
     [Fact]
     public void QuitAsksFirstAndTheWindowKeepsItsSmallestReadableSize()
     {
-        string display = StartVirtualDisplay();
         string screenshot = Path.Combine(folder, "quit.png");
-        var program = StartGame(display, "--data", DataFolder(null), "--screenshot", screenshot, "--after", (6 * GameClock.StepsPerSecond).ToString());
-        Assert.True(program.WaitFor("Scene \"Menu\" loaded", Patience), program.Text);
-        string window = FindWindow(display);
-        Thread.Sleep(500);
+        var (display, window, program) = OpenGame(Constants.MENU, "--data", DataFolder(null), "--screenshot", screenshot,
+            "--after", (6 * GameClock.StepsPerSecond).ToString());
 
         Click(display, window, MenuWidgetCentre("Menu", "Main Menu", "Quit"));
         Assert.True(program.WaitFor("Screenshot written to", Patience), "No screenshot was written.\n" + program.Text);

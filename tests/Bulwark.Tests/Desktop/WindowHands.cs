@@ -1,0 +1,68 @@
+using System.Numerics;
+using Bulwark.Desktop;
+using Bulwark.Engine;
+
+namespace Bulwark.Tests.Desktop;
+
+/// <summary>The steps the window tests share: opening the game on a display of its own, pressing a spot until
+/// the game shows it was pressed, and holding the button down over the field.</summary>
+public sealed partial class WindowTests
+{
+    /// <summary>A running game: its virtual display, its window there and what the program has written.</summary>
+    sealed record GameWindow(string Display, string Window, ProgramOutput Program)
+    {
+        public Func<bool> Logged(string words) => () => Program.Text.Contains(words);
+    }
+
+    /// <summary>Starts a virtual display and the game on it, waits until <paramref name="scene"/> has loaded and
+    /// the window shows, and lets its first slow frames pass so that a click at once is not lost.</summary>
+    GameWindow OpenGame(string scene, params string[] args) => OpenGameOn(StartVirtualDisplay(), scene, args);
+
+    GameWindow OpenGameOn(string display, string scene, params string[] args)
+    {
+        var program = StartGame(display, args);
+        Assert.True(program.WaitFor($"Scene \"{scene}\" loaded", Patience), program.Text);
+        string window = FindWindow(display);
+        Thread.Sleep(500);
+        return new GameWindow(display, window, program);
+    }
+
+    /// <summary>Under a loaded virtual display a click is at times not seen, so <paramref name="spots"/> are
+    /// pressed in turn, again and again, until <paramref name="done"/> holds, waiting up to
+    /// <paramref name="waitEach"/> after each round. Only for spots where a second press does no harm.</summary>
+    static bool PressUntil(GameWindow game, Func<bool> done, int rounds, TimeSpan waitEach, params Vector2[] spots)
+    {
+        for (int round = 0; round < rounds; round++)
+        {
+            foreach (var spot in spots) Click(game.Display, game.Window, spot);
+            if (WaitUntil(done, waitEach)) return true;
+        }
+        return done();
+    }
+
+    static void Click(GameWindow game, Vector2 canvas) => Click(game.Display, game.Window, canvas);
+
+    /// <summary>The centre of the advert's close button.</summary>
+    static Vector2 AdvertClose => new(AdLayout.CloseButton.X + AdLayout.CloseButton.Width / 2f, AdLayout.CloseButton.Y + AdLayout.CloseButton.Height / 2f);
+
+    static void MovePointer(GameWindow game, Vector2 canvas) => MovePointer(game.Display, game.Window, canvas, 1280, 720);
+
+    static void MovePointer(string display, string window, Vector2 canvas, int windowWidth, int windowHeight)
+    {
+        var at = CanvasLetterbox.Fit(windowWidth, windowHeight).CanvasToWindow(canvas);
+        Xdotool(display, "mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString());
+    }
+
+    /// <summary>Holds the button down at <paramref name="firePoint"/>, which fires for as long as it is held,
+    /// until <paramref name="done"/> holds or <paramref name="patience"/> runs out; <paramref name="keyWhileHeld"/>
+    /// is pressed just before the release. Whether <paramref name="done"/> came.</summary>
+    static bool FireUntil(GameWindow game, Vector2 firePoint, Func<bool> done, TimeSpan patience, string? keyWhileHeld = null)
+    {
+        MovePointer(game, firePoint);
+        Xdotool(game.Display, "mousedown", "1");
+        bool came = WaitUntil(done, patience);
+        if (keyWhileHeld != null) Xdotool(game.Display, "key", keyWhileHeld);
+        Xdotool(game.Display, "mouseup", "1");
+        return came;
+    }
+}
