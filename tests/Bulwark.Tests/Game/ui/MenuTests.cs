@@ -11,13 +11,7 @@ public class MenuTests
     [InlineData(21, false)]
     public void OpeningTheMenuWipesTheProgressOnlyAtLevelTwenty(int level, bool wiped)
     {
-        using var menu = new MenuFixture(store =>
-        {
-            store.SetInt(Constants.LEVEL, level);
-            store.SetInt(Constants.SOUND, 0);
-            store.SetFloat(Constants.COIN, 90f);
-            store.SetInt(Constants.MEDALS_1, 1);
-        });
+        using var menu = new MenuFixture(Stored.Values((Constants.LEVEL, level), (Constants.SOUND, 0), (Constants.COIN, 90f), (Constants.MEDALS_1, 1)));
         Assert.Equal(wiped ? 1 : level, menu.Store.GetInt(Constants.LEVEL, 1));
         Assert.Equal(wiped ? 0f : 90f, menu.Store.GetFloat(Constants.COIN, 0f));
         Assert.Equal(0, menu.Store.GetInt(Constants.SOUND, 1));
@@ -28,11 +22,7 @@ public class MenuTests
     [Fact]
     public void GoToShopOpensTheShopWithItsMusicOnceAndIsThenReset()
     {
-        using var menu = new MenuFixture(store =>
-        {
-            store.SetInt(Constants.GO_TO_SHOP, 1);
-            store.SetFloat(Constants.COIN, 75f);
-        });
+        using var menu = new MenuFixture(Stored.Values((Constants.GO_TO_SHOP, 1), (Constants.COIN, 75f)));
         var m = menu.Menu;
         Assert.True(m.shop.ActiveSelf);
         Assert.False(m.mainMenu.ActiveSelf);
@@ -56,11 +46,7 @@ public class MenuTests
     [Fact]
     public void SwitchingSoundOnWithTheShopShowingPlaysTheShopMusicAndOffStopsBoth()
     {
-        using var menu = new MenuFixture(store =>
-        {
-            store.SetInt(Constants.SOUND, 0);
-            store.SetFloat(Constants.SCORE, 100f);
-        });
+        using var menu = new MenuFixture(Stored.Values((Constants.SOUND, 0), (Constants.SCORE, 100f)));
         var m = menu.Menu;
         m.GoToShop();
         Assert.False(m.btnclickAS.IsPlaying);
@@ -155,13 +141,7 @@ public class MenuSceneTests
     [Fact]
     public void The_shops_reset_asks_over_the_shop_and_refunds_only_when_confirmed()
     {
-        using var menu = new RealMenu(store =>
-        {
-            store.SetFloat(Constants.SCORE, 100f);
-            store.SetFloat(Constants.COIN, 5f);
-            store.SetInt(Constants.PLAYER_UPGRADE, 1);
-            store.SetInt(Constants.GO_TO_SHOP, 1);
-        });
+        using var menu = new RealMenu(Stored.Values((Constants.SCORE, 100f), (Constants.COIN, 5f), (Constants.PLAYER_UPGRADE, 1), (Constants.GO_TO_SHOP, 1)));
         menu.Press("Menu", "Shop", "Board", "Reset");
         Assert.Equal(1, menu.Test.Store.GetInt(Constants.PLAYER_UPGRADE));
         // The question covers the shop: its buttons take no press while it is up.
@@ -179,11 +159,7 @@ public class MenuSceneTests
     [Fact]
     public void The_main_menu_shows_the_coins_and_the_next_level_and_follows_a_reward_and_a_clearing()
     {
-        using var menu = new RealMenu(store =>
-        {
-            store.SetFloat(Constants.COIN, 130f);
-            store.SetInt(Constants.LEVEL, 5);
-        });
+        using var menu = new RealMenu(Stored.Values((Constants.COIN, 130f), (Constants.LEVEL, 5)));
         var m = menu.Menu;
         Assert.Equal("130", m.menuCoinTxt.Text);
         Assert.Equal("NEXT: LEVEL 5", m.nextLevelTxt.Text);
@@ -202,7 +178,7 @@ public class MenuSceneTests
     [Fact]
     public void The_title_shows_with_the_main_menu_only_so_the_shop_covers_no_part_of_it()
     {
-        using var menu = new RealMenu(store => store.SetFloat(Constants.SCORE, 100f));
+        using var menu = new RealMenu(Stored.Values((Constants.SCORE, 100f)));
         var title = menu.Test.Scene.Find("Menu")!.FindChild("Main Menu")!.FindChild("Title")!;
         Assert.True(title.ActiveInHierarchy);
 

@@ -15,16 +15,19 @@ public class ShopTests
         return caption + (ready ? "" : " not pressable") + (grey ? " greyed" : "");
     }
 
+    /// <summary>The shop with <paramref name="coins"/> and the shooter at <paramref name="shooterLevel"/>, its line chosen.</summary>
+    static MenuFixture ShooterChosen(float coins, int shooterLevel)
+    {
+        var shop = new MenuFixture(Stored.Values((Constants.COIN, coins), (Constants.PLAYER_UPGRADE, shooterLevel)));
+        shop.Menu.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
+        return shop;
+    }
+
     [Fact]
     public void BuyingAShooterLevelFollowsThePricesAndGreysTheButtonWhenShort()
     {
-        using var shop = new MenuFixture(store =>
-        {
-            store.SetFloat(Constants.COIN, 250f);
-            store.SetInt(Constants.PLAYER_UPGRADE, 2);
-        });
+        using var shop = ShooterChosen(250f, 2);
         var m = shop.Menu;
-        m.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
         Assert.Equal("TWO BULLETS", m.nextPower.Text);
         Assert.Equal("150", m.costTxt.Text);
         Assert.Equal("150", m.playerCostTxt.Text);
@@ -44,13 +47,8 @@ public class ShopTests
     [Fact]
     public void TheSixthLevelLeavesNothingToBuy()
     {
-        using var shop = new MenuFixture(store =>
-        {
-            store.SetFloat(Constants.COIN, 1000f);
-            store.SetInt(Constants.PLAYER_UPGRADE, 5);
-        });
+        using var shop = ShooterChosen(1000f, 5);
         var m = shop.Menu;
-        m.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
         m.Buy();
         void AssertMaximum()
         {
@@ -69,12 +67,7 @@ public class ShopTests
     [Fact]
     public void ResetRefundsEveryLevelBoughtAndKeepsTheUnlocks()
     {
-        using var shop = new MenuFixture(store =>
-        {
-            store.SetFloat(Constants.COIN, 10f);
-            store.SetInt(Constants.MISSILE_UPGRADE_UNLOCK, 1);
-            store.SetInt(Constants.MISSILE_UPGRADE, 3);
-        });
+        using var shop = new MenuFixture(Stored.Values((Constants.COIN, 10f), (Constants.MISSILE_UPGRADE_UNLOCK, 1), (Constants.MISSILE_UPGRADE, 3)));
         var m = shop.Menu;
         Assert.True(shop.Marks[Menu.MissileLine][2].ActiveSelf);
         m.UpgradeHighlight(shop.Borders[Menu.MissileLine]);
@@ -96,25 +89,15 @@ public class ShopTests
     [InlineData(0f, "NEED 150 not pressable greyed")]
     public void TheBuyButtonIsReadyWhenTheCoinsCoverThePriceAndSaysWhatIsMissingOtherwise(float coins, string offer)
     {
-        using var shop = new MenuFixture(store =>
-        {
-            store.SetFloat(Constants.COIN, coins);
-            store.SetInt(Constants.PLAYER_UPGRADE, 2);
-        });
-        shop.Menu.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
+        using var shop = ShooterChosen(coins, 2);
         Assert.Equal(offer, Offer(shop.Menu));
     }
 
     [Fact]
     public void ABuyButtonGreyedAfterAPurchaseIsReadyAgainWhenAResetRefundsEnough()
     {
-        using var shop = new MenuFixture(store =>
-        {
-            store.SetFloat(Constants.COIN, 60f);
-            store.SetInt(Constants.PLAYER_UPGRADE, 0);
-        });
+        using var shop = ShooterChosen(60f, 0);
         var m = shop.Menu;
-        m.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
         m.Buy();
         Assert.Equal("NEED 90 not pressable greyed", Offer(m));
 
@@ -127,11 +110,7 @@ public class ShopTests
     [Fact]
     public void ResetAsksFirstAndKeepingChangesNothing()
     {
-        using var shop = new MenuFixture(store =>
-        {
-            store.SetFloat(Constants.COIN, 10f);
-            store.SetInt(Constants.PLAYER_UPGRADE, 2);
-        });
+        using var shop = new MenuFixture(Stored.Values((Constants.COIN, 10f), (Constants.PLAYER_UPGRADE, 2)));
         var m = shop.Menu;
         m.ShowResetBoard();
         Assert.True(m.resetBoard.ActiveSelf);
@@ -151,7 +130,7 @@ public class ShopTests
     [Fact]
     public void ALockedGrenadeLineKeepsItsLookAndCannotBeSelected()
     {
-        using var shop = new MenuFixture(store => store.SetFloat(Constants.COIN, 500f));
+        using var shop = new MenuFixture(Stored.Values((Constants.COIN, 500f)));
         var m = shop.Menu;
         m.buyButton.SetActive(false);
         Assert.Null(m.grenadeIcon.Sprite);
@@ -169,13 +148,8 @@ public class ShopTests
     [InlineData(-3)]
     public void ADamagedUpgradeLevelIsReadWithinTheShopsRange(int stored)
     {
-        using var shop = new MenuFixture(store =>
-        {
-            store.SetFloat(Constants.COIN, 500f);
-            store.SetInt(Constants.PLAYER_UPGRADE, stored);
-        });
+        using var shop = ShooterChosen(500f, stored);
         var m = shop.Menu;
-        m.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
         Assert.Equal(stored > 0 ? "-" : "50", m.costTxt.Text);
         Assert.Equal(stored < 0, m.buyButton.ActiveSelf);
     }
