@@ -6,6 +6,14 @@ namespace Bulwark.Tests;
 /// number and a float as a real, as the game stores that key.</summary>
 public static class Stored
 {
+    /// <summary>A fresh in-memory store holding <paramref name="values"/>.</summary>
+    public static PreferencesStore InMemory(params (string Key, object Value)[] values)
+    {
+        var store = PreferencesStore.InMemory();
+        Values(values)(store);
+        return store;
+    }
+
     public static Action<PreferencesStore> Values(params (string Key, object Value)[] values) => store =>
     {
         foreach (var (key, value) in values)

@@ -128,13 +128,7 @@ public sealed class EndlessTests
     [Fact]
     public void TheWallsFallEndsTheRunWithItsBoardAndBanksItsCoinsAndItsBests()
     {
-        using var run = new EndlessRun(Small, store =>
-        {
-            store.SetFloat(Constants.COIN, 100f);
-            store.SetFloat(Constants.SCORE, 5000f);
-            store.SetInt(Constants.LEVEL, 9);
-            store.SetInt(Constants.ENDLESS_BEST_WAVE, 1);
-        });
+        using var run = new EndlessRun(Small, Stored.Values((Constants.COIN, 100f), (Constants.SCORE, 5000f), (Constants.LEVEL, 9), (Constants.ENDLESS_BEST_WAVE, 1)));
         var bus = EventManager.Instance;
         run.StepUntil(() => run.Battle.TotalEnemies == 2);
         run.KillAll();
@@ -165,12 +159,7 @@ public sealed class EndlessTests
     [Fact]
     public void LeavingARunThroughThePauseBoardKeepsItsCoinsButNoWorseBest()
     {
-        using var run = new EndlessRun(Small, store =>
-        {
-            store.SetFloat(Constants.COIN, 40f);
-            store.SetInt(Constants.ENDLESS_BEST_WAVE, 9);
-            store.SetFloat(Constants.ENDLESS_BEST_SCORE, 9000f);
-        });
+        using var run = new EndlessRun(Small, Stored.Values((Constants.COIN, 40f), (Constants.ENDLESS_BEST_WAVE, 9), (Constants.ENDLESS_BEST_SCORE, 9000f)));
         run.StepUntil(() => run.Battle.TotalEnemies == 2);
         EventManager.Instance.PlayerGetCoin();
         EventManager.Instance.PlayerGetCoin();

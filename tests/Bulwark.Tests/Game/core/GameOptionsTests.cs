@@ -34,11 +34,7 @@ public class GameOptionsTests
     [Fact]
     public void EveryBadOptionIsNamedOnceAndTheGoodOnesAreLeftQuiet()
     {
-        var store = PreferencesStore.InMemory();
-        store.SetInt(Constants.FULLSCREEN, 7);
-        store.SetInt(Constants.GAME_SPEED, 0);
-        store.SetInt(Constants.EFFECTS_VOLUME, 30);
-        store.SetFloat(Constants.WINDOW_WIDTH, 1000.5f);
+        var store = Stored.InMemory((Constants.FULLSCREEN, 7), (Constants.GAME_SPEED, 0), (Constants.EFFECTS_VOLUME, 30), (Constants.WINDOW_WIDTH, 1000.5f));
         var log = new GameLog();
 
         GameOptions.CheckStored(store, log);
@@ -53,12 +49,7 @@ public class GameOptionsTests
     [Fact]
     public void ClearingTheProgressKeepsTheOptionsAndTheSoundSwitch()
     {
-        var store = PreferencesStore.InMemory();
-        store.SetInt(Constants.SOUND, 0);
-        store.SetInt(Constants.MUSIC_VOLUME, 20);
-        store.SetInt(Constants.SHOW_HOTKEYS, 0);
-        store.SetInt(Constants.LEVEL, 9);
-        store.SetFloat(Constants.COIN, 300f);
+        var store = Stored.InMemory((Constants.SOUND, 0), (Constants.MUSIC_VOLUME, 20), (Constants.SHOW_HOTKEYS, 0), (Constants.LEVEL, 9), (Constants.COIN, 300f));
 
         SavedProgress.DeleteAllKeepingSound(store);
 
