@@ -10,9 +10,7 @@ public static class ReplayPlayback
     /// level had not ended by the last step), and the host after that step (dispose it).</summary>
     public static (AttemptResult? Result, GameHost Host) Play(Replay replay, string profile, int seed, int attempt)
     {
-        var host = new GameHost(replay.StartingStore(), replay.Seed);
-        GameScenes.DefineAll(host);
-        host.Scenes.Load(replay.StartScene);
+        var host = Start(replay);
         var watch = new LevelWatch(host);
         foreach (var step in replay.Steps)
         {
@@ -21,5 +19,15 @@ public static class ReplayPlayback
             watch.AfterStep();
         }
         return (watch.Ended ? watch.Result(profile, seed, attempt) : null, host);
+    }
+
+    /// <summary>A host at the replay's start, with its seed and starting progress and its scene loaded, for
+    /// <see cref="Replay.Steps"/> to be given one per step (dispose it).</summary>
+    public static GameHost Start(Replay replay)
+    {
+        var host = new GameHost(replay.StartingStore(), replay.Seed);
+        GameScenes.DefineAll(host);
+        host.Scenes.Load(replay.StartScene);
+        return host;
     }
 }

@@ -72,9 +72,7 @@ public sealed class ReplayTests
         var replay = Replay.Load(request.Path);
         Assert.Equal(Constants.ENDLESS, replay.StartScene);
 
-        using var host = new GameHost(replay.StartingStore(), replay.Seed);
-        GameScenes.DefineAll(host);
-        host.Scenes.Load(replay.StartScene);
+        using var host = ReplayPlayback.Start(replay);
         var battle = host.Scene.FindComponent<GameController>()!;
         var waveStarts = new List<int>();
         for (int step = 1; step <= replay.Steps.Count; step++)
