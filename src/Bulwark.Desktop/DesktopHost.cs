@@ -30,7 +30,7 @@ public sealed class DesktopHost
     CanvasRenderer renderer = null!;
     readonly CanvasLook canvasLook = new();
     readonly WindowPicture windowPicture = new();
-    readonly SceneGarbage sceneGarbage = new(() => GC.Collect());
+    readonly SceneGarbage sceneGarbage = new(SceneGarbage.CollectAndTrim);
     bool canvasDrawn;
     int drawnLook;
     bool advertWasShown;

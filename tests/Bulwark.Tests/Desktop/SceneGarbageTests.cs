@@ -5,7 +5,8 @@ using Bulwark.Engine;
 namespace Bulwark.Tests.Desktop;
 
 /// <summary>The window collects once after each scene load, never in the frames between, and what it collects
-/// is the whole replaced scene: nothing of the host still holds on to it.</summary>
+/// is the whole replaced scene: nothing of the host still holds on to it. On Linux the free native memory goes
+/// back to the system with it.</summary>
 public class SceneGarbageTests
 {
     static void Build(Scene scene)
@@ -53,6 +54,14 @@ public class SceneGarbageTests
 
         Assert.False(scene.IsAlive, "The replaced scene is still held by something.");
         Assert.False(board.IsAlive, "An entity of the replaced scene is still held by something.");
+    }
+
+    [Fact]
+    public void On_Linux_the_window_collection_reaches_the_C_library_to_give_free_memory_back()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        SceneGarbage.CollectAndTrim();
+        Assert.True(SceneGarbage.TrimsCHeap, "The C library's trim call was not found: freed native memory stays with the game.");
     }
 
     /// <summary>These two are kept out of the test's own frame, so that no hidden local of the test holds a scene.</summary>
