@@ -217,8 +217,8 @@ public static class MenuScene
         stats.levelsWonTxt = Row(right, 7, "LEVELS WON");
         stats.levelsLostTxt = Row(right, 8, "LEVELS LOST");
         stats.timeTxt = Row(right, 9, "TIME PLAYED");
-        stats.bestWaveTxt = Row(right, 10, "BEST ENDLESS WAVE");
-        stats.bestScoreTxt = Row(right, 11, "BEST ENDLESS SCORE");
+        stats.bestWaveTxt = Row(right, 10, "ENDLESS WAVE");
+        stats.bestScoreTxt = Row(right, 11, "ENDLESS SCORE");
         board.Add(stats);
         UiBuilder.Button(scene, board, "Close", new Vector2(0f, 305f), GameArt.ButtonWide, menu.CloseStatsBoard, caption: "BACK", role: ButtonRole.Back);
         board.SetActive(false);

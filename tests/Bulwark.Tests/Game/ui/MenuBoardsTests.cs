@@ -42,7 +42,7 @@ public class MenuBoardsTests
         Assert.Equal("66%", ValueOf(board, "ACCURACY"));
         Assert.Equal("96", ValueOf(board, "COINS COLLECTED"));
         Assert.Equal("1:02:03", ValueOf(board, "TIME PLAYED"));
-        Assert.Equal("17", ValueOf(board, "BEST ENDLESS WAVE"));
+        Assert.Equal("17", ValueOf(board, "ENDLESS WAVE"));
 
         menu.CloseStatsBoard();
         menu.ShowClearDataBoard();
@@ -52,7 +52,7 @@ public class MenuBoardsTests
         Assert.Equal("0", ValueOf(board, "  CARRIERS"));
         Assert.Equal("-", ValueOf(board, "ACCURACY"));
         Assert.Equal("0:00:00", ValueOf(board, "TIME PLAYED"));
-        Assert.Equal("0", ValueOf(board, "BEST ENDLESS WAVE"));
+        Assert.Equal("0", ValueOf(board, "ENDLESS WAVE"));
     }
 
     [Theory]
