@@ -171,11 +171,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
     {
         userQuery = callback;
-        for (int i = 0; i < Layers; i++)
-        {
-            queriedTree = trees[i];
-            queriedTree.Query(forwardQuery, ref aabb);
-        }
+        SearchEveryTree(new BoxSearch(forwardQuery), ref aabb);
         userQuery = null;
     }
 
@@ -184,15 +180,37 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input)
     {
         userRayCast = callback;
-        for (int i = 0; i < Layers; i++)
-        {
-            queriedTree = trees[i];
-            queriedTree.RayCast(forwardRayCast, ref input);
-        }
+        SearchEveryTree(new RaySearch(forwardRayCast), ref input);
         userRayCast = null;
     }
 
     float ForwardRayCast(ref RayCastInput input, int node) => userRayCast!(ref input, queriedTree.GetUserData(node));
+
+    /// <summary>Runs <paramref name="search"/> in every layer's tree in turn, naming the tree at work so that the
+    /// forwarding callbacks can turn its nodes back into the library's shape ids. A struct, so nothing is allocated.</summary>
+    void SearchEveryTree<TSearch, TArgument>(TSearch search, ref TArgument argument) where TSearch : struct, ITreeSearch<TArgument>
+    {
+        for (int i = 0; i < Layers; i++)
+        {
+            queriedTree = trees[i];
+            search.Run(queriedTree, ref argument);
+        }
+    }
+
+    interface ITreeSearch<TArgument>
+    {
+        void Run(DynamicTree<int> tree, ref TArgument argument);
+    }
+
+    readonly struct BoxSearch(BroadPhaseQueryCallback forward) : ITreeSearch<AABB>
+    {
+        public void Run(DynamicTree<int> tree, ref AABB box) => tree.Query(forward, ref box);
+    }
+
+    readonly struct RaySearch(BroadPhaseRayCastCallback forward) : ITreeSearch<RayCastInput>
+    {
+        public void Run(DynamicTree<int> tree, ref RayCastInput input) => tree.RayCast(forward, ref input);
+    }
 
     public void ShiftOrigin(AetherVector newOrigin)
     {

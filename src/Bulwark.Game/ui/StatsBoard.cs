@@ -11,18 +11,25 @@ public sealed class StatsBoard : Component
     public Label killsTxt = null!;
     /// <summary>Kills of each kind, in <see cref="EnemyKind"/> order.</summary>
     public Label[] killsOfKindTxt = Array.Empty<Label>();
-    public Label shotsTxt = null!;
-    public Label hitsTxt = null!;
-    public Label accuracyTxt = null!;
-    public Label coinsEarnedTxt = null!;
-    public Label coinsCollectedTxt = null!;
-    public Label missilesTxt = null!;
-    public Label grenadesTxt = null!;
-    public Label levelsWonTxt = null!;
-    public Label levelsLostTxt = null!;
-    public Label timeTxt = null!;
-    public Label bestWaveTxt = null!;
-    public Label bestScoreTxt = null!;
+    /// <summary>The right column's values, in <see cref="Records"/> order.</summary>
+    public Label[] recordsTxt = Array.Empty<Label>();
+
+    /// <summary>The right column, top to bottom: each record's caption and how it reads from the store.</summary>
+    public static readonly (string Caption, Func<PreferencesStore, string> Read)[] Records =
+    {
+        ("SHOTS FIRED", store => NumberText.Of(store.GetInt(Constants.STAT_SHOTS_FIRED, 0))),
+        ("HITS", store => NumberText.Of(store.GetInt(Constants.STAT_HITS, 0))),
+        ("ACCURACY", store => Accuracy(store.GetInt(Constants.STAT_SHOTS_FIRED, 0), store.GetInt(Constants.STAT_HITS, 0))),
+        ("COINS EARNED", store => NumberText.Of(store.GetFloat(Constants.STAT_COINS_EARNED, 0f))),
+        ("COINS COLLECTED", store => NumberText.Of(store.GetFloat(Constants.STAT_COINS_COLLECTED, 0f))),
+        ("MISSILES USED", store => NumberText.Of(store.GetInt(Constants.STAT_MISSILES, 0))),
+        ("GRENADES USED", store => NumberText.Of(store.GetInt(Constants.STAT_GRENADES, 0))),
+        ("LEVELS WON", store => NumberText.Of(store.GetInt(Constants.STAT_LEVELS_WON, 0))),
+        ("LEVELS LOST", store => NumberText.Of(store.GetInt(Constants.STAT_LEVELS_LOST, 0))),
+        ("TIME PLAYED", store => Duration(store.GetFloat(Constants.STAT_SECONDS_PLAYED, 0f))),
+        ("ENDLESS WAVE", store => NumberText.Of(store.GetInt(Constants.ENDLESS_BEST_WAVE, 0))),
+        ("ENDLESS SCORE", store => NumberText.Of(store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f))),
+    };
 
     protected override void OnActivated() => Refresh();
 
@@ -32,20 +39,7 @@ public sealed class StatsBoard : Component
         killsTxt.Text = NumberText.Of(store.GetInt(Constants.STAT_KILLS, 0));
         for (int i = 0; i < killsOfKindTxt.Length; i++)
             killsOfKindTxt[i].Text = NumberText.Of(store.GetInt(LevelStatistics.KillKeys[i], 0));
-        int shots = store.GetInt(Constants.STAT_SHOTS_FIRED, 0);
-        int hits = store.GetInt(Constants.STAT_HITS, 0);
-        shotsTxt.Text = NumberText.Of(shots);
-        hitsTxt.Text = NumberText.Of(hits);
-        accuracyTxt.Text = Accuracy(shots, hits);
-        coinsEarnedTxt.Text = NumberText.Of(store.GetFloat(Constants.STAT_COINS_EARNED, 0f));
-        coinsCollectedTxt.Text = NumberText.Of(store.GetFloat(Constants.STAT_COINS_COLLECTED, 0f));
-        missilesTxt.Text = NumberText.Of(store.GetInt(Constants.STAT_MISSILES, 0));
-        grenadesTxt.Text = NumberText.Of(store.GetInt(Constants.STAT_GRENADES, 0));
-        levelsWonTxt.Text = NumberText.Of(store.GetInt(Constants.STAT_LEVELS_WON, 0));
-        levelsLostTxt.Text = NumberText.Of(store.GetInt(Constants.STAT_LEVELS_LOST, 0));
-        timeTxt.Text = Duration(store.GetFloat(Constants.STAT_SECONDS_PLAYED, 0f));
-        bestWaveTxt.Text = NumberText.Of(store.GetInt(Constants.ENDLESS_BEST_WAVE, 0));
-        bestScoreTxt.Text = NumberText.Of(store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f));
+        for (int i = 0; i < recordsTxt.Length; i++) recordsTxt[i].Text = Records[i].Read(store);
     }
 
     /// <summary>Hits per shot as a whole percentage, rounded down so that a miss never shows as 100 %; a dash
