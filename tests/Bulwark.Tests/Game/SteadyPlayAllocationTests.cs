@@ -66,9 +66,7 @@ public sealed class SteadyPlayAllocationTests
         } while (quietRounds < 2 && rounds < Repeats - 2);
         int deadBefore = controller.totalEnemiesDead;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Play(MeasuredFrames);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() => Play(MeasuredFrames));
 
         Assert.True(controller.isSpawningEnemies, $"the level's sequence ended within the minute, after {rounds} rounds of warm-up");
         Assert.True(controller.totalEnemiesDead - deadBefore >= 20, $"{controller.totalEnemiesDead - deadBefore} kills in the minute");

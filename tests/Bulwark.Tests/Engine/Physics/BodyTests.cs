@@ -130,9 +130,11 @@ public class BodyTests
         using var t = OverlapScene();
         var physics = t.Scene.Physics;
         physics.OverlapCircle(new Vector2(0f, 0f), 0.55f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) physics.OverlapCircle(new Vector2(i * 0.2f - 10f, 0f), 0.55f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = ThreadAllocations.During(() =>
+        {
+            for (int i = 0; i < 100; i++) physics.OverlapCircle(new Vector2(i * 0.2f - 10f, 0f), 0.55f);
+        });
+        Assert.Equal(0, allocated);
     }
 
     static TestHost OverlapScene()

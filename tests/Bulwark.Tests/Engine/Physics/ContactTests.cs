@@ -298,9 +298,7 @@ public class ContactTests
         Step(240);
         int beganBefore = passingCounter.Began;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Step(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() => Step(300));
 
         Assert.True(passingCounter.Began - beganBefore >= 10, $"the passing trigger began {passingCounter.Began - beganBefore} contacts");
         Assert.Equal(0, allocated);

@@ -205,14 +205,16 @@ public class FocusNavigatorTests
         boards.Press(Key.Down, Key.Tab, Key.TabBack, Key.Right, Key.Left);
         Assert.True(boards.Focus.RingVisible);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
         var host = boards.Test.Host;
-        for (int i = 0; i < 100; i++)
+        long allocated = ThreadAllocations.During(() =>
         {
-            host.Keys.Press(i % 2 == 0 ? Key.Down : Key.Up);
-            host.Step();
-            host.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                host.Keys.Press(i % 2 == 0 ? Key.Down : Key.Up);
+                host.Step();
+                host.Step();
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 }

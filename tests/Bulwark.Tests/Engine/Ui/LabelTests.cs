@@ -54,13 +54,14 @@ public class LabelTests
         var label = new Label();
         label.SetNumber("SCORE\n", 1f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        long allocated = ThreadAllocations.During(() =>
         {
-            label.SetNumber("SCORE\n", i * 12.5f);
-            label.SetNumber("", i);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 1000; i++)
+            {
+                label.SetNumber("SCORE\n", i * 12.5f);
+                label.SetNumber("", i);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal("999", label.Characters.ToString());

@@ -183,15 +183,16 @@ public class EventManagerTests
         }
         EventManager.GameOver comer = () => calls.Add(-1);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        long allocated = ThreadAllocations.During(() =>
         {
-            bus.OnLoseLevel += comer;
-            bus.OnLoseLevel -= standing[i % standing.Length];
-            bus.OnLoseLevel += standing[i % standing.Length];
-            bus.OnLoseLevel -= comer;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 1000; i++)
+            {
+                bus.OnLoseLevel += comer;
+                bus.OnLoseLevel -= standing[i % standing.Length];
+                bus.OnLoseLevel += standing[i % standing.Length];
+                bus.OnLoseLevel -= comer;
+            }
+        });
         bus.OnLoseLevel += comer;
         bus.OnLoseLevel += comer;
         bus.OnLoseLevel -= comer;
