@@ -100,6 +100,40 @@ public sealed class DataFolderLockTests : IDisposable
         }
     }
 
+    /// <summary>A program being started shares the open lock file for an instant; a folder let go just then is
+    /// still taken by the next store (without patience, some takes in every few hundred were refused here).</summary>
+    [Fact]
+    public void AFolderLetGoWhileProgramsAreStartedIsTakenByTheNextStore()
+    {
+        int programsStarted = 0;
+        bool stop = false;
+        var starter = new Thread(() =>
+        {
+            while (!Volatile.Read(ref stop))
+            {
+                using var started = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false })!;
+                started.WaitForExit();
+                Interlocked.Increment(ref programsStarted);
+            }
+        });
+        starter.Start();
+        var refusals = new List<int>();
+        try
+        {
+            for (int take = 0; take < 300 || Volatile.Read(ref programsStarted) < 30; take++)
+            {
+                using var folderLock = DataFolderLock.Take(folder.Path);
+                if (folderLock.State != LockState.Held) refusals.Add(take);
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref stop, true);
+            starter.Join();
+        }
+        Assert.Empty(refusals);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("bad\0name")]
