@@ -8,7 +8,8 @@
 # each board that may be up: an advert's close button, PLAY on the result board, RESUME on the pause board,
 # START on a tutorial page, MENU on the board after the last level, and PLAY in the main menu. Each click lands
 # on nothing that matters when its board is not up: on the field, it is a shot. The progress starts at level 4
-# with the attacks and the helper unlocked, so the play goes on from level to level (and stays at the last).
+# on the casual tier, with the attacks and the helper unlocked and every upgrade bought, so that the scripted
+# aim wins: the play goes on from level to level, and then plays the last again by way of the menu.
 #
 # Environment:
 #   SOAK_DISPLAY   the virtual display number (default 113)
@@ -36,7 +37,8 @@ window_x() { echo $(( $1 * 2 / 3 )); }
 if [ -z "${SOAK_COMMAND:-}" ]; then
   dotnet build -c Release -v q -clp:ErrorsOnly -o "$out/bin" src/Bulwark.Desktop >/dev/null
   cat >"$out/data/progress.json" <<'JSON'
-{"ints":{"Level":4,"MissileUpgradeUnlock":1,"GrenadeUpgradeUnlock":1,"HelperUpgradeUnlock":1},"reals":{}}
+{"ints":{"Level":4,"Difficulty":0,"MissileUpgradeUnlock":1,"GrenadeUpgradeUnlock":1,"HelperUpgradeUnlock":1,
+ "PlayerUpgrade":6,"HelperUpgrade":6,"MissileUpgrade":6,"GrenadeUpgrade":6},"reals":{}}
 JSON
   command=("$out/bin/Bulwark.Desktop" --scene GamePlay --data "$out/data")
 else
