@@ -116,12 +116,12 @@ public static class LevelTable
             new(SHIP,             2f, 18, 1.96f),
             new(BIG_ON_AIR,       2f, 30, 0.73f)),
         new( // 15
-            new(NORMAL_ON_GROUND, 1.5f, 59, 0.48f),
-            new(NORMAL_ON_AIR,    2f, 40, 0.54f),
-            new(BIG_ON_GROUND,    2f, 40, 0.64f),
-            new(MELEE_ON_GROUND,  2f, 40, 0.54f),
-            new(BOOM,             2f, 40, 0.54f),
-            new(BIG_ON_AIR,       2f, 33, 0.64f),
-            new(SHIP,             2f, 26, 1.61f)),
+            new(NORMAL_ON_GROUND, 1.5f, 59, 0.5f),
+            new(NORMAL_ON_AIR,    2f, 40, 0.57f),
+            new(BIG_ON_GROUND,    2f, 40, 0.67f),
+            new(MELEE_ON_GROUND,  2f, 40, 0.57f),
+            new(BOOM,             2f, 40, 0.57f),
+            new(BIG_ON_AIR,       2f, 33, 0.67f),
+            new(SHIP,             2f, 26, 1.69f)),
     };
 }
