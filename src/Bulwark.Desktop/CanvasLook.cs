@@ -60,6 +60,8 @@ internal sealed class CanvasLook
                 look.Add(label.Color);
                 look.Add(label.Align);
                 look.Add(label.Shadow);
+                look.Add(label.Outline);
+                look.Add(label.ShrinkToFit);
                 look.Add(entity.LossyScale.Y);
             }
         }

@@ -18,6 +18,11 @@ internal sealed unsafe class CanvasRenderer
     const float FocusRingGap = 6f;
     const float FocusRingWidth = 6f;
     static readonly Color FocusRingColour = new(255, 220, 80, 255);
+    /// <summary>The eight steps round a letter where its rim is drawn, in art pixels of the font.</summary>
+    static readonly Vector2[] OutlineSteps =
+    {
+        new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
+    };
 
     readonly List<SpriteRenderer> drawOrder = new();
     readonly List<Sprite> spritesWithTextures = new();
@@ -137,6 +142,16 @@ internal sealed unsafe class CanvasRenderer
             var chars = (sbyte*)bytes;
             float spacing = multiple;
             float lineWidth = Raylib.MeasureTextEx(font, chars, letterHeight, spacing).X;
+            // A smaller whole multiple keeps the letters crisp; the line stays centred on its row.
+            while (label.ShrinkToFit && lineWidth > width && multiple > 1)
+            {
+                multiple--;
+                float smaller = letterHeight / (multiple + 1) * multiple;
+                y += (letterHeight - smaller) * 0.5f;
+                letterHeight = smaller;
+                spacing = multiple;
+                lineWidth = Raylib.MeasureTextEx(font, chars, letterHeight, spacing).X;
+            }
             float x = label.Align switch
             {
                 TextAlign.Left => left,
@@ -144,7 +159,11 @@ internal sealed unsafe class CanvasRenderer
                 _ => left + (width - lineWidth) * 0.5f,
             };
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (label.Shadow) Raylib.DrawTextEx(font, chars, at + new Vector2(multiple, multiple), letterHeight, spacing, shadow);
+            if (label.Outline)
+                for (int i = 0; i < OutlineSteps.Length; i++)
+                    Raylib.DrawTextEx(font, chars, at + OutlineSteps[i] * multiple, letterHeight, spacing, shadow);
+            else if (label.Shadow)
+                Raylib.DrawTextEx(font, chars, at + new Vector2(multiple, multiple), letterHeight, spacing, shadow);
             Raylib.DrawTextEx(font, chars, at, letterHeight, spacing, color);
         }
     }

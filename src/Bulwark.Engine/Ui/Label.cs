@@ -56,4 +56,11 @@ public sealed class Label : Component
 
     /// <summary>Draws a dark copy one step down-right, so text stays readable on any background.</summary>
     public bool Shadow { get; set; } = true;
+
+    /// <summary>Draws a dark rim all round each letter in place of the shadow, for text that stands on the open
+    /// sky, where a cloud or the sun can lie behind it.</summary>
+    public bool Outline { get; set; }
+
+    /// <summary>Draws a line that is wider than the label at a smaller size, so that it never runs out of its box.</summary>
+    public bool ShrinkToFit { get; set; }
 }

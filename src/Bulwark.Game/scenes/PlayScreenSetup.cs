@@ -107,7 +107,7 @@ public static class PlayScreenSetup
     static void Counters(Scene scene, Entity root, UIManager ui)
     {
         UiBuilder.Picture(scene, root, "Coin Icon", CoinLabelCentre, GameArt.CoinIcon);
-        ui.coinBoardTxt = UiBuilder.Text(scene, root, "Coin Board", CoinLabelCentre + new Vector2(150f, 0f),
+        ui.coinBoardTxt = SkyText(scene, root, "Coin Board", CoinLabelCentre + new Vector2(150f, 0f),
             new Vector2(220f, 60f), "0", 50, TextAlign.Left, Gold);
 
         UiBuilder.Picture(scene, root, "Wall HP Icon", WallIconCentre, GameArt.IconWallHp);
@@ -117,19 +117,29 @@ public static class PlayScreenSetup
         var fill = UiBuilder.Picture(scene, bar, "Fill", Vector2.Zero, GameArt.WallHpBarFill);
         fill.FillDirection = FillDirection.Horizontal;
         ui.wallHPBar = fill;
-        ui.wallHPTxt = UiBuilder.Text(scene, root, "Wall HP", barCentre + new Vector2(190f, 0f), new Vector2(140f, 60f),
+        ui.wallHPTxt = SkyText(scene, root, "Wall HP", barCentre + new Vector2(190f, 0f), new Vector2(140f, 60f),
             NumberText.Of(BattleSetup.WallHP), 40, TextAlign.Left);
 
-        ui.scoreInGameTxt = UiBuilder.Text(scene, root, "Score", ScoreCentre, new Vector2(400f, 110f), "SCORE\n0", 40);
-        ui.levelTxt = UiBuilder.Text(scene, root, "Level", LevelCentre, new Vector2(300f, 60f), "", 40, TextAlign.Right, Pale);
+        ui.scoreInGameTxt = SkyText(scene, root, "Score", ScoreCentre, new Vector2(400f, 110f), "SCORE\n0", 40);
+        ui.levelTxt = SkyText(scene, root, "Level", LevelCentre, new Vector2(300f, 60f), "", 40, TextAlign.Right, Pale);
+    }
+
+    /// <summary>A counter that stands on the open sky, rimmed in dark so that a cloud or the sun behind it never
+    /// washes it out.</summary>
+    static Label SkyText(Scene scene, Entity root, string name, Vector2 centre, Vector2 size, string text, int fontSize,
+        TextAlign align = TextAlign.Center, Rgba? colour = null)
+    {
+        var label = UiBuilder.Text(scene, root, name, centre, size, text, fontSize, align, colour);
+        label.Outline = true;
+        return label;
     }
 
     /// <summary>The difficulty tier, under the wall's hit points, and the endless mode's wave under the score.</summary>
     static ModeDisplay ModeLine(Scene scene, Entity root)
     {
         var display = root.Add(new ModeDisplay());
-        display.tierTxt = UiBuilder.Text(scene, root, "Tier", TierCentre, new Vector2(320f, 40f), "", 30, TextAlign.Left, Pale);
-        display.waveTxt = UiBuilder.Text(scene, root, "Wave", WaveCentre, new Vector2(400f, 50f), "", 40, colour: Gold);
+        display.tierTxt = SkyText(scene, root, "Tier", TierCentre, new Vector2(320f, 40f), "", 30, TextAlign.Left, Pale);
+        display.waveTxt = SkyText(scene, root, "Wave", WaveCentre, new Vector2(400f, 50f), "", 40, colour: Gold);
         return display;
     }
 
