@@ -184,7 +184,7 @@ public static class MenuScene
             fill.FillDirection = FillDirection.Horizontal;
             progress.progressBar[i] = fill;
         }
-        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 305f), GameArt.ButtonWide, menu.CloseMedalsBoard, caption: "BACK", role: ButtonRole.Back);
+        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 350f), GameArt.ButtonWide, menu.CloseMedalsBoard, caption: "BACK", role: ButtonRole.Back);
         board.SetActive(false);
         return board;
     }
@@ -192,17 +192,24 @@ public static class MenuScene
     /// <summary>What each medal asks for, in medal order; the last level is the table's length.</summary>
     static int[] MedalGoals() => new[] { 1, 200, 500, 100, 300, 600, 7, LevelTable.Create().Length, 10, 30 };
 
-    /// <summary>The lifetime records in two columns: kills by kind on the left, everything else on the right.</summary>
+    /// <summary>The lifetime records in two columns: kills by kind on the left, everything else on the right.
+    /// Each row keeps its caption and its reading in boxes of their own, with a gap between, so that a long
+    /// reading (nine digits fit at full size) is drawn smaller rather than into its caption.</summary>
     static Entity StatsBoard(Scene scene, Entity root, Menu menu)
     {
-        var board = UiBuilder.Image(scene, root, "Stats", Centre, GameArt.BoardLarge, 6).Entity;
-        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -300f), new Vector2(800f, 80f), "STATISTICS", 60, colour: Gold);
-        const float left = -230f, right = 230f, top = -225f, step = 42f;
-        Label Row(float column, int row, string caption, Rgba? colour = null)
+        var board = UiBuilder.Image(scene, root, "Stats", Centre, GameArt.BoardLarge, 7).Entity;
+        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -330f), new Vector2(800f, 80f), "STATISTICS", 60, colour: Gold);
+        const float left = -500f, right = 20f, top = -250f, step = 46f, rowHeight = 36f;
+        const float captionWidth = 300f, gap = 20f, readingWidth = 160f;
+        Label Row(float columnLeft, int row, string caption, Rgba? colour = null)
         {
-            var centre = new Vector2(column, top + step * row);
-            UiBuilder.Text(scene, board, caption, centre, new Vector2(400f, 36f), caption, 26, TextAlign.Left, colour);
-            return UiBuilder.Text(scene, board, caption + " Value", centre, new Vector2(400f, 36f), "0", 26, TextAlign.Right, colour ?? Gold);
+            float y = top + step * row;
+            UiBuilder.Text(scene, board, caption, new Vector2(columnLeft + captionWidth / 2f, y), new Vector2(captionWidth, rowHeight),
+                caption, 26, TextAlign.Left, colour);
+            var reading = UiBuilder.Text(scene, board, caption + " Value", new Vector2(columnLeft + captionWidth + gap + readingWidth / 2f, y),
+                new Vector2(readingWidth, rowHeight), "0", 26, TextAlign.Right, colour ?? Gold);
+            reading.ShrinkToFit = true;
+            return reading;
         }
         var kinds = new Label[StatsKindNames.Length];
         var stats = new StatsBoard { killsTxt = Row(left, 0, "ENEMIES KILLED", Gold), killsOfKindTxt = kinds };
@@ -211,7 +218,7 @@ public static class MenuScene
         stats.recordsTxt = new Label[records.Length];
         for (int i = 0; i < records.Length; i++) stats.recordsTxt[i] = Row(right, i, records[i].Caption);
         board.Add(stats);
-        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 305f), GameArt.ButtonWide, menu.CloseStatsBoard, caption: "BACK", role: ButtonRole.Back);
+        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 350f), GameArt.ButtonWide, menu.CloseStatsBoard, caption: "BACK", role: ButtonRole.Back);
         board.SetActive(false);
         return board;
     }

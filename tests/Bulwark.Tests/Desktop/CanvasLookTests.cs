@@ -39,7 +39,7 @@ public class CanvasLookTests
     public static TheoryData<string> Changes => new()
     {
         "sprite moved", "sprite turned", "sprite swapped", "sprite flipped", "sprite tinted", "sprite hidden",
-        "entity deactivated", "camera moved", "label number", "label coloured", "bar filled", "board shown",
+        "entity deactivated", "camera moved", "label number", "label coloured", "label outlined", "label shrunk to fit", "bar filled", "board shown",
     };
 
     [Theory]
@@ -65,6 +65,8 @@ public class CanvasLookTests
             case "camera moved": f.Camera.Entity.Position = new Vector3(0.5f, 0f, 0f); break;
             case "label number": f.Score.SetNumber("SCORE\n", 100f); break;
             case "label coloured": f.Score.Color = new Rgba(1f, 1f, 0f); break;
+            case "label outlined": f.Score.Outline = true; break;
+            case "label shrunk to fit": f.Score.ShrinkToFit = true; break;
             case "bar filled": f.Bar.FillAmount = 0.5f; break;
             case "board shown": f.Board.SetActive(true); break;
         }

@@ -15,10 +15,10 @@ public sealed partial class WindowTests
         """;
 
     /// <summary>Opens a board of the main menu with a click and returns the picture taken a while later.</summary>
-    Image ScreenshotAfterClicking(string button, string picture)
+    Image ScreenshotAfterClicking(string button, string picture, string records = StoredRecords)
     {
         string screenshot = Path.Combine(folder, picture);
-        var game = OpenGame(Constants.MENU, "--data", DataFolder(StoredRecords), "--screenshot", screenshot,
+        var game = OpenGame(Constants.MENU, "--data", DataFolder(records), "--screenshot", screenshot,
             "--after", (12 * GameClock.StepsPerSecond).ToString());
         // A click is at times not seen under a loaded virtual display; once the board is open, the same spot
         // holds no button of it, so pressing again is harmless.
@@ -87,6 +87,87 @@ public sealed partial class WindowTests
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>Lifetime records a long career could reach: nine digits everywhere, a coin total past what the
+    /// general form writes in full, and more hours played than fit a day's column.</summary>
+    static string HugeRecords()
+    {
+        var ints = new List<string> { "\"Level\": 9" };
+        foreach (var key in LevelStatistics.KillKeys.Append(Constants.STAT_KILLS).Append(Constants.STAT_SHOTS_FIRED)
+                     .Append(Constants.STAT_HITS).Append(Constants.STAT_MISSILES).Append(Constants.STAT_GRENADES)
+                     .Append(Constants.STAT_LEVELS_WON).Append(Constants.STAT_LEVELS_LOST).Append(Constants.ENDLESS_BEST_WAVE))
+            ints.Add($"\"{key}\": 999999999");
+        return "{ \"ints\": { " + string.Join(", ", ints) + " }, \"reals\": { "
+            + $"\"{Constants.STAT_COINS_EARNED}\": 123456789, \"{Constants.STAT_COINS_COLLECTED}\": 999999, "
+            + $"\"{Constants.STAT_SECONDS_PLAYED}\": 3599999999, \"{Constants.ENDLESS_BEST_SCORE}\": 999999 }} }}";
+    }
+
+    [Fact]
+    public void TheLongestReadingsOfTheStatsBoardStayClearOfTheirCaptions()
+    {
+        var rows = StatsRows();
+        var image = ScreenshotAfterClicking("Stats", "stats-huge.png", HugeRecords());
+        try
+        {
+            var wrong = new List<string>();
+            foreach (var (caption, captionBox, readingBox) in rows)
+            {
+                float gapLeft = captionBox.X + captionBox.Width, gapRight = readingBox.X;
+                if (gapRight <= gapLeft)
+                {
+                    wrong.Add($"{caption}: its reading's box overlaps its caption's box");
+                    continue;
+                }
+                int top = (int)readingBox.Y, bottom = (int)(readingBox.Y + readingBox.Height);
+                if (!AnyLit(image, (int)readingBox.X, (int)(readingBox.X + readingBox.Width), top, bottom))
+                    wrong.Add($"{caption}: no reading is drawn");
+                // The caption ends and the reading starts inside their own boxes, so nothing is drawn between them.
+                if (AnyLit(image, (int)MathF.Ceiling(gapLeft), (int)gapRight, top, bottom))
+                    wrong.Add($"{caption}: text is drawn between the caption and its reading");
+            }
+            Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>A pixel of text: the board's face and the letters' shadows are dark, every caption and reading bright.</summary>
+    static bool AnyLit(Image image, int left, int right, int top, int bottom)
+    {
+        for (int y = top; y < bottom; y++)
+            for (int x = left; x < right; x++)
+            {
+                var seen = Raylib.GetImageColor(image, x, y);
+                if (seen.R + seen.G + seen.B > 400) return true;
+            }
+        return false;
+    }
+
+    /// <summary>Each row of the statistics board: its caption, and the canvas boxes of the caption and of its reading.</summary>
+    static List<(string Caption, Rectangle CaptionBox, Rectangle ReadingBox)> StatsRows()
+    {
+        using var t = new TestHost();
+        t.Load(MenuScene.Build, Constants.MENU);
+        var board = t.Scene.Find("Menu")!.FindChild("Stats")!;
+        var rows = new List<(string, Rectangle, Rectangle)>();
+        foreach (var child in board.Children)
+        {
+            var reading = board.FindChild(child.Name + " Value");
+            if (reading == null) continue;
+            rows.Add((child.Name, BoxOf(child), BoxOf(reading)));
+        }
+        // The kills, each kind's kills, and the right column's records.
+        Assert.Equal(1 + LevelStatistics.KillKeys.Length + StatsBoard.Records.Length, rows.Count);
+        return rows;
+    }
+
+    static Rectangle BoxOf(Entity entity)
+    {
+        var (topLeft, size) = entity.Get<UiRect>()!.CanvasRect;
+        return new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
     }
 
     static (Rgba Bar, Rgba Won) MenuWidgetMedalFill()
