@@ -1,4 +1,4 @@
-using Bulwark.Desktop;
+using System.Numerics;
 using Bulwark.Engine;
 using Bulwark.Game;
 using Raylib_cs;
@@ -25,9 +25,9 @@ public sealed partial class WindowTests
             ("level", ui => ui.levelTxt),
             ("tier", ui => ui.Entity.Get<ModeDisplay>()!.tierTxt),
         };
-        (string Name, (System.Numerics.Vector2 TopLeft, System.Numerics.Vector2 Size) Box, Color Colour)[] boxes;
+        (string Name, (Vector2 TopLeft, Vector2 Size) Box, Rgba Colour)[] boxes;
         using (var play = new Bulwark.Tests.Game.Ui.PlayScene(level))
-            boxes = counters.Select(c => (c.Name, c.Of(play.Ui).Entity.Get<UiRect>()!.CanvasRect, CanvasRenderer.ToColor(c.Of(play.Ui).Color))).ToArray();
+            boxes = counters.Select(c => (c.Name, c.Of(play.Ui).Entity.Get<UiRect>()!.CanvasRect, c.Of(play.Ui).Color)).ToArray();
         string data = DataFolder("{\"ints\":{\"Level\":" + level + ",\"" + Constants.DIFFICULTY + "\":1},\"reals\":{\"Coin\":4567}}");
         string screenshot = Path.Combine(folder, "sky-counters.png");
         var game = OpenGame(Constants.GamePlay, "--scene", Constants.GamePlay, "--data", data,
@@ -44,12 +44,13 @@ public sealed partial class WindowTests
                 for (int y = (int)topLeft.Y; y < (int)(topLeft.Y + size.Y); y++)
                     for (int x = (int)topLeft.X; x < (int)(topLeft.X + size.X); x++)
                     {
-                        if (!Matches(Raylib.GetImageColor(image, x, y), colour)) continue;
+                        if (!Looks(image, new Vector2(x, y), colour)) continue;
                         letters++;
                         foreach (var (dx, dy) in new[] { (-1, 0), (1, 0), (0, -1), (0, 1) })
                         {
-                            var next = Raylib.GetImageColor(image, x + dx, y + dy);
-                            if (!Matches(next, colour) && next.R + next.G + next.B >= RimBrightness) bare++;
+                            var next = new Vector2(x + dx, y + dy);
+                            var seen = Raylib.GetImageColor(image, (int)next.X, (int)next.Y);
+                            if (!Looks(image, next, colour) && seen.R + seen.G + seen.B >= RimBrightness) bare++;
                         }
                     }
                 if (letters == 0) wrong.Add($"{name}: not drawn");
@@ -62,7 +63,4 @@ public sealed partial class WindowTests
             Raylib.UnloadImage(image);
         }
     }
-
-    static bool Matches(Color seen, Color want) =>
-        Math.Abs(seen.R - want.R) <= 4 && Math.Abs(seen.G - want.G) <= 4 && Math.Abs(seen.B - want.B) <= 4;
 }
