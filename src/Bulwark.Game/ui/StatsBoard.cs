@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bulwark.Engine;
 
 namespace Bulwark.Game;
@@ -20,15 +21,15 @@ public sealed class StatsBoard : Component
         ("SHOTS FIRED", store => NumberText.Of(store.GetInt(Constants.STAT_SHOTS_FIRED, 0))),
         ("HITS", store => NumberText.Of(store.GetInt(Constants.STAT_HITS, 0))),
         ("ACCURACY", store => Accuracy(store.GetInt(Constants.STAT_SHOTS_FIRED, 0), store.GetInt(Constants.STAT_HITS, 0))),
-        ("COINS EARNED", store => NumberText.Of(store.GetFloat(Constants.STAT_COINS_EARNED, 0f))),
-        ("COINS COLLECTED", store => NumberText.Of(store.GetFloat(Constants.STAT_COINS_COLLECTED, 0f))),
+        ("COINS EARNED", store => Whole(store.GetFloat(Constants.STAT_COINS_EARNED, 0f))),
+        ("COINS COLLECTED", store => Whole(store.GetFloat(Constants.STAT_COINS_COLLECTED, 0f))),
         ("MISSILES USED", store => NumberText.Of(store.GetInt(Constants.STAT_MISSILES, 0))),
         ("GRENADES USED", store => NumberText.Of(store.GetInt(Constants.STAT_GRENADES, 0))),
         ("LEVELS WON", store => NumberText.Of(store.GetInt(Constants.STAT_LEVELS_WON, 0))),
         ("LEVELS LOST", store => NumberText.Of(store.GetInt(Constants.STAT_LEVELS_LOST, 0))),
         ("TIME PLAYED", store => Duration(store.GetFloat(Constants.STAT_SECONDS_PLAYED, 0f))),
         ("ENDLESS WAVE", store => NumberText.Of(store.GetInt(Constants.ENDLESS_BEST_WAVE, 0))),
-        ("ENDLESS SCORE", store => NumberText.Of(store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f))),
+        ("ENDLESS SCORE", store => Whole(store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f))),
     };
 
     protected override void OnActivated() => Refresh();
@@ -46,6 +47,11 @@ public sealed class StatsBoard : Component
     /// before the first shot.</summary>
     public static string Accuracy(int shots, int hits) =>
         shots <= 0 ? "-" : NumberText.Of((int)(100L * Math.Min(hits, shots) / shots)) + "%";
+
+    /// <summary>A lifetime total kept as a real, in whole digits and rounded down: a record reads 123456792
+    /// rather than 1.234568E+08, and half a coin is not yet a coin.</summary>
+    public static string Whole(float total) =>
+        ((long)Math.Clamp(MathF.Floor(float.IsFinite(total) ? total : 0f), 0f, 9e18f)).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Whole seconds as hours, minutes and seconds: 0:00:59, 1:02:03.</summary>
     public static string Duration(float seconds)

@@ -73,6 +73,17 @@ public class MenuBoardsTests
     public void TimePlayedShowsHoursMinutesAndSeconds(float seconds, string shown) =>
         Assert.Equal(shown, StatsBoard.Duration(seconds));
 
+    [Theory]
+    [InlineData(0f, "0")]
+    [InlineData(96.9f, "96")]
+    [InlineData(123456789f, "123456792")]
+    [InlineData(1e9f, "1000000000")]
+    [InlineData(-5f, "0")]
+    [InlineData(float.NaN, "0")]
+    [InlineData(float.PositiveInfinity, "0")]
+    public void LifetimeTotalsShowInWholeDigits(float total, string shown) =>
+        Assert.Equal(shown, StatsBoard.Whole(total));
+
     public static TheoryData<string, object, int, string, float> Progress => new()
     {
         // counter, stored value, medal index, text shown, bar's share
