@@ -47,9 +47,8 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>Why the lock is not held (null when it is, or when another game holds it).</summary>
     public string? Problem { get; }
 
-    /// <summary>Makes the folder when missing and locks it. Never throws; waits only while another holder refuses,
-    /// for at most <see cref="RefusalPatience"/>. Whatever stands in the way is said by <see cref="State"/> and
-    /// <see cref="Problem"/>.</summary>
+    /// <summary>Makes the folder when missing and locks it, without waiting. Never throws: whatever stands in the
+    /// way is said by <see cref="State"/> and <see cref="Problem"/>.</summary>
     public static DataFolderLock Take(string folder)
     {
         string fullPath;
@@ -69,23 +68,11 @@ public sealed class DataFolderLock : IDisposable
         {
             return new DataFolderLock(folder, fullPath, LockState.Unusable, e.Message, null);
         }
-        string path = Path.Combine(fullPath, FileName);
-        var patience = System.Diagnostics.Stopwatch.StartNew();
-        var attempt = DurableFiles.LockExclusively(path);
-        while (attempt.State == LockState.InUse && patience.Elapsed < RefusalPatience)
-        {
-            Thread.Sleep(RetryPause);
-            attempt = DurableFiles.LockExclusively(path);
-        }
+        var attempt = DurableFiles.LockExclusively(Path.Combine(fullPath, FileName));
         return new DataFolderLock(folder, fullPath, attempt.State, attempt.Problem, attempt.Handle);
     }
 
-    /// <summary>How long a refusal must last to mean another game. A program that the holder's process starts
-    /// shares the open lock file for an instant (on Unix, between its fork and its exec), a virus scanner may read
-    /// the file, and a game that is just ending holds it until its last moment.</summary>
-    static readonly TimeSpan RefusalPatience = TimeSpan.FromSeconds(1);
-    static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(20);
-
-    /// <summary>Releases the folder for the next game; a lock that was never held releases nothing.</summary>
+    /// <summary>Releases the folder for the next game at once, even while a program this process is starting
+    /// still shares the open lock file; a lock that was never held releases nothing.</summary>
     public void Dispose() => handle?.Dispose();
 }

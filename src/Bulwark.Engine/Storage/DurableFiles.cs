@@ -85,6 +85,7 @@ internal static class DurableFiles
         const int OwnerReadWriteOthersRead = 0b110_100_100;
         const int LockExclusive = 2;
         const int LockNonBlocking = 4;
+        const int Unlock = 8;
 
         const int NotPermitted = 1;
         const int NoSuchFile = 2;
@@ -108,12 +109,25 @@ internal static class DurableFiles
             var handle = new SafeFileHandle(descriptor, ownsHandle: true);
             int result;
             while ((result = Flock(descriptor, LockExclusive | LockNonBlocking)) != 0 && Marshal.GetLastPInvokeError() == Interrupted) { }
-            if (result == 0) return new LockAttempt(DataFolderLock.LockState.Held, null, handle);
+            if (result == 0) return new LockAttempt(DataFolderLock.LockState.Held, null, new HeldLock(handle));
             int refusal = Marshal.GetLastPInvokeError();
             handle.Dispose();
             return refusal == WouldBlock
                 ? new LockAttempt(DataFolderLock.LockState.InUse, null, null)
                 : new LockAttempt(DataFolderLock.LockState.NotLockable, Failure(refusal, path).Message, null);
+        }
+
+        /// <summary>An open lock file whose lock is undone before it is closed. Closing alone would keep the lock
+        /// while any other process still shares the open file: a program that this process is starting does,
+        /// from its fork until its exec closes it, and under load that lasts as long as the system likes.</summary>
+        sealed class HeldLock(SafeFileHandle handle) : IDisposable
+        {
+            public void Dispose()
+            {
+                if (handle.IsClosed) return;
+                Flock(handle.DangerousGetHandle().ToInt32(), Unlock);
+                handle.Dispose();
+            }
         }
 
         /// <summary>The lock file open for reading and writing where it can be (some network file systems lock

@@ -100,8 +100,9 @@ public sealed class DataFolderLockTests : IDisposable
         }
     }
 
-    /// <summary>A program being started shares the open lock file for an instant; a folder let go just then is
-    /// still taken by the next store (without patience, some takes in every few hundred were refused here).</summary>
+    /// <summary>A program being started shares the open lock file until it runs; a folder let go just then is
+    /// still taken by the next store at once (when closing the file was all the letting go, some takes in every
+    /// few hundred were refused here).</summary>
     [Fact]
     public void AFolderLetGoWhileProgramsAreStartedIsTakenByTheNextStore()
     {
