@@ -205,7 +205,7 @@ public sealed class GameController : Singleton<GameController>
         {
             var phase = phases[p];
             yield return phase.timeDelay;
-            int amount = tier.Count(phase.enemyAmount);
+            int amount = tier.Count(phase.enemyAmount, level);
             for (int j = 0; j < amount; j++)
             {
                 GetEnemies(phase.type);
@@ -388,11 +388,11 @@ public sealed class GameController : Singleton<GameController>
 
     /// <summary>The full hit points of an enemy whose template gives <paramref name="templateHitPoints"/>.</summary>
     public int EnemyHitPoints(int templateHitPoints) => endless == null
-        ? tier.HitPoints(templateHitPoints)
+        ? tier.HitPoints(templateHitPoints, currentLevel)
         : DifficultyTier.Scaled(tier.HitPoints(templateHitPoints), endless.HitPointsFactor(Math.Max(wave, 1)));
 
     int EnemyDamage(int damage) => endless == null
-        ? tier.Damage(damage)
+        ? tier.Damage(damage, currentLevel)
         : DifficultyTier.Scaled(tier.Damage(damage), endless.DamageFactor(Math.Max(wave, 1)));
 
     public void DecreaseWallHP(int damage)

@@ -26,10 +26,13 @@ public class DifficultyTests
         var normal = tiers[SavedProgress.Tier(PreferencesStore.InMemory(), tiers.Length)];
 
         Assert.Equal("NORMAL", normal.Name);
+        // Level 0 is the endless mode; 1 to 15 the campaign.
+        for (int level = 0; level <= BattleRig.LevelCount; level++)
         for (int amount = 0; amount <= 100_000; amount++)
         {
-            if (normal.HitPoints(amount) != amount || normal.Damage(amount) != amount || normal.Count(amount) != amount)
-                Assert.Fail($"Normal changes {amount}");
+            if (normal.HitPoints(amount, level) != amount || normal.Damage(amount, level) != amount
+                || normal.Count(amount, level) != amount)
+                Assert.Fail($"Normal changes {amount} on level {level}");
         }
         foreach (var bonus in new[] { 50f, 150f, 12.5f, 1e7f })
             Assert.Equal(bonus, normal.ScoreOf(bonus));
@@ -71,18 +74,55 @@ public class DifficultyTests
         Assert.True(rig.Controller.Win);
     }
 
+    /// <summary>Levels 13 and 15 of Veteran press harder than the tier's own factors, on those levels alone and on
+    /// no other tier: one phase of ten soldiers, a hit of 20 on the wall.</summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void EnemiesComeWithTheTiersHitPointsInEveryLifeOfTheirCopy(int tier)
+    [InlineData(2, 12, 11, 50)]
+    [InlineData(2, 13, 12, 50)]
+    [InlineData(2, 14, 11, 50)]
+    [InlineData(2, 15, 11, 45)]
+    [InlineData(1, 13, 10, 80)]
+    [InlineData(1, 15, 10, 80)]
+    [InlineData(0, 13, 5, 92)]
+    [InlineData(0, 15, 5, 92)]
+    public void OnlyVeteransLastLevelsPressHarder(int tier, int level, int released, int wallLeft)
     {
-        using var play = new PlayScene(oneEnemyLevels: true, prepare: store => store.SetInt(Constants.DIFFICULTY, tier));
+        using var rig = new BattleRig(BattleRig.OneWave(enemies: 10, delay: 0.5f, rate: 0.25f), storedLevel: level,
+            prepare: store => store.SetInt(Constants.DIFFICULTY, tier));
+        rig.Run(5f);
+
+        EventManager.Instance.HumanIsAttacked(20);
+
+        Assert.Equal(released, rig.Controller.TotalEnemies);
+        Assert.Equal(wallLeft, rig.Controller.wallHP);
+    }
+
+    [Fact]
+    public void TheEndlessModeTakesNoLevelsPressure()
+    {
+        var veteran = DifficultyTable.Create()[2];
+        Assert.Equal(DifficultyTier.Scaled(60, veteran.EnemyHitPoints), veteran.HitPoints(60));
+        Assert.Equal(DifficultyTier.Scaled(20, veteran.EnemyDamage), veteran.Damage(20));
+        Assert.Equal(DifficultyTier.Scaled(40, veteran.EnemyCount), veteran.Count(40));
+        Assert.NotEqual(veteran.HitPoints(60), veteran.HitPoints(60, 13));
+    }
+
+    [Theory]
+    [InlineData(0, 4, 0.4f)]
+    [InlineData(1, 4, 1f)]
+    [InlineData(2, 4, 1f)]
+    [InlineData(1, 13, 1f)]
+    [InlineData(2, 13, 1.1f)]
+    [InlineData(2, 14, 1f)]
+    public void EnemiesComeWithTheTiersHitPointsInEveryLifeOfTheirCopy(int tier, int level, float factor)
+    {
+        using var play = new PlayScene(level: level, oneEnemyLevels: true,
+            prepare: store => store.SetInt(Constants.DIFFICULTY, tier));
         // A copy made outside the pools has the template's hit points until its first frame.
         var loose = play.Test.Scene.Instantiate(play.Controller.normalOnGround, System.Numerics.Vector3.Zero);
         int templateHitPoints = loose.FindChild("Body")!.Get<EnemyBody>()!.HP;
         loose.SetActive(false);
-        var expected = DifficultyTable.Create()[tier].HitPoints(templateHitPoints);
+        var expected = DifficultyTier.Scaled(templateHitPoints, factor);
 
         for (int life = 0; life < 2; life++)
         {
