@@ -1,7 +1,13 @@
 #!/usr/bin/env bash
 # Plays the game in a real window on a virtual display for a long time and logs its resident memory.
 #
-#   scripts/window-soak.sh [minutes] [early-mark-minutes]      (defaults: 60 and 10)
+#   scripts/window-soak.sh [--baseline] [minutes] [early-mark-minutes]      (defaults: 60 and 10)
+#
+# With --baseline it measures scripts/soak-baseline instead of the game: a small window program that draws the
+# same kind of frame with the same window library and nothing of the game's, so that a run of each side by side,
+# on two displays, shows how much of the growth belongs to the library and the graphics driver:
+#   SOAK_DISPLAY=118 SOAK_OUT=/tmp/game scripts/window-soak.sh &
+#   SOAK_DISPLAY=119 SOAK_OUT=/tmp/base scripts/window-soak.sh --baseline &
 #
 # The play is scripted with xdotool: the fire button is held on the field and moved now and then, the missile
 # and grenade keys are pressed every second, and every 15 s the button is let go for a round of clicks, one for
@@ -24,6 +30,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
+baseline=""
+if [ "${1:-}" = --baseline ]; then baseline=1; shift; fi
 minutes=${1:-60}
 early=${2:-10}
 display=":${SOAK_DISPLAY:-113}"
@@ -34,7 +42,10 @@ samples="$out/rss.tsv"
 # Window pixels for canvas pixels: the 1920x1080 canvas fills the 1280x720 window at two thirds.
 window_x() { echo $(( $1 * 2 / 3 )); }
 
-if [ -z "${SOAK_COMMAND:-}" ]; then
+if [ -n "$baseline" ]; then
+  dotnet build -c Release -v q -clp:ErrorsOnly -o "$out/bin" scripts/soak-baseline >/dev/null
+  command=("$out/bin/SoakBaseline")
+elif [ -z "${SOAK_COMMAND:-}" ]; then
   dotnet build -c Release -v q -clp:ErrorsOnly -o "$out/bin" src/Bulwark.Desktop >/dev/null
   cat >"$out/data/progress.json" <<'JSON'
 {"ints":{"Level":4,"Difficulty":0,"MissileUpgradeUnlock":1,"GrenadeUpgradeUnlock":1,"HelperUpgradeUnlock":1,
