@@ -10,8 +10,8 @@ namespace Bulwark.Engine;
 internal static class DurableFiles
 {
     /// <summary>Opens <paramref name="path"/> for reading when it is a regular file; null when it is something
-    /// else (a FIFO, a device, a socket). The open itself never waits for a writer. A missing path throws
-    /// <see cref="FileNotFoundException"/>; other failures throw their I/O error.</summary>
+    /// else (a folder, a FIFO, a device, a socket). The open itself never waits for a writer. A missing path
+    /// throws <see cref="FileNotFoundException"/>; other failures throw their I/O error.</summary>
     public static FileStream? OpenRegularFileForReading(string path)
     {
         FileStream stream;
@@ -25,11 +25,18 @@ internal static class DurableFiles
             if (descriptor < 0) throw Unix.Failure(Marshal.GetLastPInvokeError(), path);
             stream = new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.Read, bufferSize: 0);
         }
-        // Pipes, sockets and terminals cannot seek; devices that can (like the null device) report no length
-        // and read as an empty, hence bad, file.
-        if (stream.CanSeek) return stream;
+        if (IsRegularFile(stream)) return stream;
         stream.Dispose();
         return null;
+    }
+
+    /// <summary>Whether an open file is a regular file. Linux tells the type of the open file; elsewhere a folder
+    /// (which opens, and fails only when read) is told by its attributes, and pipes, sockets and terminals by
+    /// not seeking, while a device that seeks reads as its content does, which is no progress file either.</summary>
+    static bool IsRegularFile(FileStream stream)
+    {
+        if (OperatingSystem.IsLinux() && Unix.IsRegularFile(stream.SafeFileHandle) is { } regular) return regular;
+        return stream.CanSeek && (File.GetAttributes(stream.SafeFileHandle) & FileAttributes.Directory) == 0;
     }
 
     /// <summary>Replaces <paramref name="target"/> with <paramref name="source"/>, keeping the replaced file
@@ -162,6 +169,33 @@ internal static class DurableFiles
 
         [DllImport("libc", EntryPoint = "close", SetLastError = true)]
         public static extern int Close(int descriptor);
+
+        const int EmptyPathIsTheDescriptor = 0x1000;
+        const uint TypeWanted = 0x1;
+        const int ModeOffset = 28;
+        const int TypeMask = 0xF000;
+        const int RegularFileType = 0x8000;
+
+        /// <summary>Whether the open file is a regular file, from its status (the same layout on every
+        /// processor); null when the system will not tell (a kernel or sandbox without the call).</summary>
+        public static bool? IsRegularFile(SafeFileHandle handle)
+        {
+            var status = new byte[256];
+            bool added = false;
+            try
+            {
+                handle.DangerousAddRef(ref added);
+                if (Statx(handle.DangerousGetHandle().ToInt32(), "", EmptyPathIsTheDescriptor, TypeWanted, status) != 0) return null;
+            }
+            finally
+            {
+                if (added) handle.DangerousRelease();
+            }
+            return (BitConverter.ToUInt16(status, ModeOffset) & TypeMask) == RegularFileType;
+        }
+
+        [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+        static extern int Statx(int directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] status);
 
         public static Exception Failure(int error, string path)
         {

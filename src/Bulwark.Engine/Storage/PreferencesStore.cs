@@ -296,28 +296,41 @@ public sealed class PreferencesStore : IDisposable
                 break;
         }
         var main = Read(FilePath!);
-        if (main.Loaded) return;
+        if (main.Loaded)
+        {
+            ClearTheBackupsPlace();
+            return;
+        }
         var backup = Read(BackupPath!);
         string used = backup.Loaded ? "the backup is used" : "the default progress is used";
         main.Report(log, used);
         backup.Report(log, used);
     }
 
+    /// <summary>The backup is not read while the progress file is good, but a folder in its place would make every
+    /// save fail (the file it keeps cannot be renamed onto a folder), so such a folder is moved aside too.</summary>
+    void ClearTheBackupsPlace()
+    {
+        if (canSave && Directory.Exists(BackupPath)) Reject(BackupPath!, NotARegularFile).Report(log, "the progress file is used");
+    }
+
+    const string NotARegularFile = "it is not a regular file";
+
     /// <summary>What became of one file at opening: loaded, missing, or bad with its problem and the name it
     /// was moved to (null when it could not be moved).</summary>
-    readonly record struct ReadResult(string Path, bool Loaded, string? Problem, string? MovedTo, bool Unreadable)
+    readonly record struct ReadResult(string Path, bool Loaded, string? Problem, string? MovedTo)
     {
         public void Report(GameLog? log, string used)
         {
-            if (Unreadable) log?.Warning($"Saved progress in {Path} could not be read ({Problem}); {used}.");
-            else if (Problem == null) return;
-            else if (MovedTo != null) log?.Warning($"Saved progress in {Path} is unreadable ({Problem}); it was moved to {MovedTo} and {used}.");
+            if (Problem == null) return;
+            if (MovedTo != null) log?.Warning($"Saved progress in {Path} is unreadable ({Problem}); it was moved to {MovedTo} and {used}.");
             else log?.Warning($"Saved progress in {Path} is unreadable ({Problem}) and could not be moved aside; {used} and progress will not be saved.");
         }
     }
 
-    /// <summary>Reads <paramref name="path"/> into the store when it holds good progress; a bad file is moved
-    /// aside (the caller reports it once it knows what is used instead).</summary>
+    /// <summary>Reads <paramref name="path"/> into the store when it holds good progress; a bad file, including
+    /// one that is there but cannot be opened or read (no permission, a folder, a failing disk), is moved aside
+    /// (the caller reports it once it knows what is used instead).</summary>
     ReadResult Read(string path)
     {
         byte[]? bytes;
@@ -327,24 +340,24 @@ public sealed class PreferencesStore : IDisposable
         }
         catch (FileNotFoundException)
         {
-            return new ReadResult(path, false, null, null, false);
+            return new ReadResult(path, false, null, null);
         }
         catch (DirectoryNotFoundException)
         {
-            return new ReadResult(path, false, null, null, false);
+            return new ReadResult(path, false, null, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new ReadResult(path, false, e.Message, null, true);
+            return Reject(path, $"it cannot be read: {e.Message}");
         }
 
-        if (bytes == null) return Reject(path, "it is not a regular file");
+        if (bytes == null) return Reject(path, NotARegularFile);
         if (bytes.Length > MaxFileBytes) return Reject(path, $"it is larger than {MaxFileBytes / (1 << 20)} MiB");
         var problem = Parse(bytes, out var readInts, out var readFloats);
         if (problem != null) return Reject(path, problem);
         foreach (var pair in readInts) ints[pair.Key] = pair.Value;
         foreach (var pair in readFloats) floats[pair.Key] = pair.Value;
-        return new ReadResult(path, true, null, null, false);
+        return new ReadResult(path, true, null, null);
     }
 
     /// <summary>The content of a regular file, read up to one byte past the limit; null for anything else.</summary>
@@ -363,10 +376,10 @@ public sealed class PreferencesStore : IDisposable
         var aside = MoveAside(path);
         // Writing now could replace the bad file or rotate it into the backup; better to save nothing.
         if (aside == null) canSave = false;
-        return new ReadResult(path, false, problem, aside, false);
+        return new ReadResult(path, false, problem, aside);
     }
 
-    /// <summary>Renames a bad file to a name no other file has; null when that fails.</summary>
+    /// <summary>Renames a bad file, or a folder in its place, to a name nothing else has; null when that fails.</summary>
     static string? MoveAside(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
@@ -375,8 +388,9 @@ public sealed class PreferencesStore : IDisposable
             for (int attempt = 0; ; attempt++)
             {
                 var aside = attempt == 0 ? $"{path}.bad-{stamp}" : $"{path}.bad-{stamp}-{attempt}";
-                if (File.Exists(aside)) continue;
-                File.Move(path, aside, overwrite: false);
+                if (Path.Exists(aside)) continue;
+                if (Directory.Exists(path)) Directory.Move(path, aside);
+                else File.Move(path, aside, overwrite: false);
                 return aside;
             }
         }

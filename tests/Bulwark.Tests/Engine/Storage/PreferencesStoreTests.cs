@@ -255,29 +255,90 @@ public class PreferencesStoreTests : IDisposable
         Assert.False(File.Exists(BackupFile));
     }
 
-    /// <summary>Opening a FIFO for reading waits for a writer that never comes; the store must not.</summary>
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AFifoInPlaceOfAFileIsABadFile(bool asBackup)
-    {
-        var fifo = asBackup ? BackupFile : MainFile;
-        MakeFifo(fifo);
-        if (asBackup) File.WriteAllText(MainFile, "not progress");
+    public enum Blocker { Fifo, Folder, Device, NoReadPermission }
 
-        // A watchdog only, so that a hang fails the test instead of stopping the whole run.
+    public enum Place { File, BackupOfABadFile, BackupOfAGoodFile }
+
+    /// <summary>Something in place of the file or of its backup that is not a file the game can read. Opening a
+    /// FIFO for reading waits for a writer that never comes; a folder opens and fails only when read; a device
+    /// (here a link to the null device) opens and reads as if empty; a file without read permission does not
+    /// open. Each is a bad file: one warning, moved aside whole, the backup or the defaults used, and saving
+    /// works at once. The backup of a good file is not read, and only a folder there stops the next save (the
+    /// file cannot be renamed onto it), so only a folder is moved aside there. The store is opened on a thread
+    /// that heeds file permissions even as root.</summary>
+    [Theory]
+    [InlineData(Blocker.Fifo, Place.File)]
+    [InlineData(Blocker.Fifo, Place.BackupOfABadFile)]
+    [InlineData(Blocker.Fifo, Place.BackupOfAGoodFile)]
+    [InlineData(Blocker.Folder, Place.File)]
+    [InlineData(Blocker.Folder, Place.BackupOfABadFile)]
+    [InlineData(Blocker.Folder, Place.BackupOfAGoodFile)]
+    [InlineData(Blocker.Device, Place.File)]
+    [InlineData(Blocker.Device, Place.BackupOfABadFile)]
+    [InlineData(Blocker.Device, Place.BackupOfAGoodFile)]
+    [InlineData(Blocker.NoReadPermission, Place.File)]
+    [InlineData(Blocker.NoReadPermission, Place.BackupOfABadFile)]
+    [InlineData(Blocker.NoReadPermission, Place.BackupOfAGoodFile)]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")] // a FIFO and permission bits
+    public void AnythingButAReadableFileInPlaceOfAFileIsABadFile(Blocker blocker, Place place)
+    {
+        var blocked = place == Place.File ? MainFile : BackupFile;
+        if (place == Place.BackupOfABadFile) File.WriteAllText(MainFile, "not progress");
+        if (place == Place.BackupOfAGoodFile) File.WriteAllText(MainFile, "{\"ints\":{\"Level\":4}}");
+        var unreadable = Json("{\"ints\":{\"Level\":9}}");
+        switch (blocker)
+        {
+            case Blocker.Fifo:
+                MakeFifo(blocked);
+                break;
+            case Blocker.Folder:
+                Directory.CreateDirectory(blocked);
+                File.WriteAllText(Path.Combine(blocked, "inside"), "kept");
+                break;
+            case Blocker.Device:
+                File.CreateSymbolicLink(blocked, "/dev/null");
+                break;
+            default:
+                File.WriteAllBytes(blocked, unreadable);
+                File.SetUnixFileMode(blocked, UnixFileMode.None);
+                break;
+        }
+
         PreferencesStore? opened = null;
-        var opening = new Thread(() => opened = Open()) { IsBackground = true };
-        opening.Start();
-        Assert.True(opening.Join(TimeSpan.FromSeconds(30)), "Opening the store hung on the FIFO.");
+        Watchdog.Run(TimeSpan.FromSeconds(30), () =>
+        {
+            FilePermissions.HeedOnThisThread();
+            if (blocker == Blocker.NoReadPermission)
+                Assert.Throws<UnauthorizedAccessException>(() => File.ReadAllBytes(blocked)); // else this tests nothing
+            opened = Open();
+        }, () => $"Opening the store hung on the {blocker}.");
         var store = opened!;
 
-        Assert.Equal(1, store.GetInt("Level", 1));
-        Assert.Equal(asBackup ? 2 : 1, Warnings());
-        Assert.Contains(log.Lines, line => line.Text.Contains($"{fifo} is unreadable (it is not a regular file); it was moved to"));
-        Assert.False(File.Exists(fifo));
+        bool movedAside = place != Place.BackupOfAGoodFile || blocker == Blocker.Folder;
+        int warnings = (place == Place.BackupOfABadFile ? 1 : 0) + (movedAside ? 1 : 0);
+        Assert.Equal(place == Place.BackupOfAGoodFile ? 4 : 1, store.GetInt("Level", 1));
+        Assert.Equal(warnings, Warnings());
+        var aside = Directory.GetFileSystemEntries(folder.Path, Path.GetFileName(blocked) + ".bad-*");
+        if (movedAside)
+        {
+            // Linux tells the type of an open file; elsewhere a device reads as an empty file, bad all the same.
+            var problem = blocker == Blocker.NoReadPermission ? "it cannot be read: "
+                : blocker != Blocker.Device || OperatingSystem.IsLinux() ? "it is not a regular file); "
+                : "";
+            Assert.Contains(log.Lines, line => line.Text.StartsWith($"Saved progress in {blocked} is unreadable ({problem}") && line.Text.Contains("); it was moved to "));
+            Assert.False(Path.Exists(blocked));
+            var moved = Assert.Single(aside);
+            if (blocker == Blocker.Folder) Assert.Equal("kept", File.ReadAllText(Path.Combine(moved, "inside")));
+            if (blocker == Blocker.NoReadPermission) Assert.Equal(unreadable, File.ReadAllBytes(moved));
+        }
+        else
+        {
+            Assert.Empty(aside);
+        }
+
         store.SetInt("Level", 5);
         Assert.Equal(5, Reopen(store).GetInt("Level"));
+        Assert.Equal(warnings, Warnings());
     }
 
     static void MakeFifo(string path)
