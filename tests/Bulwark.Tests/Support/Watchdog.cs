@@ -7,7 +7,9 @@ namespace Bulwark.Tests;
 /// again on the test's thread.</summary>
 public static class Watchdog
 {
-    public static void Run(TimeSpan limit, Action action, Func<string> whatHung)
+    /// <summary>Fails when <paramref name="action"/> has not ended within <paramref name="limit"/>; given a
+    /// <paramref name="progress"/> count, only when the count has not moved for that long.</summary>
+    public static void Run(TimeSpan limit, Action action, Func<string> whatHung, Func<long>? progress = null)
     {
         ExceptionDispatchInfo? thrown = null;
         var worker = new Thread(() =>
@@ -22,7 +24,12 @@ public static class Watchdog
             }
         }) { IsBackground = true };
         worker.Start();
-        Assert.True(worker.Join(limit), whatHung());
+        for (long? last = null; !worker.Join(limit);)
+        {
+            long? now = progress?.Invoke();
+            Assert.True(now != null && now != last, whatHung());
+            last = now;
+        }
         thrown?.Throw();
     }
 }

@@ -5,8 +5,8 @@ using Bulwark.Engine;
 namespace Bulwark.Tests.Engine.Storage;
 
 /// <summary>Ten thousand damaged progress files, made from good ones by a seeded mutator: bytes flipped, the
-/// file cut, pieces repeated or dropped, keys and numbers replaced. Opening never throws, and every file is
-/// either read in full or moved aside untouched with one warning.</summary>
+/// file cut, pieces repeated or dropped, keys and numbers replaced. Opening never throws or hangs, and every file
+/// is either read in full and left as it was or moved aside untouched with one warning.</summary>
 [Collection(RealTimeCollection.Name)]
 public sealed class DamagedFileFuzzTests : IDisposable
 {
@@ -34,47 +34,62 @@ public sealed class DamagedFileFuzzTests : IDisposable
     };
 
     [Fact]
-    public void NoDamagedFileThrowsOrStaysInPlaceUnread()
+    public void NoDamagedFileThrowsHangsOrStaysInPlaceUnread()
     {
         var random = new Random(20261224);
         string main = folder.File(PreferencesStore.FileName);
-        int read = 0, movedAside = 0;
-        for (int i = 0; i < Files; i++)
+        int read = 0, opening = 0;
+        byte[] content = Array.Empty<byte>();
+        Watchdog.Run(TimeSpan.FromSeconds(30), () =>
         {
-            var content = Mutate(Encoding.UTF8.GetBytes(GoodFiles[random.Next(GoodFiles.Length)]), random);
-            File.WriteAllBytes(main, content);
-            var log = new GameLog();
-
-            using var store = PreferencesStore.Open(folder.Path, log);
-
-            var aside = Directory.GetFiles(folder.Path, PreferencesStore.FileName + ".bad-*");
-            if (File.Exists(main))
+            for (int i = 0; i < Files; i++)
             {
-                if (log.Lines.Count > 0) Assert.Fail($"File {i} stayed in place with a warning: {log.Lines.First().Text}");
-                AssertHoldsEveryValue(store, content, i);
-                Assert.Empty(aside);
-                read++;
+                content = Mutate(Encoding.UTF8.GetBytes(GoodFiles[random.Next(GoodFiles.Length)]), random);
+                File.WriteAllBytes(main, content);
+                Volatile.Write(ref opening, i);
+                if (OpenAndCheck(content, i)) read++;
             }
-            else
-            {
-                Assert.True(log.Lines.Count == 1, $"File {i} was moved aside with {log.Lines.Count} log lines.");
-                var moved = Assert.Single(aside);
-                Assert.Equal(content, File.ReadAllBytes(moved));
-                File.Delete(moved);
-                movedAside++;
-            }
-        }
+        }, () => $"Opening damaged file {Volatile.Read(ref opening)} hung: {Convert.ToHexString(content)}", () => Volatile.Read(ref opening));
         // Both outcomes must be common, or the mutator is too mild or too harsh to test much.
         Assert.InRange(read, Files / 50, Files - Files / 10);
-        Assert.Equal(Files, read + movedAside);
     }
 
-    /// <summary>A file left in place was read: each of its numbers is in the store under its key.</summary>
+    /// <summary>Opens a store on the damaged file and checks that it was either read, staying in place byte for
+    /// byte with the store holding its values and nothing else, or moved aside byte for byte with one warning
+    /// and the defaults used. True when it was read.</summary>
+    bool OpenAndCheck(byte[] content, int index)
+    {
+        string main = folder.File(PreferencesStore.FileName);
+        var log = new GameLog();
+        using var store = PreferencesStore.Open(folder.Path, log);
+
+        var aside = Directory.GetFileSystemEntries(folder.Path, PreferencesStore.FileName + ".bad-*");
+        if (File.Exists(main))
+        {
+            if (log.Lines.Count > 0) Assert.Fail($"File {index} stayed in place with a warning: {log.Lines.First().Text}");
+            Assert.True(content.AsSpan().SequenceEqual(File.ReadAllBytes(main)), $"File {index} was changed in place.");
+            AssertHoldsEveryValue(store, content, index);
+            Assert.Empty(aside);
+            return true;
+        }
+        var warning = Assert.Single(log.Lines);
+        Assert.True(warning.Level == LogLevel.Warning && warning.Text.Contains(" it was moved to ")
+            && warning.Text.EndsWith("the default progress is used."), $"File {index}: {warning.Text}");
+        var moved = Assert.Single(aside);
+        Assert.True(content.AsSpan().SequenceEqual(File.ReadAllBytes(moved)), $"File {index} was not moved aside byte for byte.");
+        Assert.True(store.Ints.Count + store.Reals.Count == 0, $"File {index} was moved aside, yet values were read from it.");
+        File.Delete(moved);
+        return false;
+    }
+
+    /// <summary>A file left in place was read: each of its numbers is in the store under its key, and the store
+    /// holds no other key.</summary>
     static void AssertHoldsEveryValue(PreferencesStore store, byte[] content, int index)
     {
         var text = content.AsMemory();
         if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
         using var document = JsonDocument.Parse(text);
+        int entries = 0;
         foreach (var section in document.RootElement.EnumerateObject())
             foreach (var entry in section.Value.EnumerateObject())
             {
@@ -82,7 +97,9 @@ public sealed class DamagedFileFuzzTests : IDisposable
                     ? store.GetInt(entry.Name, int.MinValue + 1) == entry.Value.GetInt32()
                     : store.GetFloat(entry.Name, float.NaN).Equals(entry.Value.GetSingle());
                 Assert.True(same, $"File {index}: \"{entry.Name}\" in \"{section.Name}\" was not read.");
+                entries++;
             }
+        Assert.True(store.Ints.Count + store.Reals.Count == entries, $"File {index}: the store holds keys the file does not.");
     }
 
     static byte[] Mutate(byte[] good, Random random)
