@@ -91,10 +91,18 @@ public class WallAndAccountsTests
         Assert.Equal(announces500, rig.MedalStored(2));
     }
 
-    [Fact]
-    public void TheKillMedalsComeAtTheirCounts()
+    /// <summary>Medals count on every tier: Casual's fewer enemies still release the two killed here.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheKillMedalsComeAtTheirCountsOnEveryTier(int tier)
     {
-        using var rig = new BattleRig(BattleRig.OneWave(enemies: 2), prepare: store => store.SetInt(Constants.ENEMIES_DEAD, 298));
+        using var rig = new BattleRig(BattleRig.OneWave(enemies: 4), prepare: store =>
+        {
+            store.SetInt(Constants.ENEMIES_DEAD, 298);
+            store.SetInt(Constants.DIFFICULTY, tier);
+        });
         rig.Run(1.5f);
 
         rig.KillAll();
