@@ -97,6 +97,31 @@ public class DifficultyTests
         Assert.Equal(wallLeft, rig.Controller.wallHP);
     }
 
+    /// <summary>The tier is read as each level begins: one chosen on the menu between two levels holds from the
+    /// next level on, on its label and in the enemies' blows.</summary>
+    [Fact]
+    public void ATierChosenOnTheMenuBetweenTwoLevelsHoldsFromTheNextLevel()
+    {
+        using var play = new PlayScene(level: 4, oneEnemyLevels: true);
+        Assert.Equal("NORMAL", play.Controller.modeDisplay.tierTxt.Text);
+        play.WinLevel();
+        play.Ui.BackToMenu(false);
+        play.Test.Step();
+        Assert.Equal(Constants.MENU, play.Test.Host.Scene.Name);
+
+        var menu = Menu.Instance!;
+        menu.mainMenu.FindChild("Difficulty")!.Get<TierSelector>()!.faces[2].Entity.Get<Button>()!.Click!();
+        menu.mainMenu.FindChild("Play")!.Get<Button>()!.Click!();
+        play.Test.Step();
+
+        var next = play.Controller;
+        Assert.Equal(Constants.GamePlay, play.Test.Host.Scene.Name);
+        Assert.Equal(5, next.currentLevel);
+        Assert.Equal("VETERAN", next.modeDisplay.tierTxt.Text);
+        EventManager.Instance.HumanIsAttacked(10);
+        Assert.Equal(75, next.wallHP);
+    }
+
     [Fact]
     public void TheEndlessModeTakesNoLevelsPressure()
     {
