@@ -5,14 +5,15 @@ using Bulwark.Tests.Game.Battle;
 namespace Bulwark.Tests.Game.Ui;
 
 /// <summary>
-/// The real play scene on a headless host, its first frame run. <c>prepare</c> fills the store before the load,
+/// The real play scene (or, with <c>scene</c>, the endless one) on a headless host, its first frame run.
+/// <c>prepare</c> fills the store before the load,
 /// <c>tune</c> sets the interface's scene values before its first frame. With <c>oneEnemyLevels</c> every level of
 /// the table releases a single ground soldier at once, so a test can win it quickly.
 /// </summary>
 public sealed class PlayScene : IDisposable
 {
     public PlayScene(int level = 4, Action<PreferencesStore>? prepare = null, Action<UIManager>? tune = null, bool oneEnemyLevels = false,
-        IAudioOutput? audio = null, PreferencesStore? store = null)
+        IAudioOutput? audio = null, PreferencesStore? store = null, string scene = Constants.GamePlay)
     {
         Test = new TestHost(store: store, audio: audio);
         try
@@ -20,7 +21,7 @@ public sealed class PlayScene : IDisposable
             Test.Store.SetInt(Constants.LEVEL, level);
             prepare?.Invoke(Test.Store);
             GameScenes.DefineAll(Test.Host);
-            Test.Host.Scenes.Load(Constants.GamePlay);
+            Test.Host.Scenes.Load(scene);
             tune?.Invoke(Ui);
             if (oneEnemyLevels) Array.Fill(Controller.levels, BattleRig.OneWave(enemies: 1, delay: 0.1f));
             Test.Step();
@@ -246,19 +247,29 @@ public class UIManagerControlsTests
         Assert.Equal("Stage " + level, ui.stageTxt.Text);
     }
 
+    /// <summary>In a later level of the campaign and in an endless run alike, the attacks unlocked show ready
+    /// and answer their buttons, and the helper stands on the wall.</summary>
     [Theory]
-    [InlineData(null)]
-    [InlineData(Constants.MISSILE_UPGRADE_UNLOCK)]
-    [InlineData(Constants.HELPER_UPGRADE_UNLOCK)]
-    [InlineData(Constants.GRENADE_UPGRADE_UNLOCK)]
-    public void WhatAnEarlierTutorialUnlockedIsInPlaceFromTheStartOfALaterLevel(string? unlock)
+    [InlineData(Constants.GamePlay, null)]
+    [InlineData(Constants.GamePlay, Constants.MISSILE_UPGRADE_UNLOCK)]
+    [InlineData(Constants.GamePlay, Constants.HELPER_UPGRADE_UNLOCK)]
+    [InlineData(Constants.GamePlay, Constants.GRENADE_UPGRADE_UNLOCK)]
+    [InlineData(Constants.ENDLESS, null)]
+    [InlineData(Constants.ENDLESS, Constants.MISSILE_UPGRADE_UNLOCK)]
+    [InlineData(Constants.ENDLESS, Constants.HELPER_UPGRADE_UNLOCK)]
+    [InlineData(Constants.ENDLESS, Constants.GRENADE_UPGRADE_UNLOCK)]
+    public void WhatAnEarlierTutorialUnlockedIsInPlaceFromTheStartOfALaterLevel(string scene, string? unlock)
     {
-        using var play = new PlayScene(level: 4, prepare: store => { if (unlock != null) store.SetInt(unlock, 1); });
+        using var play = new PlayScene(level: 8, scene: scene, prepare: store => { if (unlock != null) store.SetInt(unlock, 1); });
         var ui = play.Ui;
 
         Assert.Equal(unlock == Constants.MISSILE_UPGRADE_UNLOCK, ui.missileBtn.Sprite == ui.missileSpr);
         Assert.Equal(unlock == Constants.HELPER_UPGRADE_UNLOCK, play.Controller.helper.ActiveSelf);
         Assert.Equal(unlock == Constants.GRENADE_UPGRADE_UNLOCK, ui.grenadeBtn.Sprite == ui.grenadeSpr);
+        ui.MissileAttack();
+        ui.GrenadeAttack();
+        Assert.Equal(unlock == Constants.MISSILE_UPGRADE_UNLOCK, play.Controller.Statistics.Missiles > 0);
+        Assert.Equal(unlock == Constants.GRENADE_UPGRADE_UNLOCK, play.Controller.Statistics.Grenades > 0);
     }
 
     [Fact]
