@@ -1,5 +1,6 @@
 using Bulwark.Engine;
 using Bulwark.Game;
+using Bulwark.Tests.Game.Ui;
 using static Bulwark.Game.EnemyType;
 
 namespace Bulwark.Tests.Game.Battle;
@@ -72,6 +73,19 @@ public sealed class EndlessTests
                     enemy.SetActive(false);
                     Battle.CheckTotalEnemies();
                 }
+        }
+
+        /// <summary>Shoots every living ground soldier down with one killing bullet on its body, as a shot of the
+        /// player's does: the kill is counted and rewarded, and the soldier leaves.</summary>
+        public void ShootDownSoldiers()
+        {
+            foreach (var soldier in Soldiers.Where(e => e.ActiveInHierarchy).ToList())
+            {
+                var bullet = Test.Scene.CreateEntity("Killing bullet");
+                bullet.Tag = Constants.tag_6;
+                bullet.Add(new Bullet { damage = 100_000 });
+                Enemies.EnemyRig.Hit(soldier.FindChild("Body")!.Get<EnemyBody>()!, bullet);
+            }
         }
 
         /// <summary>The menu button of the pause or end board, to a bare menu scene.</summary>
@@ -154,6 +168,55 @@ public sealed class EndlessTests
         // Leaving afterwards banks nothing twice.
         run.LeaveForTheMenu();
         Assert.Equal(102f, store.GetFloat(Constants.COIN, 0f));
+    }
+
+    /// <summary>The end board's KILLS reads the run's own kills over all its waves: not the lifetime records,
+    /// nor the medals' counter, nor the last wave's alone.</summary>
+    [Fact]
+    public void TheEndBoardCountsTheKillsOfTheWholeRun()
+    {
+        using var run = new EndlessRun(Small, Stored.Values((Constants.STAT_KILLS, 50), (Constants.ENEMIES_DEAD, 40)));
+        run.StepUntil(() => run.Battle.TotalEnemies == 2);
+        run.ShootDownSoldiers();
+        run.StepUntil(() => run.Battle.Wave == 2);
+        run.StepUntil(() => run.Battle.TotalEnemies == 3);
+        run.ShootDownSoldiers();
+        EventManager.Instance.HumanIsAttacked(1000);
+
+        run.Test.StepSeconds(1.1f);
+        Assert.True(run.Display.EndShown);
+        Assert.Equal("3", run.Display.endKillsTxt.Text);
+        Assert.Equal("WAVE 2", run.Display.endWaveTxt.Text);
+        Assert.Equal(53, run.Test.Store.GetInt(Constants.STAT_KILLS, 0));
+    }
+
+    /// <summary>The shop's shooter and helper upgrades arm the shooters of an endless run as they do in the
+    /// campaign: more bullets a shot, shorter intervals.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void TheShootersOfARunAreArmedByTheStoredUpgradesAsInTheCampaign(int level)
+    {
+        var campaign = Shooters(Constants.GamePlay, level);
+        Assert.Equal(campaign, Shooters(Constants.ENDLESS, level));
+        Assert.NotEqual(Shooters(Constants.ENDLESS, 0), campaign);
+    }
+
+    /// <summary>Bullets a shot and seconds between shots of the shooter and of the helper in <paramref name="scene"/>.</summary>
+    static (int, float, int, float) Shooters(string scene, int upgrade)
+    {
+        using var play = new PlayScene(level: 8, scene: scene, prepare: store =>
+        {
+            store.SetInt(Constants.PLAYER_UPGRADE, upgrade);
+            store.SetInt(Constants.HELPER_UPGRADE, upgrade);
+            store.SetInt(Constants.HELPER_UPGRADE_UNLOCK, 1);
+        });
+        // The helper's own first frame comes in the step after the one that sent it to the wall.
+        play.Test.Step();
+        var player = play.Test.Scene.FindComponent<Player>()!;
+        var helper = play.Controller.helper.Get<Helper>()!;
+        Assert.True(helper.IsActive);
+        return (player.bulletNumberPerShoot, player.fireRate, helper.bulletNumberPerShoot, helper.fireRate);
     }
 
     [Fact]
