@@ -33,9 +33,9 @@ public sealed partial class WindowTests
         Xdotool(display, "mouseup", "1");
     }
 
-    string DataFolder(string? progressJson)
+    string DataFolder(string? progressJson, string name = "data")
     {
-        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(folder, name)).FullName;
         if (progressJson != null) File.WriteAllText(Path.Combine(data, "progress.json"), progressJson);
         return data;
     }

@@ -8,9 +8,25 @@ namespace Bulwark.Tests.Desktop;
 /// <summary>The difficulty choice, made by clicks in the real window.</summary>
 public sealed partial class WindowTests
 {
+    /// <summary>VETERAN is stored at a click and PLAY opens the level at once, whose tier line reads as the game
+    /// draws VETERAN, not NORMAL: compared with the line of two games started on those tiers, each on a display
+    /// of its own.</summary>
     [Fact]
     public void AClickOnVeteranIsStoredAndPlayThenStartsTheLevelAtOnce()
     {
+        var tierLine = PlayWidget(4, ui => ui.Entity.Get<ModeDisplay>()!.tierTxt.Entity);
+        var pale = PlayLabelColour(ui => ui.Entity.Get<ModeDisplay>()!.tierTxt);
+        var drawn = new Dictionary<int, string>();
+        foreach (int tier in new[] { 1, 2 })
+        {
+            var shown = OpenGameOn(StartVirtualDisplay(), Constants.GamePlay, "--scene", Constants.GamePlay,
+                "--data", DataFolder($$"""{ "ints": { "Level": 4, "{{Constants.DIFFICULTY}}": {{tier}} }, "reals": {} }""", "tier" + tier));
+            Assert.True(WaitUntil(() => LetterPixels(drawn[tier] = Letters(shown, tierLine, pale)) > 0, Soon),
+                $"No tier line was drawn on tier {tier}.\n" + shown.Program.Text);
+            shown.Program.Process.Kill(entireProcessTree: true);
+        }
+        Assert.NotEqual(drawn[1], drawn[2]);
+
         string data = DataFolder("""{ "ints": { "Level": 4 }, "reals": { "Score": 900 } }""");
         var game = OpenGame(Constants.MENU, "--data", data);
 
@@ -23,6 +39,9 @@ public sealed partial class WindowTests
             MenuWidgetCentre("Menu", "Main Menu", "Play"));
         Assert.True(started, "Play did not open the game.\n" + game.Program.Text);
         Assert.Equal(2, Saved(data).GetInt(Constants.DIFFICULTY, 1));
+        string line = "";
+        bool veteran = WaitUntil(() => (line = Letters(game, tierLine, pale)) == drawn[2], Soon);
+        Assert.True(veteran, $"The tier line does not read VETERAN:\n{line}\nVETERAN is drawn:\n{drawn[2]}");
     }
 
     /// <summary>ENDLESS starts a run; leaving it through the pause board's MENU banks it, wave reached included.</summary>
@@ -78,6 +97,12 @@ public sealed partial class WindowTests
         Assert.True(PressUntil(game, game.Logged("Scene \"GamePlay\" loaded"), 4, TimeSpan.FromSeconds(4), MenuWidgetCentre("Menu", "Main Menu", "Play")),
             "Play did not open the game.\n" + game.Program.Text);
         Assert.DoesNotContain("Scene \"Endless\" loaded", game.Program.Text);
+    }
+
+    static Rgba PlayLabelColour(Func<UIManager, Label> label)
+    {
+        using var play = new Bulwark.Tests.Game.Ui.PlayScene(4);
+        return label(play.Ui).Color;
     }
 
     /// <summary>Where the menu draws ENDLESS, and the tint of its face while it is locked.</summary>

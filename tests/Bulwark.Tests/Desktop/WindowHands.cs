@@ -53,6 +53,34 @@ public sealed partial class WindowTests
         Xdotool(display, "mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString());
     }
 
+    /// <summary>Which of the window's pixels over the canvas box <paramref name="box"/> show <paramref name="colour"/>
+    /// now, as rows of '#' (it) and '.' (anything else): the letters of a label in its own colour. Empty when the
+    /// window cannot be read.</summary>
+    static string Letters(GameWindow game, (Vector2 TopLeft, Vector2 Size) box, Rgba colour)
+    {
+        var letterbox = CanvasLetterbox.Fit(1280, 720);
+        var from = letterbox.CanvasToWindow(box.TopLeft);
+        var to = letterbox.CanvasToWindow(box.TopLeft + box.Size);
+        int x = (int)from.X, y = (int)from.Y, width = (int)MathF.Ceiling(to.X) - x, height = (int)MathF.Ceiling(to.Y) - y;
+        var pixels = WindowPixels.Read(game.Display, game.Window, x, y, width, height);
+        if (pixels == null) return "";
+        var want = CanvasRenderer.ToColor(colour);
+        var rows = new System.Text.StringBuilder();
+        for (int row = 0; row < height; row++)
+        {
+            for (int column = 0; column < width; column++)
+            {
+                var seen = pixels[row, column];
+                bool like = Math.Abs(seen.R - want.R) <= 4 && Math.Abs(seen.G - want.G) <= 4 && Math.Abs(seen.B - want.B) <= 4;
+                rows.Append(like ? '#' : '.');
+            }
+            rows.Append('\n');
+        }
+        return rows.ToString();
+    }
+
+    static int LetterPixels(string letters) => letters.Count(c => c == '#');
+
     /// <summary>Holds the button down at <paramref name="firePoint"/>, which fires for as long as it is held,
     /// until <paramref name="done"/> holds or <paramref name="patience"/> runs out; <paramref name="keyWhileHeld"/>
     /// is pressed just before the release. Whether <paramref name="done"/> came.</summary>
