@@ -44,11 +44,13 @@ public sealed partial class WindowTests
         Assert.True(veteran, $"The tier line does not read VETERAN:\n{line}\nVETERAN is drawn:\n{drawn[2]}");
     }
 
-    /// <summary>ENDLESS starts a run; leaving it through the pause board's MENU banks it, wave reached included.</summary>
+    /// <summary>ENDLESS starts a run; once its first wave's number shows, leaving it through the pause board's MENU
+    /// banks it, wave reached included.</summary>
     [Fact]
     public void EndlessOpensARunAndThePauseBoardsMenuLeavesItWithItsWaveStored()
     {
         var pauseMenu = PlayWidgetCentre("Pause Board", "Menu");
+        var (waveLine, gold) = WaveLine();
         string data = DataFolder("""{ "ints": { "Level": 8, "MissileUpgradeUnlock": 1, "HelperUpgradeUnlock": 1 }, "reals": { "Score": 900 } }""");
         var game = OpenGame(Constants.MENU, "--data", data);
 
@@ -56,17 +58,86 @@ public sealed partial class WindowTests
             MenuWidgetCentre("Menu", "Main Menu", "Endless"));
         Assert.True(started, "ENDLESS did not start a run.\n" + game.Program.Text);
 
-        // The first wave comes after a short delay; the pause key then opens the board, with an advert over it
-        // whose close button comes after its countdown. A press on the advert away from its close button does
-        // nothing, and once the advert is gone a press at its close button lands on the overlay, which takes
-        // it without effect: the close button and the board's MENU are pressed in turn until the menu is back.
-        Thread.Sleep(4000);
+        // The first wave comes after a short delay, and its number with it. The pause key then opens the board,
+        // with an advert over it whose close button comes after its countdown. A press on the advert away from its
+        // close button does nothing, and once the advert is gone a press at its close button lands on the
+        // overlay, which takes it without effect: the close button and the board's MENU are pressed in turn until
+        // the menu is back.
+        Assert.True(WaitUntil(() => LetterPixels(Letters(game, waveLine, gold)) >= WaveLetterPixels, Patience),
+            "The wave number was not shown.\n" + game.Program.Text);
         Xdotool(game.Display, "key", "--window", game.Window, "Escape");
         bool left = PressUntil(game, () => game.Program.Text.Split("Scene \"Menu\" loaded").Length > 2, 20, TimeSpan.FromSeconds(1),
             AdvertClose, pauseMenu);
         Assert.True(left, "The pause board did not lead back to the menu.\n" + game.Program.Text);
         Assert.True(Saved(data).GetInt(Constants.ENDLESS_BEST_WAVE, 0) >= 1, "The run's wave was not stored.");
         Assert.Equal(8, Saved(data).GetInt(Constants.LEVEL, 1));
+    }
+
+    /// <summary>A run from the menu, played with the button held on the field and the pointer run along the
+    /// ground now and then to pick up coins: the wave's number shows over the field, the wall falls to Veteran's
+    /// harder blows (in about forty seconds of play, twenty at the stored double speed), and once the advert over
+    /// the end board is closed the board's MENU leads home with the coins picked up banked and the wave stored.</summary>
+    [Fact]
+    public void AnEndlessRunShowsItsWaveAndWhenTheWallFallsItsBoardLeadsHomeWithItsCoinsBanked()
+    {
+        var layout = ReadPlayScreenLayout();
+        var (waveLine, gold) = WaveLine();
+        var endMenu = PlayWidgetCentre("Endless End Board", "Menu");
+        string data = DataFolder($$"""{ "ints": { "Level": 8, "{{Constants.DIFFICULTY}}": 2, "{{Constants.GAME_SPEED}}": 2 }, "reals": { "Coin": 140 } }""");
+        var game = OpenGame(Constants.MENU, "--data", data);
+
+        bool started = PressUntil(game, game.Logged("Scene \"Endless\" loaded"), 4, TimeSpan.FromSeconds(4),
+            MenuWidgetCentre("Menu", "Main Menu", "Endless"));
+        Assert.True(started, "ENDLESS did not start a run.\n" + game.Program.Text);
+
+        // The run is banked the moment the wall falls, its wave first among what is stored.
+        bool waveShown = false;
+        bool fallen = FireAndSweepUntil(game, layout.FirePoint, GroundSweep(), () =>
+            (waveShown |= LetterPixels(Letters(game, waveLine, gold)) >= WaveLetterPixels)
+            && Saved(data).GetInt(Constants.ENDLESS_BEST_WAVE, 0) >= 1, Patience * 3);
+        Assert.True(waveShown, "The wave number was not shown.\n" + game.Program.Text);
+        Assert.True(fallen, "The wall did not fall.\n" + game.Program.Text);
+
+        // The board and its advert come a second after the fall. Until then a press at the advert's close button
+        // would land on the pause button under it, so the spot of it that lies clear of that button is pressed.
+        bool home = PressUntil(game, () => game.Program.Text.Split("Scene \"Menu\" loaded").Length > 2, 40, TimeSpan.FromSeconds(1),
+            layout.CloseAdvert, endMenu);
+        Assert.True(home, "The end board did not lead back to the menu.\n" + game.Program.Text);
+        var saved = Saved(data);
+        float collected = saved.GetFloat(Constants.STAT_COINS_COLLECTED, 0f);
+        Assert.True(collected > 0f, "No coin was picked up in the run.\n" + game.Program.Text);
+        Assert.Equal(140f + collected, saved.GetFloat(Constants.COIN, 0f));
+        Assert.True(saved.GetInt(Constants.ENDLESS_BEST_WAVE, 0) >= 1);
+        Assert.Equal(8, saved.GetInt(Constants.LEVEL, 1));
+    }
+
+    /// <summary>At this window's size the letters of "WAVE 1" show some 450 pixels of their gold; the sky behind
+    /// them shows none, and an empty line none.</summary>
+    const int WaveLetterPixels = 100;
+
+    /// <summary>Where the play screen shows the endless wave, and in which colour.</summary>
+    static ((Vector2 TopLeft, Vector2 Size) Box, Rgba Colour) WaveLine() =>
+        (PlayWidget(8, ui => ui.Entity.Get<ModeDisplay>()!.waveTxt.Entity), PlayLabelColour(ui => ui.Entity.Get<ModeDisplay>()!.waveTxt));
+
+    static Rgba PlayLabelColour(Func<UIManager, Label> label)
+    {
+        using var play = new Bulwark.Tests.Game.Ui.PlayScene(4);
+        return label(play.Ui).Color;
+    }
+
+    /// <summary>Spots along the ground, where the coins of the soldiers shot down come to rest, from the
+    /// soldiers' farthest stop to the right edge of the field, close enough for a held pointer to pick up each.</summary>
+    static Vector2[] GroundSweep()
+    {
+        using var play = new Bulwark.Tests.Game.Ui.PlayScene(level: 8, scene: Constants.ENDLESS);
+        var camera = play.Test.Scene.MainCamera!;
+        var soldier = play.Test.Scene.Instantiate(play.Controller.normalOnGround, Vector3.Zero);
+        var walk = soldier.Get<Enemy>()!;
+        float ground = walk.pointsAppear_AxisY[0], from = walk.destinationPoints_AxisX.Max();
+        float to = camera.ScreenToWorld(new Vector2(ScreenSize.Canvas.Width, 0f)).X;
+        var spots = new List<Vector2>();
+        for (float x = from; x < to; x += Player.CoinTapRadius * 1.5f) spots.Add(camera.WorldToScreen(new Vector3(x, ground, 0f)));
+        return spots.ToArray();
     }
 
     /// <summary>ENDLESS opens once level 7 is won (the stored level is then 8). Until then its face is dimmed and a
@@ -97,12 +168,6 @@ public sealed partial class WindowTests
         Assert.True(PressUntil(game, game.Logged("Scene \"GamePlay\" loaded"), 4, TimeSpan.FromSeconds(4), MenuWidgetCentre("Menu", "Main Menu", "Play")),
             "Play did not open the game.\n" + game.Program.Text);
         Assert.DoesNotContain("Scene \"Endless\" loaded", game.Program.Text);
-    }
-
-    static Rgba PlayLabelColour(Func<UIManager, Label> label)
-    {
-        using var play = new Bulwark.Tests.Game.Ui.PlayScene(4);
-        return label(play.Ui).Color;
     }
 
     /// <summary>Where the menu draws ENDLESS, and the tint of its face while it is locked.</summary>

@@ -93,4 +93,26 @@ public sealed partial class WindowTests
         Xdotool(game.Display, "mouseup", "1");
         return came;
     }
+
+    /// <summary>As <see cref="FireUntil"/>, but about once a second the held pointer runs along
+    /// <paramref name="sweep"/> and back to <paramref name="firePoint"/>, picking up the coins that lie there.</summary>
+    static bool FireAndSweepUntil(GameWindow game, Vector2 firePoint, Vector2[] sweep, Func<bool> done, TimeSpan patience)
+    {
+        var letterbox = CanvasLetterbox.Fit(1280, 720);
+        var run = new List<string>();
+        foreach (var spot in sweep.Append(firePoint))
+        {
+            var at = letterbox.CanvasToWindow(spot);
+            // Each spot is held long enough for a slow frame to take the pointer there.
+            run.AddRange(new[] { "mousemove", "--window", game.Window, ((int)at.X).ToString(), ((int)at.Y).ToString(), "sleep", "0.1" });
+        }
+        MovePointer(game, firePoint);
+        Xdotool(game.Display, "mousedown", "1");
+        var deadline = DateTime.UtcNow + patience;
+        bool came;
+        while (!(came = WaitUntil(done, TimeSpan.FromSeconds(1))) && DateTime.UtcNow < deadline)
+            Xdotool(game.Display, run.ToArray());
+        Xdotool(game.Display, "mouseup", "1");
+        return came;
+    }
 }
