@@ -23,7 +23,7 @@ public sealed class DesktopHost
     readonly GameLog log;
     readonly DesktopPlatform platform;
     GameHost host = null!;
-    readonly LateAudio audio = new();
+    readonly LateAudio audio = new(GameSounds.All);
     LogFile? logFile;
     WindowPlacement placement = null!;
     readonly RaylibInput input = new();

@@ -8,8 +8,12 @@ namespace Bulwark.Desktop;
 internal sealed class LateAudio : IAudioOutput, IDisposable
 {
     readonly List<SoundChannel> waiting = new();
+    readonly IReadOnlyList<SoundClip> clips;
     RaylibAudio? device;
     bool paused;
+
+    /// <summary><paramref name="clips"/>: the clips whose sounds are made as soon as the device opens.</summary>
+    public LateAudio(IReadOnlyList<SoundClip> clips) => this.clips = clips;
 
     public bool OpenTried { get; private set; }
 
@@ -34,7 +38,7 @@ internal sealed class LateAudio : IAudioOutput, IDisposable
             waiting.Clear();
             return false;
         }
-        device = new RaylibAudio();
+        device = new RaylibAudio(clips);
         if (paused) device.Pause();
         for (int i = 0; i < waiting.Count; i++)
             if (waiting[i].IsPlaying && !waiting[i].IsDestroyed) device.Play(waiting[i]);

@@ -6,6 +6,9 @@ namespace Bulwark.Desktop;
 /// <summary>Plays sound channels through the audio device. Every channel has its own voice (an alias of its
 /// clip's sound), so channels playing the same clip do not cut each other off. Only made once the device is
 /// open: making an alias without a device ends the process.</summary>
+/// <remarks>A clip's sound is the device's own copy of its samples, at the device's rate in stereo: a music loop
+/// of ten seconds takes 3.5 MB. The clips named when the device opens get theirs at once, so that the first
+/// visit to the menu or the shop, long into a run, neither takes that memory nor spends a frame converting.</remarks>
 internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
     sealed class ClipSound
@@ -24,6 +27,15 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     readonly List<SoundClip> clipsWithSounds = new();
     readonly List<SoundChannel> voiced = new();
     bool paused;
+
+    /// <summary>Makes the sounds of <paramref name="clips"/> now; any other clip gets its sound when it first plays.</summary>
+    public RaylibAudio(IReadOnlyList<SoundClip> clips)
+    {
+        for (int i = 0; i < clips.Count; i++) SoundOf(clips[i]);
+    }
+
+    /// <summary>The clips that have their sound on the device, in the order they got it.</summary>
+    internal IReadOnlyList<SoundClip> ClipsWithSounds => clipsWithSounds;
 
     public void Play(SoundChannel channel)
     {

@@ -91,6 +91,15 @@ public static class GameSounds
         Synth.Tone(b, 3 * step, b.Length - 3 * step, Wave.Triangle, 2093f, 2093f, 0.25f, 0.01f, 8f);
     });
 
+    /// <summary>Every clip above, once: what a sound device makes its own copy of when it opens, so that no clip's
+    /// copy (some 3.5 MB for a music loop) is first made in the middle of play. Declared after the clips, which
+    /// are made in the order written.</summary>
+    public static readonly IReadOnlyList<SoundClip> All =
+    [
+        .. Shots, .. Impacts, .. Deaths, Explosion, Coin, EnemyShot, EnemyRocketShot, Click, Victory, Defeat,
+        BattleMusic, MenuMusic, ShopMusic, Purchase,
+    ];
+
     /// <summary>The player's shots: a crack of noise over a falling square, a little lower for each variant.</summary>
     static SoundClip Shot(int variant) => Effect($"Shot {variant + 1}", 0.12f, b =>
     {

@@ -35,6 +35,34 @@ public class GameSoundsTests
         }
     }
 
+    /// <summary>The list that the sound device makes its copies from as it opens. A clip left out of it would get
+    /// its copy (3.5 MB for a music loop) at its first play, long into a run: every clip of the class is in it
+    /// once, and so is the clip of every channel that each scene builds.</summary>
+    [Fact]
+    public void The_list_of_every_clip_holds_each_clip_once_and_every_clip_a_scene_gives_a_channel()
+    {
+        var declared = ClipFieldNames().SelectMany(ClipsOf).ToList();
+        Assert.Equal(declared.Count, GameSounds.All.Count);
+        Assert.Equal(declared.ToHashSet(), GameSounds.All.ToHashSet());
+        Assert.All(GameSounds.All, Assert.NotNull);
+
+        using var test = new TestHost();
+        GameScenes.DefineAll(test.Host);
+        var missing = new List<string>();
+        int channels = 0;
+        foreach (var scene in new[] { Constants.MENU, Constants.GamePlay, Constants.ENDLESS })
+        {
+            test.Host.Scenes.Load(scene);
+            foreach (var channel in test.Scene.Components.OfType<SoundChannel>())
+            {
+                channels++;
+                if (channel.Clip != null && !GameSounds.All.Contains(channel.Clip)) missing.Add($"{scene}: {channel.Entity.Name} plays {channel.Clip.Name}");
+            }
+        }
+        Assert.True(channels > 20, $"Only {channels} channels were found in the scenes.");
+        Assert.Empty(missing);
+    }
+
     [Fact]
     public void The_random_sets_hold_three_different_clips()
     {
