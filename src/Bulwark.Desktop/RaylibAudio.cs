@@ -34,9 +34,6 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         for (int i = 0; i < clips.Count; i++) SoundOf(clips[i]);
     }
 
-    /// <summary>The clips that have their sound on the device, in the order they got it.</summary>
-    internal IReadOnlyList<SoundClip> ClipsWithSounds => clipsWithSounds;
-
     public void Play(SoundChannel channel)
     {
         var clip = channel.Clip;
