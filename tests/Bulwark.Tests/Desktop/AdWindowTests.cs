@@ -50,7 +50,7 @@ public sealed partial class WindowTests
             foreach (var (what, at, expected) in checks)
             {
                 var seen = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
-                if (Math.Abs(seen.R - expected.R) > 3 || Math.Abs(seen.G - expected.G) > 3 || Math.Abs(seen.B - expected.B) > 3)
+                if (!Alike(seen, expected, 3))
                     wrong.AppendLine($"{what} at {at}: {seen.R},{seen.G},{seen.B} instead of {expected.R},{expected.G},{expected.B}");
             }
             Assert.True(wrong.Length == 0, wrong.ToString());

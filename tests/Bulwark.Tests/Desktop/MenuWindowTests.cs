@@ -72,7 +72,7 @@ public sealed partial class WindowTests
             // The play button's face, left of its caption, shows the button picture's own colour there.
             var face = GameArt.ButtonWide.Pixels[10 * GameArt.ButtonWide.Width + 6];
             var seen = Raylib.GetImageColor(image, (int)play.X - 130, (int)play.Y + 2);
-            Assert.True(Math.Abs(seen.R - face.R) <= 3 && Math.Abs(seen.G - face.G) <= 3 && Math.Abs(seen.B - face.B) <= 3,
+            Assert.True(Alike(seen, face, 3),
                 $"The play button is not drawn: {seen.R},{seen.G},{seen.B} instead of {face.R},{face.G},{face.B}");
         }
         finally

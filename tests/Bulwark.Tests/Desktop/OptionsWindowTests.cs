@@ -71,7 +71,7 @@ public sealed partial class WindowTests
             bool IsGold(Vector2 at)
             {
                 var seen = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
-                return Math.Abs(seen.R - gold.R) <= 3 && Math.Abs(seen.G - gold.G) <= 3 && Math.Abs(seen.B - gold.B) <= 3;
+                return Alike(seen, gold, 3);
             }
             Assert.True(IsGold(music + new Vector2(width * 0.1f, 2f)) && !IsGold(music + new Vector2(width * 0.45f, 2f)),
                 "The music slider does not show 30 after the restart.");

@@ -36,7 +36,7 @@ public sealed partial class WindowTests
     {
         var seen = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
         var want = CanvasRenderer.ToColor(colour);
-        return Math.Abs(seen.R - want.R) <= 4 && Math.Abs(seen.G - want.G) <= 4 && Math.Abs(seen.B - want.B) <= 4;
+        return Alike(seen, want, 4);
     }
 
     static Vector2 AlongBar(string board, int medal, float share)

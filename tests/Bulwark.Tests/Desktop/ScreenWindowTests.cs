@@ -26,7 +26,7 @@ public sealed partial class WindowTests
             foreach (var (what, at, expected) in checks)
             {
                 var seen = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
-                if (Math.Abs(seen.R - expected.R) > 4 || Math.Abs(seen.G - expected.G) > 4 || Math.Abs(seen.B - expected.B) > 4)
+                if (!Alike(seen, expected, 4))
                     wrong.AppendLine($"{what} at {at}: {seen.R},{seen.G},{seen.B} instead of {expected.R},{expected.G},{expected.B}");
             }
             return wrong.ToString();

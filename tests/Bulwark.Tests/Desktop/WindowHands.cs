@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bulwark.Desktop;
 using Bulwark.Engine;
+using Raylib_cs;
 
 namespace Bulwark.Tests.Desktop;
 
@@ -68,16 +69,19 @@ public sealed partial class WindowTests
         var rows = new System.Text.StringBuilder();
         for (int row = 0; row < height; row++)
         {
-            for (int column = 0; column < width; column++)
-            {
-                var seen = pixels[row, column];
-                bool like = Math.Abs(seen.R - want.R) <= 4 && Math.Abs(seen.G - want.G) <= 4 && Math.Abs(seen.B - want.B) <= 4;
-                rows.Append(like ? '#' : '.');
-            }
+            for (int column = 0; column < width; column++) rows.Append(Alike(want, pixels[row, column], 4) ? '#' : '.');
             rows.Append('\n');
         }
         return rows.ToString();
     }
+
+    /// <summary>Whether two colours are the same but for the rounding a scaled, blended picture may add: each
+    /// channel within <paramref name="tolerance"/> of the other's.</summary>
+    static bool Alike(Color seen, Color want, int tolerance) =>
+        Math.Abs(seen.R - want.R) <= tolerance && Math.Abs(seen.G - want.G) <= tolerance && Math.Abs(seen.B - want.B) <= tolerance;
+
+    /// <summary><see cref="Alike(Color, Color, int)"/> against a pixel of the game's own art.</summary>
+    static bool Alike(Color seen, Pixel want, int tolerance) => Alike(seen, new Color(want.R, want.G, want.B, want.A), tolerance);
 
     static int LetterPixels(string letters) => letters.Count(c => c == '#');
 

@@ -114,7 +114,7 @@ public sealed partial class WindowTests : IDisposable
             {
                 var seen = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
                 var want = CanvasRenderer.ToColor(expected);
-                if (Math.Abs(seen.R - want.R) > 3 || Math.Abs(seen.G - want.G) > 3 || Math.Abs(seen.B - want.B) > 3)
+                if (!Alike(seen, want, 3))
                     wrong.AppendLine($"{what} at {at}: {seen.R},{seen.G},{seen.B} instead of {want.R},{want.G},{want.B}");
             }
             Assert.True(wrong.Length == 0, wrong.ToString());
