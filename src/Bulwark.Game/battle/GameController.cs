@@ -117,6 +117,11 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>Coins collected in this level alone.</summary>
     public float CoinsEarned { get; private set; }
 
+    /// <summary>True once an endless run's wall has fallen. From then on nothing more counts: rockets and grenades
+    /// still flying may kill frozen enemies, but no score, kill or coin drop comes of it, so the screen, the end
+    /// board, the records and the store agree. Coins already on their way still land.</summary>
+    public bool RunEnded => endless != null && wallHP <= 0;
+
     /// <summary>What this scene adds to the lifetime records; stored when the level ends and when the scene goes.</summary>
     public LevelStatistics Statistics { get; } = new();
 
@@ -254,6 +259,7 @@ public sealed class GameController : Singleton<GameController>
 
     public void CheckTotalEnemies()
     {
+        if (RunEnded) return;
         totalEnemiesDead++;
         if (!getMedal_1) AwardMedal(ref getMedal_1, 0);
         EnemiesDead++;
@@ -278,11 +284,13 @@ public sealed class GameController : Singleton<GameController>
         else
         {
             if (!getMedal_8) AwardMedal(ref getMedal_8, 7);
-            // The last level stays the stored level; its score is kept, and its coins when the player leaves.
+            // The last level stays the stored level; its score is kept.
             Store.SetFloat(Constants.SCORE, score);
             Win = true;
             uiManager.PrepareShowFinalNotify();
         }
+        // Kept in the same frame as the next level, so a game closed on the board loses nothing.
+        uiManager.StoreEarnings();
         Statistics.CountWin();
         Statistics.AddTo(Store);
         soundManager.PlayAudio(soundManager.winAS);
@@ -346,6 +354,7 @@ public sealed class GameController : Singleton<GameController>
     /// after each coin, so a request for none still places one.</summary>
     public void SpawnCoin(int coinNumber, Vector3 position)
     {
+        if (RunEnded) return;
         Statistics.CountCoinsDropped(Math.Max(coinNumber, 1) * coinFactor);
         // Every request takes the earliest free coin: the free ones go first, in list order, then new ones.
         int placed = 0;
@@ -363,7 +372,7 @@ public sealed class GameController : Singleton<GameController>
         for (int i = 0; i < coinList.Count; i++)
         {
             var coin = coinList[i].Get<SingleCoin>()!;
-            if (coin.IsActive && !coin.IsMoving) coin.PrepareToMove();
+            if (coin.IsActive) coin.PrepareToMove();
         }
     }
 
@@ -418,10 +427,10 @@ public sealed class GameController : Singleton<GameController>
         soundManager.PlayAudio(soundManager.loseAS);
         if (endless != null)
         {
-            // The end of a run, which no kill can win: its coins are banked, and the board tells how far it came.
-            int kills = Statistics.TotalKills;
-            bool best = BankRun();
-            modeDisplay.PrepareShowEnd(wave, kills, CoinsEarned, best);
+            // The end of a run, which no kill can win: the board tells how far it came. Its wave and score are
+            // final now; its coins are banked when the run is left, with any still landing.
+            bool best = wave > 0 && (BeatsBestWave || BeatsBestScore);
+            modeDisplay.PrepareShowEnd(wave, Statistics.TotalKills, CoinsEarned, best);
             Statistics.AddTo(Store);
             return;
         }
@@ -439,28 +448,39 @@ public sealed class GameController : Singleton<GameController>
         uiManager.UpdateCoin(CurrentCoin);
         if (!getMedal_2 && CoinsReached >= 200) AwardMedal(ref getMedal_2, 1);
         if (!getMedal_3 && CoinsReached >= 500) AwardMedal(ref getMedal_3, 2);
+        if (!levelOver) return;
+        // Coins sent home at the end land after it: a won level keeps them at once, a run's board shows them.
+        if (Win) uiManager.StoreEarnings();
+        else if (endless != null) modeDisplay.ShowEndCoins(CoinsEarned);
+    }
+
+    /// <summary>Counts a kill in this scene's records, unless the run has ended.</summary>
+    public void CountKill(EnemyKind kind)
+    {
+        if (!RunEnded) Statistics.CountKill(kind);
     }
 
     public void IncreaseScore(float bonus)
     {
+        if (RunEnded) return;
         score += tier.ScoreOf(bonus);
         uiManager.UpdateScore(score);
     }
 
-    /// <summary>Keeps what an endless run earned, once: its coins and the counters of the medals, and its wave and
-    /// score when they beat the best. True when either is a new best.</summary>
-    bool BankRun()
+    /// <summary>Keeps what an endless run earned, once, as it is left: its coins and the counters of the medals,
+    /// and its wave and score where they beat the best.</summary>
+    void BankRun()
     {
         // Before the first wave nothing can have been earned, and a scene left before its first frame has no run.
-        if (runBanked || wave == 0) return false;
+        if (runBanked || wave == 0) return;
         runBanked = true;
         uiManager.StoreEarnings();
-        bool bestWave = wave > Store.GetInt(Constants.ENDLESS_BEST_WAVE, 0);
-        bool bestScore = score > Store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f);
-        if (bestWave) Store.SetInt(Constants.ENDLESS_BEST_WAVE, wave);
-        if (bestScore) Store.SetFloat(Constants.ENDLESS_BEST_SCORE, score);
-        return bestWave || bestScore;
+        if (BeatsBestWave) Store.SetInt(Constants.ENDLESS_BEST_WAVE, wave);
+        if (BeatsBestScore) Store.SetFloat(Constants.ENDLESS_BEST_SCORE, score);
     }
+
+    bool BeatsBestWave => wave > Store.GetInt(Constants.ENDLESS_BEST_WAVE, 0);
+    bool BeatsBestScore => score > Store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f);
 
     /// <summary>Loads the won flags of the medals this controller awards ("Launch 10 grenades" is the interface's).</summary>
     public void CheckMedals()

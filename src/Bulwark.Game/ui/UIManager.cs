@@ -177,11 +177,7 @@ public sealed class UIManager : Singleton<UIManager>
             + "\nBEST SCORE " + NumberText.Of(best);
     }
 
-    public void PrepareShowFinalNotify()
-    {
-        winGame = true;
-        CallLater(showFinalNotify, 1f);
-    }
+    public void PrepareShowFinalNotify() => CallLater(showFinalNotify, 1f);
 
     void ShowFinalNotify() => winAllLevels.SetActive(true);
 
@@ -326,22 +322,20 @@ public sealed class UIManager : Singleton<UIManager>
         pauseBoard.SetActive(false);
     }
 
-    /// <summary>Plays the stored level again: the next one after a victory, the same one after a defeat. A won
-    /// level keeps its coins and statistics, as on the way to the menu.</summary>
+    /// <summary>Plays the stored level again: the next one after a victory, the same one after a defeat. What a
+    /// won level earned was kept when it was won; a run is banked as its scene goes.</summary>
     public void RestartGame()
     {
-        if (winGame) StoreEarnings();
         Clock.TimeScale = 1f;
         // The same scene again: the campaign's play scene, or another endless run.
         Host.Scenes.Load(Scene.Name);
     }
 
-    /// <summary>Leaves for the menu. Only a won level keeps its coins and statistics.</summary>
+    /// <summary>Leaves for the menu. Nothing more is kept here: a won level kept its earnings when it was won, a
+    /// run is banked as its scene goes, and a level left unfinished keeps nothing.</summary>
     public void BackToMenu(bool goToShop)
     {
-        var store = Host.Store;
-        store.SetInt(Constants.GO_TO_SHOP, goToShop ? 1 : 0);
-        if (winGame) StoreEarnings();
+        Host.Store.SetInt(Constants.GO_TO_SHOP, goToShop ? 1 : 0);
         Host.Scenes.Load(Constants.MENU);
     }
 
