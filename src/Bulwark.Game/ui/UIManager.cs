@@ -28,6 +28,11 @@ public sealed class UIManager : Singleton<UIManager>
     public UiImage GrenadeCoolDownImg = null!;
     public float grenadeTimeCoolDown = 3f;
     public Entity pauseBoard = null!;
+    /// <summary>The pause board's questions before RESTART and MENU throw away the coins picked up in the level.</summary>
+    public Entity restartQuestion = null!;
+    public Label restartQuestionTxt = null!;
+    public Entity leaveQuestion = null!;
+    public Label leaveQuestionTxt = null!;
     public Entity resultBoard = null!;
     public Label resulrBoardTitleTxt = null!;
     public Label resulrBoardScoreTxt = null!;
@@ -319,7 +324,39 @@ public sealed class UIManager : Singleton<UIManager>
         soundManager.PlayAudio(soundManager.btnclickAS);
         Clock.TimeScale = 1f;
         fadeImg.SetActive(false);
+        CloseQuestion();
         pauseBoard.SetActive(false);
+    }
+
+    /// <summary>RESTART on the pause board: asks first when the level would lose coins.</summary>
+    public void AskRestart()
+    {
+        if (!Ask(restartQuestion, restartQuestionTxt, "RESTART THE LEVEL?")) RestartGame();
+    }
+
+    /// <summary>MENU on the pause board: asks first when the level would lose coins.</summary>
+    public void AskLeave()
+    {
+        if (!Ask(leaveQuestion, leaveQuestionTxt, "LEAVE THE LEVEL?")) BackToMenu(false);
+    }
+
+    /// <summary>A level left unfinished keeps none of the coins picked up in it, so the player is told how many
+    /// go. An endless run and a won level keep theirs, and a level with none to lose asks nothing.</summary>
+    bool Ask(Entity question, Label text, string title)
+    {
+        float coins = gameController.CoinsEarned;
+        if (gameController.endless != null || gameController.Win || coins <= 0f) return false;
+        text.Text = title + "\n\nTHE " + NumberText.Of(coins) + (coins == 1f ? " COIN" : " COINS")
+            + " PICKED UP\nIN IT WILL BE LOST.";
+        question.SetActive(true);
+        return true;
+    }
+
+    /// <summary>The safe answer: back to the pause board.</summary>
+    public void CloseQuestion()
+    {
+        restartQuestion.SetActive(false);
+        leaveQuestion.SetActive(false);
     }
 
     /// <summary>Plays the stored level again: the next one after a victory, the same one after a defeat. What a
