@@ -172,6 +172,9 @@ public sealed class GameController : Singleton<GameController>
     protected override void OnEveryFrame()
     {
         if (!levelOver) Statistics.CountSeconds(Clock.FrameTime);
+        // Coins sent home at the win land after it, and an attack may still be launched: a won level keeps them
+        // as they come. Values that did not change write nothing.
+        else if (Win) uiManager.StoreEarnings();
     }
 
     // ----- level flow -----
@@ -448,10 +451,8 @@ public sealed class GameController : Singleton<GameController>
         uiManager.UpdateCoin(CurrentCoin);
         if (!getMedal_2 && CoinsReached >= 200) AwardMedal(ref getMedal_2, 1);
         if (!getMedal_3 && CoinsReached >= 500) AwardMedal(ref getMedal_3, 2);
-        if (!levelOver) return;
-        // Coins sent home at the end land after it: a won level keeps them at once, a run's board shows them.
-        if (Win) uiManager.StoreEarnings();
-        else if (endless != null) modeDisplay.ShowEndCoins(CoinsEarned);
+        // A coin on its way when the wall fell lands on the run's board too.
+        if (RunEnded) modeDisplay.ShowEndCoins(CoinsEarned);
     }
 
     /// <summary>Counts a kill in this scene's records, unless the run has ended.</summary>

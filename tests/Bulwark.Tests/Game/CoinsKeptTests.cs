@@ -142,6 +142,7 @@ public sealed class CoinsKeptTests
         {
             s.SetInt(Constants.GRENADES_USED, 3);
             s.SetInt(Constants.MISSILES_USED, 6);
+            s.SetInt(Constants.GRENADE_UPGRADE_UNLOCK, 1);
         });
         bool last = level == play.Controller.levels.Length;
         EventManager.Instance.PlayerGetCoin();
@@ -169,6 +170,10 @@ public sealed class CoinsKeptTests
         Assert.Equal((coins, coins, 1, 6, 3), (saved.GetFloat(Constants.COIN), saved.GetFloat(Constants.COINS_REACHED),
             saved.GetInt(Constants.ENEMIES_DEAD), saved.GetInt(Constants.MISSILES_USED), saved.GetInt(Constants.GRENADES_USED)));
         Assert.Equal(1, saved.GetInt(Constants.STAT_LEVELS_WON));
+        // A grenade thrown before the board comes is kept too.
+        play.Ui.GrenadeAttack();
+        play.Test.Step();
+        Assert.Equal(4, SavedFile.Read(folder.Path).GetInt(Constants.GRENADES_USED));
 
         play.Test.StepSeconds(1.1f);
         Assert.True(last ? play.Ui.winAllLevels.ActiveSelf : play.Ui.resultBoard.ActiveSelf);
