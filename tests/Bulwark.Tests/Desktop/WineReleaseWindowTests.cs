@@ -66,7 +66,7 @@ public sealed partial class WindowTests
             // use, so the version comes through only by attaching to the terminal's. `script` is that terminal.
             var version = StartProgram("script", display, wine, new[] { "-qec", $"wine cmd /c start /wait '{WinePath(windowsProgram)}' --version", "/dev/null" });
             Assert.True(version.Process.WaitForExit(60_000), "--version did not end.\n" + version.Text);
-            string archiveVersion = Path.GetFileName(windows)["bulwark-".Length..^"-win-x64".Length];
+            string archiveVersion = ReleaseArchives.Version(windows, "win-x64");
             Assert.Contains($"Bulwark {archiveVersion}+", version.Text);
 
             string windowsData = DataFolder(null, "windows-data"), linuxData = DataFolder(null, "linux-data");
