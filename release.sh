@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Builds the release archives in dist/: a NativeAOT build for linux-x64 and self-contained single-file builds for
-# win-x64 and osx-arm64 (cross-built here, precompiled to native code for a quick start, no AOT). Each archive
-# holds the game, its window library, the README, the licences and the icon; the Linux one also a .desktop entry.
+# Builds the release archives in dist/: a NativeAOT build for linux-x64, a self-contained trimmed folder for win-x64
+# and Bulwark.app, a trimmed single-file build, for osx-arm64 (both cross-built here, precompiled to native code for
+# a quick start, no AOT). Each archive holds the game, its window library, the README and the licences; the icon is
+# a picture and a .desktop entry beside the Linux program, inside the Windows program and in the macOS bundle,
+# made by packaging/platform_files.py (python3) from the icon art.
 # The version is the tag on the current commit (v1.2.3), else the VersionPrefix of Directory.Build.props, with
 # the commit (and ".dirty" for uncommitted changes) after a "+": --version and the menu show it.
 # Usage: ./release.sh [linux-x64] [win-x64] [osx-arm64]   (no argument: all three)

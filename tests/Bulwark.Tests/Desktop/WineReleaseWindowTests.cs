@@ -41,7 +41,7 @@ public sealed partial class WindowTests
     public void TheWindowsReleaseRunsUnderWineAndDrawsWhatTheLinuxReleaseDraws()
     {
         Assert.True(OnPath("wine"), "Wine is needed for this test (Debian: apt-get install wine); .ci/run installs it.");
-        string windows = ReleaseArchives.Unzip(ReleaseArchives.Find("win-x64")!, Directory.CreateDirectory(Path.Combine(folder, "windows")).FullName);
+        string windows = ReleaseArchives.Unzip(Directory.CreateDirectory(Path.Combine(folder, "windows")).FullName, ReleaseArchives.Find("win-x64")!);
         string linux = Directory.CreateDirectory(Path.Combine(folder, "linux")).FullName;
         using (var archive = new GZipStream(File.OpenRead(ReleaseArchives.Find("linux-x64")!), CompressionMode.Decompress))
             TarFile.ExtractToDirectory(archive, linux, overwriteFiles: false);

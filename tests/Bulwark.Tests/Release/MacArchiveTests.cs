@@ -6,17 +6,16 @@ namespace Bulwark.Tests.Release;
 
 /// <summary>The macOS archive as Finder and the system's loader take it: an app bundle whose property list,
 /// read by Python's plistlib, names its program and icon, and asks for no older macOS than its native files do.</summary>
-public sealed class MacArchiveTests : IDisposable
+public sealed class MacArchiveTests
 {
-    readonly string folder = Directory.CreateTempSubdirectory("bulwark-mac-").FullName;
-
     const uint MachO64 = 0xFEEDFACF, Arm64 = 0x0100000C, BuildVersion = 0x32, MacOsPlatform = 1;
 
     [ReleaseArchiveFact("osx-arm64")]
     [SupportedOSPlatform("linux")]
     public void TheArchiveHoldsAnAppBundleThatAsksForTheMacOsItsNativeFilesNeed()
     {
-        string unpacked = ReleaseArchives.Unzip(ReleaseArchives.Find("osx-arm64")!, folder);
+        using var folder = new TempFolder();
+        string unpacked = ReleaseArchives.Unzip(folder.Path, ReleaseArchives.Find("osx-arm64")!);
         string app = Path.Combine(unpacked, "Bulwark.app");
         var bundleFiles = Directory.GetFiles(app, "*", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(app, f)).Order(StringComparer.Ordinal).ToArray();
@@ -106,9 +105,4 @@ public sealed class MacArchiveTests : IDisposable
     }
 
     static int ReadBigEndian(byte[] data, int at) => data[at] << 24 | data[at + 1] << 16 | data[at + 2] << 8 | data[at + 3];
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-    }
 }

@@ -19,7 +19,7 @@ public static class ReleaseArchives
 
     /// <summary>Unpacks a zip archive into <paramref name="folder"/> and returns the one folder it holds. The
     /// files' Unix modes are kept, as a player's unzip keeps them.</summary>
-    public static string Unzip(string archive, string folder)
+    public static string Unzip(string folder, string archive)
     {
         ZipFile.ExtractToDirectory(archive, folder);
         return Directory.GetDirectories(folder).Single();

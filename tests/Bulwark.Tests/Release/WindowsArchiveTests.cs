@@ -3,14 +3,13 @@ using System.Reflection.PortableExecutable;
 namespace Bulwark.Tests.Release;
 
 /// <summary>The Windows archive as Explorer shows it: a window program named Bulwark with the game's icon.</summary>
-public sealed class WindowsArchiveTests : IDisposable
+public sealed class WindowsArchiveTests
 {
-    readonly string folder = Directory.CreateTempSubdirectory("bulwark-windows-").FullName;
-
     [ReleaseArchiveFact("win-x64")]
     public void TheProgramIsAWindowProgramWithTheGamesNameAndIcon()
     {
-        string game = ReleaseArchives.Unzip(ReleaseArchives.Find("win-x64")!, folder);
+        using var folder = new TempFolder();
+        string game = ReleaseArchives.Unzip(folder.Path, ReleaseArchives.Find("win-x64")!);
         foreach (var file in new[] { "Bulwark.exe", "raylib.dll", "LICENSE", "README.md", "THIRD-PARTY-NOTICES.md" })
             Assert.True(File.Exists(Path.Combine(game, file)), $"{file} is missing from the archive.");
         Assert.Empty(Directory.GetFiles(game, "*.pdb"));
@@ -33,10 +32,5 @@ public sealed class WindowsArchiveTests : IDisposable
         var icons = program.Icons();
         Assert.Subset(icons.Keys.ToHashSet(), new HashSet<int> { 16, 32, 48, 256 });
         foreach (var (size, png) in icons) ReleaseArchives.AssertIconArt(png, size);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 }
