@@ -246,11 +246,13 @@ public static class MenuScene
         menu.grenadeUpgradeCost = GrenadePrices;
 
         menu.nextPower = UiBuilder.Text(scene, board, "Next Power", new Vector2(0f, 130f), new Vector2(900f, 60f), "CHOOSE AN UPGRADE", 40);
-        UiBuilder.Image(scene, board, "Cost Coin", new Vector2(-230f, 225f), GameArt.CoinIcon).BlocksPointer = false;
-        menu.costTxt = UiBuilder.Text(scene, board, "Cost", new Vector2(-110f, 225f), new Vector2(180f, 60f), "-", 40, TextAlign.Left, Gold);
-        menu.buyButton = UiBuilder.Button(scene, board, "Buy", new Vector2(170f, 225f), GameArt.ButtonWide, menu.Buy, caption: "BUY", role: ButtonRole.Main).Entity;
+        // BUY stands straight over BACK, so that Down from any line reaches BUY first; RESET keeps to the top
+        // corner, away from that way, and is the last button the keys reach.
+        UiBuilder.Image(scene, board, "Cost Coin", new Vector2(-60f, 225f), GameArt.CoinIcon).BlocksPointer = false;
+        menu.costTxt = UiBuilder.Text(scene, board, "Cost", new Vector2(80f, 225f), new Vector2(200f, 60f), "-", 40, TextAlign.Left, Gold);
+        menu.buyButton = UiBuilder.Button(scene, board, "Buy", new Vector2(330f, 225f), GameArt.ButtonWide, menu.Buy, caption: "BUY", role: ButtonRole.Main).Entity;
         menu.buyButton.SetActive(false);
-        UiBuilder.Button(scene, board, "Reset", new Vector2(-330f, 340f), GameArt.ButtonWideRed, menu.ShowResetBoard, caption: "RESET");
+        UiBuilder.Button(scene, board, "Reset", new Vector2(-400f, -350f), GameArt.ButtonWideRed, menu.ShowResetBoard, caption: "RESET", role: ButtonRole.Risky);
         UiBuilder.Button(scene, board, "Back", new Vector2(330f, 340f), GameArt.ButtonWide, menu.BackToMenu, caption: "BACK", role: ButtonRole.Back);
         // Over the whole shop, so nothing under it takes a press while it asks.
         menu.resetBoard = UiBuilder.AskBoard(scene, shop, "Reset Upgrades", "RESET ALL UPGRADES?\n\nEVERY COIN SPENT\nCOMES BACK", Rgba.Clear,
