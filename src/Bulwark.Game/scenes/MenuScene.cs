@@ -79,7 +79,7 @@ public static class MenuScene
         menu.medals = MedalsBoard(scene, root, menu);
         menu.stats = StatsBoard(scene, root, menu);
         menu.clearData = UiBuilder.AskBoard(scene, root, "Clear Data",
-            "CLEAR ALL PROGRESS?\n\nLEVELS, COINS, UPGRADES\nAND MEDALS WILL BE LOST", Dim,
+            "CLEAR ALL PROGRESS?\n\nLEVELS, COINS, UPGRADES, MEDALS,\nSTATISTICS, ENDLESS RECORDS AND\nTHE DIFFICULTY WILL BE LOST", Dim,
             "CLEAR", menu.ClearSaveGame, "KEEP", menu.CloseClearBoard);
         menu.quitBoard = UiBuilder.AskBoard(scene, root, "Quit", "QUIT THE GAME?\n\nYOUR PROGRESS IS SAVED", Dim,
             "QUIT", menu.CloseApp, "STAY", menu.CloseQuitBoard);

@@ -97,6 +97,40 @@ public class MenuBoardsTests
         { Constants.MISSILES_USED, 45, 9, "30 / 30", 1f },
     };
 
+    /// <summary>A stored key of each kind of progress, the value it holds and the word the question names it by.</summary>
+    public static TheoryData<string, float, string> ClearedProgress => new()
+    {
+        { Constants.LEVEL, 6, "LEVELS" },
+        { Constants.SCORE, 900, "LEVELS" },
+        { Constants.COIN, 340, "COINS" },
+        { Constants.PLAYER_UPGRADE, 3, "UPGRADES" },
+        { Constants.MEDALS_5, 1, "MEDALS" },
+        { Constants.ENEMIES_DEAD, 120, "MEDALS" },
+        { Constants.STAT_KILLS, 64, "STATISTICS" },
+        { Constants.STAT_SECONDS_PLAYED, 3600, "STATISTICS" },
+        { Constants.ENDLESS_BEST_WAVE, 9, "ENDLESS RECORDS" },
+        { Constants.ENDLESS_BEST_SCORE, 4200, "ENDLESS RECORDS" },
+        { Constants.DIFFICULTY, 2, "DIFFICULTY" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClearedProgress))]
+    public void TheClearQuestionNamesEverythingThatClearingWipes(string key, float stored, string named)
+    {
+        using var test = OpenMenu(store =>
+        {
+            if (key is Constants.SCORE or Constants.COIN or Constants.STAT_SECONDS_PLAYED or Constants.ENDLESS_BEST_SCORE)
+                store.SetFloat(key, stored);
+            else store.SetInt(key, (int)stored);
+        });
+        var menu = Menu.Instance!;
+        menu.ShowClearDataBoard();
+        string question = menu.clearData.FindChild("Board")!.FindChild("Question")!.Get<Label>()!.Text;
+        menu.ClearSaveGame();
+        Assert.False(test.Store.HasKey(key));
+        Assert.Contains(named, question.Replace('\n', ' '));
+    }
+
     [Theory]
     [MemberData(nameof(Progress))]
     public void EachMedalShowsItsCounterAgainstItsGoal(string key, object stored, int medal, string shown, float share)
