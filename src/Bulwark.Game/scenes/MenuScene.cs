@@ -18,11 +18,12 @@ public static class MenuScene
     public static readonly int[] MissilePrices = { 90, 170, 260, 590, 790, 1050 };
     public static readonly int[] GrenadePrices = { 90, 170, 260, 590, 790, 1050 };
 
-    // The outside pages of the settings fan. The game has no pages of its own yet.
-    const string LikePage = "https://www.facebook.com/";
-    const string FollowPage = "https://twitter.com/";
-    const string SharePage = "https://www.google.com/";
-    const string RatingPage = "https://example.org/bulwark";
+    // The outside pages of the settings fan and of the share button. The game has no pages of its own yet, and
+    // a link with no address shows no button.
+    const string LikePage = "";
+    const string FollowPage = "";
+    const string SharePage = "";
+    const string RatingPage = "";
 
     const float FanX = 860f;
     const float FanFoldedY = 440f;
@@ -302,6 +303,8 @@ public static class MenuScene
         var links = root.Add(new SettingsCtrl
         {
             facebookURL = LikePage, twitterURL = FollowPage, googlePlusURL = SharePage, ratingURL = RatingPage,
+            failedTxt = UiBuilder.Text(scene, panel, "Link Failed", new Vector2(FanX - 510f, FanFoldedY), new Vector2(620f, 40f),
+                "THE PAGE COULD NOT BE OPENED", 30, TextAlign.Right, Gold),
         });
         UiRect Fan(string name, Sprite icon, Action open) =>
             UiBuilder.Button(scene, panel, name, new Vector2(FanX, FanFoldedY), GameArt.ButtonRound, open, icon: icon).Entity.Get<UiRect>()!;
@@ -314,8 +317,11 @@ public static class MenuScene
             moveFB = FanFoldedY - FanStep, moveT = FanFoldedY - 2 * FanStep, moveR = FanFoldedY - 3 * FanStep,
             defaultPosY = FanFoldedY, speed = FanSeconds,
         });
-        UiBuilder.Button(scene, panel, "Settings", new Vector2(FanX, FanFoldedY), GameArt.ButtonRound, toggle.Toggle, icon: GameArt.IconSettings);
-        UiBuilder.Button(scene, panel, "Share", new Vector2(FanX - 130f, FanFoldedY), GameArt.ButtonRound, links.GooglePlus, icon: GameArt.IconShare);
+        links.facebookBtn = like.Entity;
+        links.twitterBtn = follow.Entity;
+        links.ratingBtn = rate.Entity;
+        links.fanBtn = UiBuilder.Button(scene, panel, "Settings", new Vector2(FanX, FanFoldedY), GameArt.ButtonRound, toggle.Toggle, icon: GameArt.IconSettings).Entity;
+        links.googlePlusBtn = UiBuilder.Button(scene, panel, "Share", new Vector2(FanX - 130f, FanFoldedY), GameArt.ButtonRound, links.GooglePlus, icon: GameArt.IconShare).Entity;
     }
 
     /// <summary>The battlefield at rest behind the menu: sky, hills, ground and the wall.</summary>

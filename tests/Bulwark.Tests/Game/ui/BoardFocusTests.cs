@@ -70,17 +70,12 @@ public class BoardFocusTests
     }
 
     [Fact]
-    public void TheMainMenuStartsOnPlayAndTabWalksItsButtonsAndTheOpenedSettingsFan()
+    public void TheMainMenuStartsOnPlayAndTabWalksItsButtons()
     {
         using var t = Menu();
         var menu = Bulwark.Game.Menu.Instance!;
         Press(t, Key.Down);
         Assert.Equal("Play", Focus(t).Focused!.Entity.Name);
-        // The three links lie folded under the settings button, out of reach until it fans them out.
-        Assert.Equal(WidgetsOf(menu.mainMenu, "Like", "Follow", "Rate"), TabWalk(t));
-
-        PressByKeys(t, "Settings");
-        t.StepSeconds(1f);
         Assert.Equal(WidgetsOf(menu.mainMenu), TabWalk(t));
     }
 
