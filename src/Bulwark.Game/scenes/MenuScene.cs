@@ -53,12 +53,24 @@ public static class MenuScene
     static readonly string[] StatsKindNames =
         { "SOLDIERS", "BIG SOLDIERS", "FIGHTERS", "BOMBERS", "FLYERS", "BIG FLYERS", "CARRIERS", "SMALL SOLDIERS" };
 
-    /// <summary>Short names for the medal board, broken to fit under each badge, in medal order.</summary>
+    /// <summary>The medals' names on the medal board, in medal order.</summary>
     static readonly string[] MedalCaptions =
     {
-        "FIRST\nBLOOD", "COLLECT\n200 COINS", "COLLECT\n500 COINS", "DESTROY\n100 ENEMIES", "DESTROY\n300 ENEMIES",
-        "DESTROY\n600 ENEMIES", "WIN\n7 LEVELS", "WIN ALL\nLEVELS", "LAUNCH\n10 GRENADES", "LAUNCH\n30 MISSILES",
+        "FIRST BLOOD", "COLLECT 200 COINS", "COLLECT 500 COINS", "DESTROY 100 ENEMIES", "DESTROY 300 ENEMIES",
+        "DESTROY 600 ENEMIES", "WIN 7 LEVELS", "WIN ALL LEVELS", "LAUNCH 10 GRENADES", "LAUNCH 30 MISSILES",
     };
+
+    /// <summary>What each medal's figure counts, in medal order. The medals keep counters of their own, which
+    /// the statistics board's lifetime totals outrun: kills, coins and grenades count only once a level is won
+    /// or an endless run ends, levels count by the furthest one won, and each rocket of a rain counts as many
+    /// as the rain has.</summary>
+    static readonly string[] MedalCounts =
+    {
+        KeptKills, KeptCoins, KeptCoins, KeptKills, KeptKills, KeptKills, "FURTHEST LEVEL WON", "FURTHEST LEVEL WON",
+        "THROWN IN WON LEVELS, ENDLESS", "9 PER RAIN, 25 PER BIG RAIN",
+    };
+    const string KeptKills = "KILLS IN WON LEVELS, ENDLESS";
+    const string KeptCoins = "COINS IN WON LEVELS, ENDLESS";
 
     public static void Build(Scene scene)
     {
@@ -155,7 +167,8 @@ public static class MenuScene
         }
     }
 
-    /// <summary>Ten badges in two rows, each with its name, its progress and a bar under it.</summary>
+    /// <summary>Ten medals in two columns of five rows: each badge with its name, what its figure counts, and
+    /// the figure beside a bar.</summary>
     static Entity MedalsBoard(Scene scene, Entity root, Menu menu)
     {
         var board = UiBuilder.Image(scene, root, "Medals", Centre, GameArt.BoardLarge, 6).Entity;
@@ -170,17 +183,23 @@ public static class MenuScene
             barColour = ProgressGreen,
             wonColour = Gold,
         });
+        const float textWidth = 375f, rowStep = 105f;
         for (int i = 0; i < count; i++)
         {
-            var centre = new Vector2(-340f + 170f * (i % 5), i < 5 ? -175f : 75f);
-            var badge = UiBuilder.Image(scene, board, Constants.Medals[i], centre, GameArt.MedalBadges[i]);
+            // Left of the row: the badge; right of it, from the top: name, what the figure counts, bar and figure.
+            var left = new Vector2(i < 5 ? -450f : 0f, -215f + rowStep * (i % 5));
+            var badge = UiBuilder.Image(scene, board, Constants.Medals[i], left + new Vector2(30f, 0f), GameArt.MedalBadges[i], 2);
             badge.Color = Menu.DimMedal;
             menu.medalsArray[i] = badge;
-            UiBuilder.Text(scene, board, "Caption " + i, centre + new Vector2(0f, 90f), new Vector2(170f, 50f), MedalCaptions[i], 20);
-            progress.progressTxt[i] = UiBuilder.Text(scene, board, "Progress " + i, centre + new Vector2(0f, 137f),
-                new Vector2(170f, 26f), "", 22, colour: Pale);
-            var bar = UiBuilder.Picture(scene, board, "Progress Bar " + i, centre + new Vector2(0f, 163f), GameArt.WallHpBarBack, 2).Entity;
-            var fill = UiBuilder.Fill(scene, bar, "Fill", Vector2.Zero, UiBuilder.SizeOf(GameArt.WallHpBarFill, 2), ProgressGreen);
+            float textCentre = left.X + 65f + textWidth / 2f;
+            UiBuilder.Text(scene, board, "Caption " + i, new Vector2(textCentre, left.Y - 30f), new Vector2(textWidth, 30f),
+                MedalCaptions[i], 24, TextAlign.Left);
+            UiBuilder.Text(scene, board, "Counts " + i, new Vector2(textCentre, left.Y + 2f), new Vector2(textWidth, 26f),
+                MedalCounts[i], 18, TextAlign.Left, Pale).ShrinkToFit = true;
+            progress.progressTxt[i] = UiBuilder.Text(scene, board, "Progress " + i, new Vector2(left.X + 335f, left.Y + 34f),
+                new Vector2(190f, 26f), "", 22, TextAlign.Right, Gold);
+            var bar = UiBuilder.Picture(scene, board, "Progress Bar " + i, new Vector2(left.X + 65f + 78f, left.Y + 34f), GameArt.WallHpBarBack, 3).Entity;
+            var fill = UiBuilder.Fill(scene, bar, "Fill", Vector2.Zero, UiBuilder.SizeOf(GameArt.WallHpBarFill, 3), ProgressGreen);
             fill.BlocksPointer = false;
             fill.FillDirection = FillDirection.Horizontal;
             progress.progressBar[i] = fill;

@@ -149,6 +149,47 @@ public class MenuBoardsTests
     }
 
     [Fact]
+    public void EachMedalsFigureSaysWhatItCountsSoThatNoneReadsAsALifetimeTotal()
+    {
+        // The session of the report: the records outrun the medals' own counters.
+        using var test = OpenMenu(store =>
+        {
+            store.SetInt(Constants.STAT_KILLS, 64);
+            store.SetInt(Constants.ENEMIES_DEAD, 40);
+            store.SetFloat(Constants.STAT_COINS_COLLECTED, 260f);
+            store.SetFloat(Constants.COINS_REACHED, 180f);
+            store.SetInt(Constants.MEDALS_2, 1);
+            store.SetInt(Constants.STAT_MISSILES, 18);
+            store.SetInt(Constants.MISSILES_USED, 54);
+            store.SetInt(Constants.MEDALS_10, 1);
+            store.SetInt(Constants.STAT_LEVELS_WON, 9);
+            store.SetInt(Constants.LEVEL, 6);
+        });
+        var menu = Menu.Instance!;
+        menu.OpenMedalsBoard();
+        var progress = menu.medals.Get<MedalProgress>()!;
+        string Counts(int medal) => menu.medals.FindChild("Counts " + medal)!.Get<Label>()!.Text;
+
+        Assert.Equal("40 / 100", progress.progressTxt[3].Text);
+        Assert.Equal("KILLS IN WON LEVELS, ENDLESS", Counts(3));
+        Assert.Equal("180 / 500", progress.progressTxt[2].Text);
+        Assert.StartsWith("COINS IN WON LEVELS", Counts(2));
+        Assert.Equal("5 / 7", progress.progressTxt[6].Text);
+        Assert.Equal("FURTHEST LEVEL WON", Counts(6));
+        Assert.Equal("9 PER RAIN, 25 PER BIG RAIN", Counts(9));
+
+        // Medals kept by one counter say the same; medals kept by different ones say different things, and none
+        // says what a line of the statistics board says.
+        int[][] byCounter = { new[] { 0, 3, 4, 5 }, new[] { 1, 2 }, new[] { 6, 7 }, new[] { 8 }, new[] { 9 } };
+        var captions = byCounter.Select(medals => Counts(medals[0])).ToList();
+        foreach (var medals in byCounter)
+            Assert.All(medals, medal => Assert.Equal(Counts(medals[0]), Counts(medal)));
+        Assert.Equal(captions.Count, captions.Distinct().Count());
+        var records = StatsBoard.Records.Select(record => record.Caption).Append("ENEMIES KILLED");
+        Assert.All(captions, caption => Assert.DoesNotContain(caption, records));
+    }
+
+    [Fact]
     public void AWonMedalShowsAsWonWhateverItsCounterAndClearingStartsItAgain()
     {
         using var test = OpenMenu(store =>
