@@ -272,7 +272,7 @@ public static class MenuScene
         menu.costTxt = UiBuilder.Text(scene, board, "Cost", new Vector2(80f, 225f), new Vector2(200f, 60f), "-", 40, TextAlign.Left, Gold);
         menu.buyButton = UiBuilder.Button(scene, board, "Buy", new Vector2(330f, 225f), GameArt.ButtonWide, menu.Buy, caption: "BUY", role: ButtonRole.Main).Entity;
         menu.buyButton.SetActive(false);
-        UiBuilder.Button(scene, board, "Reset", new Vector2(-400f, -350f), GameArt.ButtonWideRed, menu.ShowResetBoard, caption: "RESET", role: ButtonRole.Risky);
+        UiBuilder.Button(scene, board, "Reset", new Vector2(-370f, -335f), GameArt.ButtonWideRed, menu.ShowResetBoard, caption: "RESET", role: ButtonRole.Risky);
         UiBuilder.Button(scene, board, "Back", new Vector2(330f, 340f), GameArt.ButtonWide, menu.BackToMenu, caption: "BACK", role: ButtonRole.Back);
         // Over the whole shop, so nothing under it takes a press while it asks.
         menu.resetBoard = UiBuilder.AskBoard(scene, shop, "Reset Upgrades", "RESET ALL UPGRADES?\n\nEVERY COIN SPENT\nCOMES BACK", Rgba.Clear,
