@@ -199,7 +199,7 @@ public sealed class GameHost : IDisposable
 
     sealed class HeadlessPlatform : IPlatform
     {
-        public void OpenUrl(Uri address) { }
+        public bool OpenUrl(Uri address) => false;
         public void Quit() { }
     }
 }

@@ -55,7 +55,7 @@ public static class PlayScreenSetup
     {
         ("AIM AND FIRE", "Hold the mouse button on the field:\nyour shooter aims at the pointer\nand fires until you let go."),
         ("COLLECT COINS", "Fallen enemies drop coins.\nClick them to collect them,\nthen spend them in the shop.\nPress F to speed the battle up."),
-        ("AIR ENEMIES", "Soldiers now fly in from above.\nAim high to bring them down\nbefore they shoot at the wall."),
+        ("AIR ENEMIES", "Flying machines now come in high\nfrom the right. Aim up to bring them\ndown before they shoot at the wall."),
         ("MISSILE RAIN", "Unlocked! Press the missile button\nor the 1 key to rain rockets.\nIt reloads after each salvo."),
         ("A HELPER", "A helper now stands on the wall\nand fires at every enemy\nthat comes into sight."),
         ("GRENADE", "Unlocked! Press the grenade button\nor the 2 key to throw a grenade\nthat bounces and blasts enemies."),
