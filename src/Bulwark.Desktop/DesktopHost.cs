@@ -189,6 +189,8 @@ public sealed class DesktopHost
     bool QuitAfterReached() => (options.QuitAfter is int frames && loop.StepsRun >= frames)
         || (replay != null && loop.StepsRun >= replay.Steps.Count);
 
+    /// <summary>The replay named on the command line; null, with one short line saying why, when it cannot be
+    /// played back (no name, no such file, not a regular file, too large, not a replay).</summary>
     Replay? ReadReplay(string path)
     {
         try
@@ -197,9 +199,11 @@ public sealed class DesktopHost
             log.Info($"Playing back {path}: {read.Steps.Count} steps from the scene \"{read.StartScene}\"");
             return read;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or FormatException
+            or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Could not read the replay {path}: {failure.Message}");
+            string problem = path.Length == 0 ? "no file was named" : failure.Message;
+            Console.Error.WriteLine($"Could not read the replay \"{path}\": {problem}");
             return null;
         }
     }

@@ -30,6 +30,19 @@ internal static class DurableFiles
         return null;
     }
 
+    /// <summary>The content of the regular file <paramref name="path"/>, read up to one byte past
+    /// <paramref name="limit"/> so that a longer file shows as such without being read whole; null for anything
+    /// other than a regular file. Throws as <see cref="OpenRegularFileForReading"/> does.</summary>
+    public static byte[]? ReadRegularFile(string path, int limit)
+    {
+        using var stream = OpenRegularFileForReading(path);
+        if (stream == null) return null;
+        var buffer = new byte[Math.Min(stream.Length, limit) + 1];
+        int total = 0;
+        for (int read; total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0;) total += read;
+        return buffer.AsSpan(0, total).ToArray();
+    }
+
     /// <summary>Whether an open file is a regular file. Linux tells the type of the open file; elsewhere a folder
     /// (which opens, and fails only when read) is told by its attributes, and pipes, sockets and terminals by
     /// not seeking, while a device that seeks reads as its content does, which is no progress file either.</summary>

@@ -336,7 +336,7 @@ public sealed class PreferencesStore : IDisposable
         byte[]? bytes;
         try
         {
-            bytes = ReadRegularFile(path);
+            bytes = DurableFiles.ReadRegularFile(path, MaxFileBytes);
         }
         catch (FileNotFoundException)
         {
@@ -358,17 +358,6 @@ public sealed class PreferencesStore : IDisposable
         foreach (var pair in readInts) ints[pair.Key] = pair.Value;
         foreach (var pair in readFloats) floats[pair.Key] = pair.Value;
         return new ReadResult(path, true, null, null);
-    }
-
-    /// <summary>The content of a regular file, read up to one byte past the limit; null for anything else.</summary>
-    static byte[]? ReadRegularFile(string path)
-    {
-        using var stream = DurableFiles.OpenRegularFileForReading(path);
-        if (stream == null) return null;
-        var buffer = new byte[Math.Min(stream.Length, MaxFileBytes) + 1];
-        int total = 0;
-        for (int read; total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0;) total += read;
-        return buffer.AsSpan(0, total).ToArray();
     }
 
     ReadResult Reject(string path, string problem)
