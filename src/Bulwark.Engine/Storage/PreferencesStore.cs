@@ -135,8 +135,25 @@ public sealed class PreferencesStore : IDisposable
     {
         float value = GetFloat(key, defaultValue);
         if (value >= min && value <= max) return value;
-        if (clampReported.Add(key)) log?.Warning($"The stored \"{key}\" of {value} makes no sense; it reads as {Math.Clamp(value, min, max)}.");
-        return Math.Clamp(value, min, max);
+        return Reads(key, $"{value} makes no sense", Math.Clamp(value, min, max));
+    }
+
+    /// <summary>An integer that only makes sense between <paramref name="min"/> and <paramref name="max"/>: a
+    /// stored value outside reads clamped, and a real stored in its place reads as the default, each with one
+    /// warning for the key. What is stored is left as it is.</summary>
+    public int GetInt(string key, int defaultValue, int min, int max)
+    {
+        if (floats.TryGetValue(key, out var real)) return Reads(key, $"{real} is not a whole number", defaultValue);
+        int value = GetInt(key, defaultValue);
+        if (value >= min && value <= max) return value;
+        return Reads(key, $"{value} makes no sense", Math.Clamp(value, min, max));
+    }
+
+    /// <summary>What a stored value that makes no sense reads as, said once per key.</summary>
+    T Reads<T>(string key, string problem, T value)
+    {
+        if (clampReported.Add(key)) log?.Warning($"The stored \"{key}\" of {problem}; it reads as {value}.");
+        return value;
     }
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);
