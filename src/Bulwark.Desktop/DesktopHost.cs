@@ -34,6 +34,8 @@ public sealed class DesktopHost
     bool canvasDrawn;
     int drawnLook;
     bool advertWasShown;
+    readonly SaveNotice saveNotice = new();
+    bool noticeWasShown;
     RenderTexture2D canvas;
     FixedStepLoop loop = null!;
     Replay? replay;
@@ -241,17 +243,21 @@ public sealed class DesktopHost
     void TakeInput() => input.Take(host, pointer, pointerDown);
 
     /// <summary>Draws the canvas anew only when the scene looks different from the last drawing, or an advert
-    /// shows or has just gone: an idle menu costs its drawing once, not sixty times a second.</summary>
+    /// shows or has just gone, or the save notice comes or goes: an idle menu costs its drawing once, not sixty
+    /// times a second.</summary>
     bool DrawCanvas()
     {
         int look = canvasLook.Of(host.Scene);
         bool advertShows = host.Ads.Shown != null;
-        if (canvasDrawn && look == drawnLook && !advertShows && !advertWasShown) return false;
+        bool noticeShows = saveNotice.Follow(host.Store, loop.StepsRun);
+        if (canvasDrawn && look == drawnLook && !advertShows && !advertWasShown && noticeShows == noticeWasShown) return false;
         canvasDrawn = true;
         drawnLook = look;
         advertWasShown = advertShows;
+        noticeWasShown = noticeShows;
         Raylib.BeginTextureMode(canvas);
         renderer.Draw(host.Scene);
+        saveNotice.Draw();
         AdOverlayDrawer.Draw(host.Ads);
         Raylib.EndTextureMode();
         return true;

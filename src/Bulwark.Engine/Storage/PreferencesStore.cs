@@ -48,6 +48,10 @@ public sealed class PreferencesStore : IDisposable
     /// <summary>True when another running game held the folder at opening: nothing was read, nothing is saved.</summary>
     public bool FolderInUse { get; private init; }
 
+    /// <summary>Why the changes of this session are no longer saved, in a few words for the player (the log has
+    /// the details); null while they are. The game shows it on screen the first time it is set.</summary>
+    public string? SavingStopped { get; private set; }
+
     /// <summary>Where a write stands; a test hook can fail the write just before any of these.</summary>
     public enum SaveStep { CreateTemp, WriteTemp, FlushTemp, ReplaceFile }
 
@@ -226,9 +230,11 @@ public sealed class PreferencesStore : IDisposable
             // A file over the limit would be refused at the next start; the last one that fits is kept.
             if (!oversizeReported) log?.Warning($"Progress was not saved: it would take {bytes.Length} bytes, over the limit of {MaxFileBytes}; the last saved progress is kept.");
             oversizeReported = true;
+            SavingStopped = $"it has grown past the {MaxFileBytes >> 20} MiB that a progress file may hold";
             return;
         }
         oversizeReported = false;
+        SavingStopped = null;
         var target = FilePath!;
         var temp = Path.Combine(folder!, $"{FileName}.{Guid.NewGuid():N}{TempSuffix}");
         try
