@@ -52,6 +52,19 @@ internal static class DurableFiles
         return stream.CanSeek && (File.GetAttributes(stream.SafeFileHandle) & FileAttributes.Directory) == 0;
     }
 
+    /// <summary>The regular file that the symbolic link <paramref name="path"/> finally leads to, or where it
+    /// would be made when nothing is there yet; null when the path is no link, or the link leads to anything
+    /// but a regular file (a device, a folder, a pipe), which is then never replaced, renamed nor written.
+    /// A loop of links throws an I/O error.</summary>
+    public static string? LinkedFile(string path)
+    {
+        if (new FileInfo(path).LinkTarget == null) return null;
+        var final = File.ResolveLinkTarget(path, returnFinalTarget: true)!.FullName;
+        if (!Path.Exists(final)) return final;
+        using var regular = OpenRegularFileForReading(final);
+        return regular == null ? null : final;
+    }
+
     /// <summary>Replaces <paramref name="target"/> with <paramref name="source"/>, keeping the replaced file
     /// as <paramref name="backup"/>. At every moment the target holds the old or the new content, or (on
     /// Windows, between its two moves) is missing while the backup holds the old.</summary>

@@ -18,7 +18,8 @@ namespace Bulwark.Engine;
 public sealed class PreferencesStore : IDisposable
 {
     public const string FileName = "progress.json";
-    public const string BackupFileName = FileName + ".bak";
+    public const string BackupFileName = FileName + BackupSuffix;
+    const string BackupSuffix = ".bak";
     public const int MaxFileBytes = 1 << 20;
 
     const string IntsSection = "ints";
@@ -235,10 +236,13 @@ public sealed class PreferencesStore : IDisposable
         }
         oversizeReported = false;
         SavingStopped = null;
-        var target = FilePath!;
-        var temp = Path.Combine(folder!, $"{FileName}.{Guid.NewGuid():N}{TempSuffix}");
+        string? temp = null;
+        string targetFolder = folder!;
         try
         {
+            var (target, backup) = Places();
+            targetFolder = Path.GetDirectoryName(target)!;
+            temp = Path.Combine(targetFolder, $"{Path.GetFileName(target)}.{Guid.NewGuid():N}{TempSuffix}");
             BeforeSaveStep?.Invoke(SaveStep.CreateTemp);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
@@ -248,18 +252,27 @@ public sealed class PreferencesStore : IDisposable
                 stream.Flush(flushToDisk: true);
             }
             BeforeSaveStep?.Invoke(SaveStep.ReplaceFile);
-            DurableFiles.Replace(temp, target, BackupPath!);
+            DurableFiles.Replace(temp, target, backup);
             saveFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
+            if (temp != null) TryDelete(temp);
             ReportSaveFailure(e.Message);
             return;
         }
-        if (FlushFolder(folder!) || folderFlushReported) return;
+        if (FlushFolder(targetFolder) || folderFlushReported) return;
         folderFlushReported = true;
-        log?.Warning($"The file system of {folder} refuses to flush the folder: progress is saved, but a power cut may undo the latest save.");
+        log?.Warning($"The file system of {targetFolder} refuses to flush the folder: progress is saved, but a power cut may undo the latest save.");
+    }
+
+    /// <summary>The file that holds the progress and its backup. A progress file that is a symbolic link (players
+    /// keep saves in a synced folder so) is saved through: the file it leads to is replaced, with its backup
+    /// beside it, and the link stays. Resolved at each use, since the link may change while the game runs.</summary>
+    (string File, string Backup) Places()
+    {
+        var linked = DurableFiles.LinkedFile(FilePath!);
+        return linked == null ? (FilePath!, BackupPath!) : (linked, linked + BackupSuffix);
     }
 
     void ReportSaveFailure(string problem)
@@ -318,13 +331,14 @@ public sealed class PreferencesStore : IDisposable
                 RemoveLeftoverTemps();
                 break;
         }
-        var main = Read(FilePath!);
+        var (mainPath, backupPath) = PlacesOrOwn();
+        var main = Read(mainPath);
         if (main.Loaded)
         {
-            ClearTheBackupsPlace();
+            ClearTheBackupsPlace(backupPath);
             return;
         }
-        var backup = Read(BackupPath!);
+        var backup = Read(backupPath);
         string used = backup.Loaded ? "the backup is used" : "the default progress is used";
         main.Report(log, used);
         backup.Report(log, used);
@@ -332,9 +346,24 @@ public sealed class PreferencesStore : IDisposable
 
     /// <summary>The backup is not read while the progress file is good, but a folder in its place would make every
     /// save fail (the file it keeps cannot be renamed onto a folder), so such a folder is moved aside too.</summary>
-    void ClearTheBackupsPlace()
+    void ClearTheBackupsPlace(string backupPath)
     {
-        if (canSave && Directory.Exists(BackupPath)) Reject(BackupPath!, NotARegularFile).Report(log, "the progress file is used");
+        if (canSave && Directory.Exists(backupPath)) Reject(backupPath, NotARegularFile).Report(log, "the progress file is used");
+    }
+
+    /// <summary>Where the files are read from at opening: behind the link, where a damaged file is moved aside
+    /// so that the link stays; the data folder's own names when the link cannot be followed (a loop), which
+    /// reads as a file that cannot be opened.</summary>
+    (string File, string Backup) PlacesOrOwn()
+    {
+        try
+        {
+            return Places();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (FilePath!, BackupPath!);
+        }
     }
 
     const string NotARegularFile = "it is not a regular file";
@@ -468,6 +497,9 @@ public sealed class PreferencesStore : IDisposable
         try
         {
             foreach (var leftover in Directory.GetFiles(folder!, FileName + ".*" + TempSuffix)) TryDelete(leftover);
+            var target = Places().File;
+            if (target != FilePath)
+                foreach (var leftover in Directory.GetFiles(Path.GetDirectoryName(target)!, Path.GetFileName(target) + ".*" + TempSuffix)) TryDelete(leftover);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
