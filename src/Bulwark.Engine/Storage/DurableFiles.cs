@@ -97,6 +97,15 @@ internal static class DurableFiles
         return flushed;
     }
 
+    /// <summary>Which file a path names, as the file system tells files apart.</summary>
+    public readonly record struct FileIdentity(ulong Device, ulong Node);
+
+    /// <summary>The identity of the file at <paramref name="path"/> (links followed); null when nothing is there.
+    /// Only Linux tells it here: elsewhere every file reads as <paramref name="unknown"/>, so that a caller
+    /// comparing identities sees no change.</summary>
+    public static FileIdentity? IdentityOf(string path, FileIdentity unknown) =>
+        OperatingSystem.IsLinux() ? Unix.IdentityOf(path, unknown) : unknown;
+
     /// <summary>How a lock on one file went: held with its <paramref name="Handle"/> (disposing it releases the
     /// lock), or not, and why.</summary>
     public readonly record struct LockAttempt(DataFolderLock.LockState State, string? Problem, IDisposable? Handle);
@@ -218,6 +227,22 @@ internal static class DurableFiles
                 if (added) handle.DangerousRelease();
             }
             return (BitConverter.ToUInt16(status, ModeOffset) & TypeMask) == RegularFileType;
+        }
+
+        const int CurrentFolder = -100;
+        const uint NodeWanted = 0x100;
+        const int NodeOffset = 32;
+        const int DeviceMajorOffset = 136;
+        const int DeviceMinorOffset = 140;
+        const int NotAFolder = 20;
+
+        public static FileIdentity? IdentityOf(string path, FileIdentity unknown)
+        {
+            var status = new byte[256];
+            if (Statx(CurrentFolder, path, 0, NodeWanted, status) != 0)
+                return Marshal.GetLastPInvokeError() is NoSuchFile or NotAFolder ? null : unknown;
+            ulong device = (ulong)BitConverter.ToUInt32(status, DeviceMajorOffset) << 32 | BitConverter.ToUInt32(status, DeviceMinorOffset);
+            return new FileIdentity(device, BitConverter.ToUInt64(status, NodeOffset));
         }
 
         [DllImport("libc", EntryPoint = "statx", SetLastError = true)]

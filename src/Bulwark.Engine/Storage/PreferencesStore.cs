@@ -38,6 +38,7 @@ public sealed class PreferencesStore : IDisposable
     bool holding;
     bool unsaved;
     DataFolderLock? ownedLock;
+    DataFolderLock? folderLock;
 
     PreferencesStore(string? folder, GameLog? log)
     {
@@ -94,7 +95,7 @@ public sealed class PreferencesStore : IDisposable
                 log.Warning($"The data folder \"{folderLock.Name}\" cannot be used ({folderLock.Problem}); the game plays on without saving.");
                 return new PreferencesStore(null, log);
         }
-        var store = new PreferencesStore(folderLock.Folder, log);
+        var store = new PreferencesStore(folderLock.Folder, log) { folderLock = folderLock };
         store.Load(folderLock);
         return store;
     }
@@ -224,7 +225,7 @@ public sealed class PreferencesStore : IDisposable
             return;
         }
         unsaved = false;
-        if (!canSave) return;
+        if (!canSave || !FolderStillHeld()) return;
         var bytes = Serialise();
         if (bytes.Length > MaxFileBytes)
         {
@@ -273,6 +274,25 @@ public sealed class PreferencesStore : IDisposable
     {
         var linked = DurableFiles.LinkedFile(FilePath!);
         return linked == null ? (FilePath!, BackupPath!) : (linked, linked + BackupSuffix);
+    }
+
+    /// <summary>Follows the data folder's lock to a folder made again at the same path; false, saying so once,
+    /// when another running game holds the new folder, after which nothing more is saved.</summary>
+    bool FolderStillHeld()
+    {
+        switch (folderLock?.FollowFolder())
+        {
+            case DataFolderLock.FolderChange.Retaken:
+                log?.Warning($"The data folder {folder} was deleted or replaced while the game ran; progress is saved in the folder now there.");
+                return true;
+            case DataFolderLock.FolderChange.TakenByAnother:
+                canSave = false;
+                SavingStopped = "another copy of Bulwark now holds its data folder";
+                log?.Warning($"The data folder {folder} was deleted or replaced while the game ran, and another running copy of Bulwark holds the new one: this copy saves no more progress.");
+                return false;
+            default:
+                return true;
+        }
     }
 
     void ReportSaveFailure(string problem)
