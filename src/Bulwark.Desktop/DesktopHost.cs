@@ -130,7 +130,7 @@ public sealed class DesktopHost
             // A replay plays from the progress it recorded, in memory: the player's own is never touched.
             var store = replay?.StartingStore() ?? PreferencesStore.Open(folderLock, log);
             GameOptions.CheckStored(store, log);
-            placement = new WindowPlacement(store, platform);
+            placement = new WindowPlacement(store, platform, log);
             placement.Restore();
             host = new GameHost(store, replay?.Seed ?? (int)DateTime.UtcNow.Ticks, platform, audio, log);
             var window = new RaylibWindow();
