@@ -36,6 +36,29 @@ public sealed class ReplacedFolderTests : IDisposable
         return saver.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
+    /// <summary>In one process, so the store can be asked: the reason it gives the player, and nothing written
+    /// into the folder that the other copy holds, however many changes follow.</summary>
+    [Fact]
+    public void A_store_that_lost_its_folder_to_another_copy_says_why_it_saves_no_more()
+    {
+        var log = new GameLog();
+        using var store = PreferencesStore.Open(Data, log);
+        store.SetInt(Saver.Round, 1);
+        string otherFolder = root.File("other");
+        Directory.CreateDirectory(otherFolder);
+        using var otherCopy = DataFolderLock.Take(otherFolder);
+        Directory.Move(Data, Away);
+        Directory.Move(otherFolder, Data);
+
+        store.SetInt(Saver.Round, 2);
+        store.SetInt(Saver.Round, 3);
+
+        Assert.Equal("another copy of Bulwark now holds its data folder", store.SavingStopped);
+        Assert.Equal(new[] { DataFolderLock.FileName }, Directory.GetFiles(Data).Select(Path.GetFileName));
+        Assert.Single(log.Lines);
+        Assert.Equal(3, store.GetInt(Saver.Round));
+    }
+
     [Fact]
     public void A_folder_made_again_is_locked_by_the_game_that_saves_there_and_a_second_copy_is_refused()
     {
