@@ -159,11 +159,11 @@ public sealed class GameController : Singleton<GameController>
         CurrentCoin = SavedProgress.Coins(Store);
         uiManager.UpdateCoin(CurrentCoin);
         // An endless run keeps a score of its own.
-        score = endless == null ? Store.GetFloat(Constants.SCORE, 0f) : 0f;
+        score = endless == null ? SavedProgress.Score.Read(Store) : 0f;
         uiManager.UpdateScore(score);
-        CoinsReached = Store.GetFloat(Constants.COINS_REACHED, 0f);
-        MissilesUsed = Store.GetInt(Constants.MISSILES_USED, 0);
-        EnemiesDead = Store.GetInt(Constants.ENEMIES_DEAD, 0);
+        CoinsReached = SavedProgress.CoinsReached.Read(Store);
+        MissilesUsed = SavedProgress.Counter(Constants.MISSILES_USED).Read(Store);
+        EnemiesDead = SavedProgress.Counter(Constants.ENEMIES_DEAD).Read(Store);
         InitSomeObject();
         CheckMedals();
         CheckLevelStatus();
@@ -188,7 +188,7 @@ public sealed class GameController : Singleton<GameController>
             generateLevel = StartSequence(GenerateWaves(endless));
             return;
         }
-        currentLevel = Math.Clamp(Store.GetInt(Constants.LEVEL, 1), 1, levels.Length);
+        currentLevel = Math.Min(SavedProgress.Level.Read(Store), levels.Length);
         uiManager.ShowLevel(currentLevel);
         if (Array.IndexOf(TutorialLevels, currentLevel) >= 0)
         {
@@ -265,7 +265,7 @@ public sealed class GameController : Singleton<GameController>
         if (RunEnded) return;
         totalEnemiesDead++;
         if (!getMedal_1) AwardMedal(ref getMedal_1, 0);
-        EnemiesDead++;
+        EnemiesDead = SavedProgress.AddCounts(EnemiesDead, 1);
         if (EnemiesDead >= 100 && !getMedal_4) AwardMedal(ref getMedal_4, 3);
         if (EnemiesDead >= 300 && !getMedal_5) AwardMedal(ref getMedal_5, 4);
         if (EnemiesDead >= 600 && !getMedal_6) AwardMedal(ref getMedal_6, 5);
@@ -381,7 +381,7 @@ public sealed class GameController : Singleton<GameController>
 
     public void SpawnMissileRain()
     {
-        int level = Store.GetInt(Constants.MISSILE_UPGRADE, 0);
+        int level = SavedProgress.MissileUpgrade.Read(Store);
         bool fiveGroup = level >= 3;
         var rockets = fiveGroup ? humanRocketGroup5 : humanRocketGroup3;
         int perRocket = fiveGroup ? 5 : 3;
@@ -391,7 +391,7 @@ public sealed class GameController : Singleton<GameController>
             if (level == 6) rockets[i].Get<Bullet>()!.IncreaseDamage();
             rockets[i].SetActive(true);
             if (getMedal_10) continue;
-            MissilesUsed += perRocket;
+            MissilesUsed = SavedProgress.AddCounts(MissilesUsed, perRocket);
             if (MissilesUsed >= 30) AwardMedal(ref getMedal_10, 9);
         }
     }
@@ -480,8 +480,8 @@ public sealed class GameController : Singleton<GameController>
         if (BeatsBestScore) Store.SetFloat(Constants.ENDLESS_BEST_SCORE, score);
     }
 
-    bool BeatsBestWave => wave > Store.GetInt(Constants.ENDLESS_BEST_WAVE, 0);
-    bool BeatsBestScore => score > Store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f);
+    bool BeatsBestWave => wave > SavedProgress.EndlessBestWave.Read(Store);
+    bool BeatsBestScore => score > SavedProgress.EndlessBestScore.Read(Store);
 
     /// <summary>Loads the won flags of the medals this controller awards ("Launch 10 grenades" is the interface's).</summary>
     public void CheckMedals()

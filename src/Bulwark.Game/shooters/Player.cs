@@ -72,7 +72,7 @@ public sealed class Player : Shootable
     /// <summary>Each stored level has its own row; the rows do not add up.</summary>
     void CheckUpgrade()
     {
-        int level = Host.Store.GetInt(Constants.PLAYER_UPGRADE, 0);
+        int level = SavedProgress.PlayerUpgrade.Read(Host.Store);
         if (level <= 0) return;
         fireRate += level switch { 1 => -0.05f, 2 or 3 => -0.1f, _ => -0.15f };
         if (level >= 5) bulletNumberPerShoot = 3;

@@ -12,7 +12,7 @@ public sealed class Menu : Singleton<Menu>
     public const string HelperLine = "Helper Upgrade";
     public const string MissileLine = "Missile Upgrade";
     public const string GrenadeLine = "Grenade Upgrade";
-    public const int MaxLevel = 6;
+    public const int MaxLevel = SavedProgress.MaxUpgradeLevel;
 
     static readonly string[] PlayerPowers =
         { "INCREASE FIRE RATE", "INCREASE FIRE RATE", "TWO BULLETS", "INCREASE FIRE RATE", "THREE BULLETS", "INCREASE FIRE RATE" };
@@ -98,6 +98,7 @@ public sealed class Menu : Singleton<Menu>
 
     protected override void OnFirstFrame()
     {
+        // Read as stored, unclamped: the wipe at 20 lies beyond the level table.
         if (Store.GetInt(Constants.LEVEL, 1) == 20) SavedProgress.DeleteAllKeepingSound(Store);
         Clock.TimeScale = 1f;
         buyControl = buyButton.Get<Button>()!;
@@ -159,7 +160,7 @@ public sealed class Menu : Singleton<Menu>
     {
         shownCoins = SavedProgress.Coins(Store);
         menuCoinTxt.Text = NumberText.Of(shownCoins);
-        nextLevelTxt.Text = "NEXT: LEVEL " + NumberText.Of(Store.GetInt(Constants.LEVEL, 1));
+        nextLevelTxt.Text = "NEXT: LEVEL " + NumberText.Of(SavedProgress.Level.Read(Store));
     }
 
     void CheckSoundSetting() => soundImg.Sprite = SavedProgress.SoundOn(Store) ? soundOn : soundOff;
@@ -181,7 +182,7 @@ public sealed class Menu : Singleton<Menu>
 
     public void GoToShop()
     {
-        if (Store.GetFloat(Constants.SCORE, 0f) == 0f)
+        if (SavedProgress.Score.Read(Store) == 0f)
         {
             Host.Scenes.Load(Constants.GamePlay);
             return;
@@ -282,7 +283,7 @@ public sealed class Menu : Singleton<Menu>
     // ----- the shop -----
 
     /// <summary>An upgrade level as the shop reads it: a damaged store cannot push it outside 0 to 6.</summary>
-    int LevelOf(string key) => Math.Clamp(Store.GetInt(key, 0), 0, MaxLevel);
+    int LevelOf(string key) => SavedProgress.Upgrade(key).Read(Store);
 
     bool IsOpen(string? unlockKey) => unlockKey == null || SavedProgress.IsSet(Store, unlockKey);
 

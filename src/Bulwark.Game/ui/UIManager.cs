@@ -95,7 +95,7 @@ public sealed class UIManager : Singleton<UIManager>
     {
         gameController = GameController.Instance!;
         soundManager = SoundManager.Instance!;
-        grenadeUsed = Host.Store.GetInt(Constants.GRENADES_USED, 0);
+        grenadeUsed = SavedProgress.Counter(Constants.GRENADES_USED).Read(Host.Store);
         soundImg.Sprite = SavedProgress.SoundOn(Host.Store) ? soundOn : soundOff;
         if (wallHPBar != null) fullWallHP = gameController.wallHP;
         CheckUnlock();
@@ -175,7 +175,7 @@ public sealed class UIManager : Singleton<UIManager>
     string LevelAccount()
     {
         var store = Host.Store;
-        float best = Math.Max(store.GetFloat(Constants.BEST_SCORE, 0f), gameController.score);
+        float best = Math.Max(SavedProgress.Amount(Constants.BEST_SCORE).Read(store), gameController.score);
         store.SetFloat(Constants.BEST_SCORE, best);
         return "LEVEL " + NumberText.Of(playedLevel) + "    ENEMIES KILLED " + NumberText.Of(gameController.totalEnemiesDead)
             + "\nCOINS EARNED " + NumberText.Of(gameController.CoinsEarned) + "    WALL " + NumberText.Of(gameController.wallHP) + " HP"
@@ -242,12 +242,12 @@ public sealed class UIManager : Singleton<UIManager>
         if (SavedProgress.IsSet(store, Constants.MISSILE_UPGRADE_UNLOCK))
         {
             missileBtn.Sprite = missileSpr;
-            missileTimeCoolDown -= Reduction(MissileCoolDownReduction, store.GetInt(Constants.MISSILE_UPGRADE, 0));
+            missileTimeCoolDown -= Reduction(MissileCoolDownReduction, SavedProgress.MissileUpgrade.Read(store));
         }
         if (SavedProgress.IsSet(store, Constants.GRENADE_UPGRADE_UNLOCK))
         {
             grenadeBtn.Sprite = grenadeSpr;
-            grenadeTimeCoolDown -= Reduction(GrenadeCoolDownReduction, store.GetInt(Constants.GRENADE_UPGRADE, 0));
+            grenadeTimeCoolDown -= Reduction(GrenadeCoolDownReduction, SavedProgress.GrenadeUpgrade.Read(store));
         }
         // A cool-down at zero or below would leave its overlay standing for good.
         if (missileTimeCoolDown <= 0f) missileTimeCoolDown = MinimumCoolDown;
@@ -275,7 +275,7 @@ public sealed class UIManager : Singleton<UIManager>
         grenadeCoolingDown = StartCoolDown(GrenadeCoolDownImg);
         gameController.grenade.SetActive(true);
         gameController.Statistics.CountGrenade();
-        grenadeUsed++;
+        grenadeUsed = SavedProgress.AddCounts(grenadeUsed, 1);
         if (grenadeUsed == 10)
         {
             Host.Store.SetInt(Constants.MEDALS_9, 1);
