@@ -19,6 +19,23 @@ public class LevelTableTests
     }
 
     [Fact]
+    public void TutorialsOpenLevelsOneTwoThreeSixAndTenAndUnlockTheMissileTheHelperAndTheGrenade()
+    {
+        var tutorials = Levels.Select((level, i) => (Level: i + 1, level.tutorial))
+            .Where(row => row.tutorial != null)
+            .Select(row => (row.Level, row.tutorial!.Unlock, string.Join(" / ", row.tutorial.Pages.Select(page => page.Title))));
+
+        Assert.Equal(new[]
+        {
+            (1, TutorialUnlock.None, "AIM AND FIRE / COLLECT COINS"),
+            (2, TutorialUnlock.None, "AIR ENEMIES"),
+            (3, TutorialUnlock.Missile, "MISSILE RAIN"),
+            (6, TutorialUnlock.Helper, "A HELPER"),
+            (10, TutorialUnlock.Grenade, "GRENADE"),
+        }, tutorials);
+    }
+
+    [Fact]
     public void KindsArriveInTurnWithTheShipByLevelSeven()
     {
         int[] arrivals =
