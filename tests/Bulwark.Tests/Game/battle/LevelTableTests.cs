@@ -12,9 +12,10 @@ public class LevelTableTests
         1 + Array.FindIndex(Levels, l => l.phases.Any(p => p.enemyAmount > 0 && kinds.Contains(p.type)));
 
     [Fact]
-    public void FifteenLevelsEachEndingWithAPhaseThatReleasesEnemies()
+    public void TenToNineteenLevelsEachEndingWithAPhaseThatReleasesEnemies()
     {
-        Assert.Equal(15, Levels.Length);
+        // The tutorials reach level 10 and the menu wipes the progress when the stored level reads 20.
+        Assert.InRange(Levels.Length, 10, 19);
         Assert.All(Levels, level => Assert.True(level.phases[^1].enemyAmount >= 1));
     }
 
