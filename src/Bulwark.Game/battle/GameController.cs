@@ -11,8 +11,6 @@ namespace Bulwark.Game;
 /// </summary>
 public sealed class GameController : Singleton<GameController>
 {
-    static readonly int[] TutorialLevels = { 1, 2, 3, 6, 10 };
-
     EventManager? eventManager;
     UIManager uiManager = null!;
     SoundManager soundManager = null!;
@@ -190,7 +188,7 @@ public sealed class GameController : Singleton<GameController>
         }
         currentLevel = Math.Min(SavedProgress.Level.Read(Store), levels.Length);
         uiManager.ShowLevel(currentLevel);
-        if (Array.IndexOf(TutorialLevels, currentLevel) >= 0)
+        if (levels[currentLevel - 1].tutorial != null)
         {
             uiManager.ShowTutorials(currentLevel);
             return;

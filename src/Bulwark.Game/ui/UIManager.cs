@@ -18,7 +18,9 @@ public sealed class UIManager : Singleton<UIManager>
     public Label wallHPTxt = null!;
     public Label scoreInGameTxt = null!;
     public Entity fadeImg = null!;
+    /// <summary>The pages of every tutorial of the level table, in the order of its levels.</summary>
     public Entity[] tutorials = Array.Empty<Entity>();
+    int openPage;
     public UiImage missileBtn = null!;
     public UiImage grenadeBtn = null!;
     public Sprite missileSpr = null!;
@@ -186,46 +188,43 @@ public sealed class UIManager : Singleton<UIManager>
 
     void ShowFinalNotify() => winAllLevels.SetActive(true);
 
-    /// <summary>Shows the page of a tutorial level and unlocks what that tutorial introduces. The level starts
-    /// when the player closes the page.</summary>
+    /// <summary>Shows the first page of the tutorial in the level's row, if it has one, and unlocks what that
+    /// tutorial introduces. The level starts when the player closes the tutorial.</summary>
     public void ShowTutorials(int currentLevel)
     {
         fadeImg.SetActive(true);
-        switch (currentLevel)
+        var levels = gameController.levels;
+        var tutorial = levels[currentLevel - 1].tutorial;
+        if (tutorial == null) return;
+        openPage = 0;
+        for (int i = 0; i < currentLevel - 1; i++) openPage += levels[i].tutorial?.Pages.Length ?? 0;
+        tutorials[openPage].SetActive(true);
+        switch (tutorial.Unlock)
         {
-            case 1:
-                tutorials[0].SetActive(true);
-                break;
-            case 2:
-                tutorials[2].SetActive(true);
-                break;
-            case 3:
-                tutorials[3].SetActive(true);
+            case TutorialUnlock.Missile:
                 Host.Store.SetInt(Constants.MISSILE_UPGRADE_UNLOCK, 1);
                 missileBtn.Sprite = missileSpr;
                 break;
-            case 6:
-                tutorials[4].SetActive(true);
+            case TutorialUnlock.Helper:
                 Host.Store.SetInt(Constants.HELPER_UPGRADE_UNLOCK, 1);
                 gameController.helper.SetActive(true);
                 break;
-            case 10:
-                tutorials[5].SetActive(true);
+            case TutorialUnlock.Grenade:
                 Host.Store.SetInt(Constants.GRENADE_UPGRADE_UNLOCK, 1);
                 grenadeBtn.Sprite = grenadeSpr;
                 break;
         }
     }
 
-    /// <summary>Closes a tutorial page: value 1 turns the first page of the first level over, any other value
-    /// closes the tutorial and starts the level.</summary>
+    /// <summary>Closes a tutorial page: value 1 turns the open page over to the next page of its tutorial, any
+    /// other value closes the tutorial and starts the level.</summary>
     public void CheckTutorial(int tutorial)
     {
         soundManager.PlayAudio(soundManager.btnclickAS);
         if (tutorial == 1)
         {
-            tutorials[0].SetActive(false);
-            tutorials[1].SetActive(true);
+            tutorials[openPage].SetActive(false);
+            tutorials[++openPage].SetActive(true);
             return;
         }
         fadeImg.SetActive(false);

@@ -124,16 +124,25 @@ public sealed class CoinsKeptTests
 
     public enum WayOut { Menu, Shop, Play, CloseTheGame }
 
+    public static TheoryData<int, WayOut> WonLevels()
+    {
+        int last = LevelTable.Create().Length;
+        return new()
+        {
+            { 4, WayOut.Menu },
+            { 4, WayOut.Shop },
+            { 4, WayOut.Play },
+            { 4, WayOut.CloseTheGame },
+            { last, WayOut.Menu },
+            { last, WayOut.Play },
+            { last, WayOut.CloseTheGame },
+        };
+    }
+
     /// <summary>The board of a won level, the last level's too, may be the last thing the player sees: what the
     /// level earned is on disk from the frame of the win, and no way out stores it again.</summary>
     [Theory]
-    [InlineData(4, WayOut.Menu)]
-    [InlineData(4, WayOut.Shop)]
-    [InlineData(4, WayOut.Play)]
-    [InlineData(4, WayOut.CloseTheGame)]
-    [InlineData(15, WayOut.Menu)]
-    [InlineData(15, WayOut.Play)]
-    [InlineData(15, WayOut.CloseTheGame)]
+    [MemberData(nameof(WonLevels))]
     public void A_won_level_is_saved_whole_in_the_frame_of_the_win_and_no_way_out_saves_it_again(int level, WayOut way)
     {
         using var folder = new TempFolder();

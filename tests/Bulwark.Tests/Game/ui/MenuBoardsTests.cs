@@ -84,6 +84,8 @@ public class MenuBoardsTests
     public void LifetimeTotalsShowInWholeDigits(float total, string shown) =>
         Assert.Equal(shown, StatsBoard.Whole(total));
 
+    static readonly int LastLevel = LevelTable.Create().Length;
+
     public static TheoryData<string, object, int, string, float> Progress => new()
     {
         // counter, stored value, medal index, text shown, bar's share
@@ -92,7 +94,7 @@ public class MenuBoardsTests
         { Constants.ENEMIES_DEAD, 0, 0, "0 / 1", 0f },
         { Constants.COINS_REACHED, 498.5f, 2, "498 / 500", 498f / 500f },
         { Constants.LEVEL, 5, 6, "4 / 7", 4f / 7f },
-        { Constants.LEVEL, 15, 7, "14 / 15", 14f / 15f },
+        { Constants.LEVEL, LastLevel, 7, $"{LastLevel - 1} / {LastLevel}", (LastLevel - 1f) / LastLevel },
         { Constants.GRENADES_USED, 3, 8, "3 / 10", 0.3f },
         { Constants.MISSILES_USED, 45, 9, "30 / 30", 1f },
     };

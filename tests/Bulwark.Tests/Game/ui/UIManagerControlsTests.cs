@@ -8,7 +8,7 @@ namespace Bulwark.Tests.Game.Ui;
 /// The real play scene (or, with <c>scene</c>, the endless one) on a headless host, its first frame run.
 /// <c>prepare</c> fills the store before the load,
 /// <c>tune</c> sets the interface's scene values before its first frame. With <c>oneEnemyLevels</c> every level of
-/// the table releases a single ground soldier at once, so a test can win it quickly.
+/// the table releases a single ground soldier at once, so a test can win it quickly; its tutorial stays.
 /// </summary>
 public sealed class PlayScene : IDisposable
 {
@@ -23,7 +23,8 @@ public sealed class PlayScene : IDisposable
             GameScenes.DefineAll(Test.Host);
             Test.Host.Scenes.Load(scene);
             tune?.Invoke(Ui);
-            if (oneEnemyLevels) Array.Fill(Controller.levels, BattleRig.OneWave(enemies: 1, delay: 0.1f));
+            if (oneEnemyLevels)
+                foreach (var row in Controller.levels) row.phases = BattleRig.OneWave(enemies: 1, delay: 0.1f).phases;
             Test.Step();
         }
         catch
