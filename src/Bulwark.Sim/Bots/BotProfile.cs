@@ -7,9 +7,11 @@ public enum CoinHabit
     None,
     /// <summary>Only a coin that happens to lie under the pointer while it shoots.</summary>
     UnderPointer,
-    /// <summary>A coin that its hand can still reach in the coin's lifetime, one at a time.</summary>
+    /// <summary>A coin near where it looks (anywhere in a lull) that its hand can still reach in the coin's
+    /// lifetime, one at a time, the nearest first.</summary>
     Reachable,
-    /// <summary>Every coin on the field, one at a time, the oldest first.</summary>
+    /// <summary>Every coin it can reach in its lifetime, one at a time, the oldest first; while it fights, those
+    /// in a wider reach of where it looks.</summary>
     Every,
 }
 
@@ -19,8 +21,10 @@ public enum ShopHabit
     Never,
     /// <summary>The cheapest next level of any open line, again and again while the coins last.</summary>
     CheapestFirst,
-    /// <summary>A fixed order of purchases, leaving out the levels that add nothing to the one below.</summary>
+    /// <summary>A fixed order of purchases, the missiles and the helper early, the grenade last.</summary>
     FixedPlan,
+    /// <summary>The shooter's line to its top first, then the cheapest next level of the others.</summary>
+    ShooterFirst,
 }
 
 /// <summary>

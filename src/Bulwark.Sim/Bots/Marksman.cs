@@ -26,6 +26,9 @@ sealed class Marksman
     const float EnemyGoalWidth = 1f;
     /// <summary>A new enemy nearer the wall takes the bot's eye only when it is this much nearer than its target.</summary>
     const float SwitchMargin = 1f;
+    /// <summary>How far from where it looks a bot notices a coin while enemies are in sight, in world units: a
+    /// bot after every coin has the wider eye. With no enemy in sight every coin on the field is noticed.</summary>
+    const float CoinNoticeDistance = 2.5f, EveryCoinNoticeDistance = 4f;
     /// <summary>The goal of the press that takes the pointer back onto the field.</summary>
     const int OpenFieldGoal = -1;
 
@@ -66,9 +69,10 @@ sealed class Marksman
         float pixelsPerUnit = camera.PixelsPerUnit;
         uint keys = Specials(screen, now);
 
+        var coin = profile.Coins is CoinHabit.Reachable or CoinHabit.Every ? CoinToChase(scene, hand, camera, now) : null;
         if (!holding)
         {
-            if (sighted.Count == 0) return new InputFrame(hand.Position, false, 0);
+            if (sighted.Count == 0 && coin == null) return new InputFrame(hand.Position, false, 0);
             // A press must land on the field itself: from over a button the pointer first goes to open ground.
             if (Interface.TopmostReceiver(scene, hand.Position) is not TouchArea)
             {
@@ -79,7 +83,6 @@ sealed class Marksman
             return new InputFrame(hand.Position, true, keys);
         }
 
-        var coin = profile.Coins is CoinHabit.Reachable or CoinHabit.Every ? CoinToChase(scene, hand, camera, now) : null;
         Vector3? point;
         float width;
         int wanted;
@@ -219,8 +222,8 @@ sealed class Marksman
     }
 
     /// <summary>The coin to go for: the one already chased while it is still wanted, else one the hand can reach
-    /// before it vanishes (the oldest for a bot after every coin, the nearest to the pointer otherwise). Coins off
-    /// the field are not seen.</summary>
+    /// before it vanishes among those it notices (the oldest for a bot after every coin, the nearest to the
+    /// pointer otherwise). Coins off the field are not seen.</summary>
     Entity? CoinToChase(Scene scene, Hand hand, Camera camera, double now)
     {
         Entity? chosen = null;
@@ -242,6 +245,9 @@ sealed class Marksman
             if (Math.Abs(at.X) > FieldHalfWidth || Math.Abs(at.Y) > FieldHalfHeight) continue;
             if (id == goal) return c.Entity;
             float distance = Vector2.Distance(hand.Position, camera.WorldToScreen(at with { Z = 0f }));
+            float notice = sighted.Count == 0 ? float.MaxValue
+                : (profile.Coins == CoinHabit.Every ? EveryCoinNoticeDistance : CoinNoticeDistance) * camera.PixelsPerUnit;
+            if (distance > notice) continue;
             double reachedAt = now + profile.ReactionSeconds
                 + profile.MovementSeconds(distance, 2f * Player.CoinTapRadius * camera.PixelsPerUnit);
             if (reachedAt - seen > CoinLifetime - GameClock.StepSeconds) continue;

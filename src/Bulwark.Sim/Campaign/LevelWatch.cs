@@ -13,10 +13,11 @@ sealed class LevelWatch
     readonly float coinsAtStart;
     readonly int killsAtStart;
     readonly int shooter, helper, missile, grenadeLevel;
-    /// <summary>A grenade this near an enemy's body after a step meets it in the next, at the speeds it flies.</summary>
-    const float GrenadeReach = 0.25f;
-    readonly Entity grenade;
-    bool grenadeFlying, grenadeNearEnemy;
+    /// <summary>The grenade's count of ground contacts in its throw, which it keeps to itself.</summary>
+    static readonly System.Reflection.FieldInfo GroundContacts =
+        typeof(Grenada).GetField("currentBounce", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+    readonly Grenada grenade;
+    bool grenadeFlying;
     int coinsDropped, grenadeThrows, grenadeHits;
     bool won;
     double seconds;
@@ -34,7 +35,7 @@ sealed class LevelWatch
         helper = store.GetInt(Constants.HELPER_UPGRADE);
         missile = store.GetInt(Constants.MISSILE_UPGRADE);
         grenadeLevel = store.GetInt(Constants.GRENADE_UPGRADE);
-        grenade = screen.Battle.grenade;
+        grenade = screen.Battle.grenade.Get<Grenada>()!;
         EventManager.Instance!.OnSpawnCoin += (number, _) => coinsDropped += Math.Max(number, 1);
     }
 
@@ -57,21 +58,18 @@ sealed class LevelWatch
         score = screen.ShownScore;
     }
 
-    /// <summary>A throw counts as a hit when the grenade, still flying, came within reach of an enemy's body:
-    /// it then goes off on that body, not on the ground.</summary>
+    /// <summary>A throw ends on the ground once its ground contacts reach the grenade's bounce number (at least
+    /// one); one that ends before that went off on an enemy, the only other thing the grenade meets.</summary>
     void WatchGrenade()
     {
-        if (grenade.ActiveSelf)
+        if (grenade.Entity.ActiveSelf)
         {
             if (!grenadeFlying) grenadeThrows++;
             grenadeFlying = true;
-            var at = grenade.Position;
-            if (screen.Scene.Physics.OverlapCircle(new System.Numerics.Vector2(at.X, at.Y), GrenadeReach, Layers.Mask(Layers.EnemyBody)) != null)
-                grenadeNearEnemy = true;
             return;
         }
-        if (grenadeFlying && grenadeNearEnemy) grenadeHits++;
-        grenadeFlying = grenadeNearEnemy = false;
+        if (grenadeFlying && (int)GroundContacts.GetValue(grenade)! < Math.Max(grenade.bounceNumber, 1)) grenadeHits++;
+        grenadeFlying = false;
     }
 
     /// <summary>The attempt as it stands once the scene has been left (or the game ends on its board).</summary>

@@ -78,8 +78,8 @@ public sealed class CoinsKeptTests
 
         Assert.Equal(3, collected);
         Assert.All(lying, coin => Assert.False(coin.ActiveSelf));
-        Assert.Equal(6f, play.Controller.CurrentCoin);
-        Assert.Equal("6", play.Ui.coinBoardTxt.Text);
+        Assert.Equal(3f * play.Controller.coinFactor, play.Controller.CurrentCoin);
+        Assert.Equal(NumberText.Of(3f * play.Controller.coinFactor), play.Ui.coinBoardTxt.Text);
         play.Test.StepSeconds(5f);
         Assert.Equal(3, collected);
     }

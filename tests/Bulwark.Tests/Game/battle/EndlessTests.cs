@@ -155,9 +155,10 @@ public sealed class EndlessTests
         var store = run.Test.Store;
         Assert.True(run.Display.EndShown);
         Assert.Equal("WAVE 2", run.Display.endWaveTxt.Text);
-        Assert.Equal("+2", run.Display.endCoinsTxt.Text);
+        Assert.Equal("+" + run.Battle.coinFactor, run.Display.endCoinsTxt.Text);
         Assert.True(run.Display.endBestTxt.Entity.ActiveSelf);
-        Assert.Equal(102f, store.GetFloat(Constants.COIN, 0f));
+        float banked = 100f + run.Battle.coinFactor;
+        Assert.Equal(banked, store.GetFloat(Constants.COIN, 0f));
         Assert.Equal(2, store.GetInt(Constants.ENDLESS_BEST_WAVE, 0));
         Assert.Equal(300f, store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f));
         // The campaign's own progress is left as it was, and a run is no lost level.
@@ -167,7 +168,7 @@ public sealed class EndlessTests
 
         // Leaving afterwards banks nothing twice.
         run.LeaveForTheMenu();
-        Assert.Equal(102f, store.GetFloat(Constants.COIN, 0f));
+        Assert.Equal(banked, store.GetFloat(Constants.COIN, 0f));
     }
 
     /// <summary>The end board's KILLS reads the run's own kills over all its waves: not the lifetime records,
@@ -226,12 +227,13 @@ public sealed class EndlessTests
         run.StepUntil(() => run.Battle.TotalEnemies == 2);
         EventManager.Instance.PlayerGetCoin();
         EventManager.Instance.PlayerGetCoin();
+        int factor = run.Battle.coinFactor;
         UIManager.Instance!.PauseGame();
         run.LeaveForTheMenu();
 
         var store = run.Test.Store;
-        Assert.Equal(44f, store.GetFloat(Constants.COIN, 0f));
-        Assert.Equal(4f, store.GetFloat(Constants.COINS_REACHED, 0f));
+        Assert.Equal(40f + 2 * factor, store.GetFloat(Constants.COIN, 0f));
+        Assert.Equal(2f * factor, store.GetFloat(Constants.COINS_REACHED, 0f));
         Assert.Equal(9, store.GetInt(Constants.ENDLESS_BEST_WAVE, 0));
         Assert.Equal(9000f, store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f));
     }
