@@ -36,7 +36,7 @@ public static class DifficultyTable
         //  level  hit points  damage  enemies
         new(12,    1.1f,       1f,     1f),
         new(13,    1.25f,      1f,     1f),
-        new(14,    1.25f,      1.6f,   1f),
+        new(14,    1.25f,      2.4f,   1f),
     });
 
     /// <summary>The pressure <paramref name="below"/> with <paramref name="more"/> laid over it, level by level.</summary>
