@@ -24,12 +24,12 @@ public static class LevelTable
             new(NORMAL_ON_GROUND, 3f, 3, 2.25f)),
         new( //  2
             new(NORMAL_ON_GROUND, 2f, 5, 2.25f),
-            new(NORMAL_ON_AIR,    4f, 3, 2.7f),
+            new(NORMAL_ON_AIR,    4f, 3, 3.2f),
             new(NORMAL_ON_GROUND, 3f, 5, 1.8f)),
         new( //  3
             new(NORMAL_ON_GROUND, 2f, 7, 1.8f),
-            new(MELEE_ON_GROUND,  4f, 4, 2.7f),
-            new(NORMAL_ON_AIR,    3f, 4, 2.25f),
+            new(MELEE_ON_GROUND,  4f, 4, 3.2f),
+            new(NORMAL_ON_AIR,    3f, 4, 2.7f),
             new(NORMAL_ON_GROUND, 3f, 4, 1.8f)),
         new( //  4
             new(NORMAL_ON_GROUND, 2f, 8, 1.8f),
