@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bulwark.Engine;
 using Bulwark.Game;
 
@@ -34,12 +33,6 @@ sealed class BotPlayer
         this.endless = endless;
         hand = new Hand(profile, PlayScreen.FieldMiddle);
     }
-
-    /// <summary>Where the bot's pointer is.</summary>
-    public Vector2 Pointer => hand.Position;
-
-    /// <summary>The bot's hand, for a look at the limits it keeps.</summary>
-    internal Hand Hand => hand;
 
     /// <summary>Starts on the scene just loaded in <paramref name="host"/>; <paramref name="seed"/> draws the
     /// bot's aim error in it.</summary>
