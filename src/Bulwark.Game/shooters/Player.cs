@@ -74,7 +74,7 @@ public sealed class Player : Shootable
     {
         int level = SavedProgress.PlayerUpgrade.Read(Host.Store);
         if (level <= 0) return;
-        fireRate += level switch { 1 => -0.05f, 2 or 3 => -0.1f, _ => -0.15f };
+        fireRate += level switch { 1 => -0.05f, 2 or 3 => -0.1f, 4 or 5 => -0.15f, _ => -0.2f };
         if (level >= 5) bulletNumberPerShoot = 3;
         else if (level >= 3) bulletNumberPerShoot = 2;
     }

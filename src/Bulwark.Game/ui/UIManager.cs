@@ -61,7 +61,8 @@ public sealed class UIManager : Singleton<UIManager>
 
     // Seconds taken off each cool-down by its shop level; the last row serves every higher level.
     static readonly float[] MissileCoolDownReduction = { 0f, 1f, 2f, 2f, 3f, 4f };
-    static readonly float[] GrenadeCoolDownReduction = { 0f, 1.5f, 0f, 3f, 4.5f };
+    // The bounce of grenade level 2 keeps the quicker load of level 1.
+    static readonly float[] GrenadeCoolDownReduction = { 0f, 1.5f, 1.5f, 3f, 4.5f };
 
     int fullWallHP;
 
