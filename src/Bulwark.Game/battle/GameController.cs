@@ -9,7 +9,7 @@ namespace Bulwark.Game;
 /// medal accounts. Gameplay components reach it through the event bus; dead enemies call
 /// <see cref="CheckTotalEnemies"/>.
 /// </summary>
-public sealed class GameController : Singleton<GameController>
+public sealed class GameController : Singleton<GameController>, IEveryFrame
 {
     static readonly int[] TutorialLevels = { 1, 2, 3, 6, 10 };
 
@@ -164,7 +164,7 @@ public sealed class GameController : Singleton<GameController>
         CheckLevelStatus();
     }
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         if (!levelOver) Statistics.CountSeconds(Clock.FrameTime);
     }

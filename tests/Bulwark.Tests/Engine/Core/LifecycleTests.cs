@@ -7,7 +7,7 @@ public class LifecycleTests
 {
     /// <summary>Writes every lifecycle call of its entity to a shared journal; <see cref="EachFrame"/> lets a
     /// case act from inside the frame.</summary>
-    sealed class Probe : Component
+    sealed class Probe : Component, IEveryFrame
     {
         readonly List<string> journal;
 
@@ -25,7 +25,7 @@ public class LifecycleTests
             WhenActivated?.Invoke(this);
         }
         protected internal override void OnFirstFrame() => Note("first");
-        protected internal override void OnEveryFrame()
+        public void OnEveryFrame()
         {
             Note("frame");
             EachFrame?.Invoke(this);
