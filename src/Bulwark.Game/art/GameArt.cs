@@ -163,9 +163,6 @@ public static class GameArt
     public static Sprite TutorialMissileRain => LazyInitializer.EnsureInitialized(ref field, static () => TutorialArt.MissileRain(MissileButton));
     public static Sprite TutorialHelper => LazyInitializer.EnsureInitialized(ref field, static () => TutorialArt.HelperAlly());
     public static Sprite TutorialGrenade => LazyInitializer.EnsureInitialized(ref field, static () => TutorialArt.GrenadeThrow(GrenadeButton));
-    /// <summary>The pictures in the order of the tutorial pages (levels 1, 1, 2, 3, 6, 10).</summary>
-    public static Sprite[] Tutorials => LazyInitializer.EnsureInitialized(ref field, static () => new[]
-        { TutorialAimAndFire, TutorialCollectCoins, TutorialAirEnemies, TutorialMissileRain, TutorialHelper, TutorialGrenade });
 
     // Shop lines: 28×28 tiles (112×112 at ×4), each with a greyed, padlocked look.
     public static Sprite ShopShooter => LazyInitializer.EnsureInitialized(ref field, static () => TutorialArt.ShopShooter(locked: false));
