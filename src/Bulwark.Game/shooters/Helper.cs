@@ -7,7 +7,7 @@ namespace Bulwark.Game;
 /// its vision area and again when they die. It aims at the earliest report still listed and fires at it while
 /// the level is not won.
 /// </summary>
-public sealed class Helper : Shootable
+public sealed class Helper : Shootable, IEveryFrame
 {
     EventManager? eventManager;
     SoundManager soundManager = null!;
@@ -55,7 +55,7 @@ public sealed class Helper : Shootable
         CheckUpgrade();
     }
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         if (enemiesInVision.Count > 0 && !GameController.Instance!.Win) ShootEnemies();
     }

@@ -7,7 +7,7 @@ namespace Bulwark.Game;
 /// The shooter the player controls. While the finger is down it shows the crosshair at the touched point, turns
 /// the arm there, fires at its upgraded rate and collects a coin under the finger.
 /// </summary>
-public sealed class Player : Shootable
+public sealed class Player : Shootable, IEveryFrame
 {
     /// <summary>How close to a coin a touch must land to collect it.</summary>
     public const float CoinTapRadius = 0.55f;
@@ -79,7 +79,7 @@ public sealed class Player : Shootable
         else if (level >= 3) bulletNumberPerShoot = 2;
     }
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         if (touchedOnScreen) HandleEventHandDownOnScreen();
     }

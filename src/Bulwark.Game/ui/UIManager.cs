@@ -8,7 +8,7 @@ namespace Bulwark.Game;
 /// controls come here too: the touch area, the missile and grenade buttons with their cool-downs, the tutorial
 /// buttons, pause, the sound switch, restart and the way back to the menu.
 /// </summary>
-public sealed class UIManager : Singleton<UIManager>
+public sealed class UIManager : Singleton<UIManager>, IEveryFrame
 {
     EventManager eventManager = null!;
     GameController gameController = null!;
@@ -104,7 +104,7 @@ public sealed class UIManager : Singleton<UIManager>
         CheckUnlock();
     }
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         if (missileCoolingDown) missileCoolingDown = StillCooling(missileCoolDownImg, missileTimeCoolDown);
         if (grenadeCoolingDown) grenadeCoolingDown = StillCooling(GrenadeCoolDownImg, grenadeTimeCoolDown);

@@ -111,11 +111,11 @@ public sealed class CoinsKeptTests
     }
 
     /// <summary>Runs an action inside a step, where the game's own kills and wins happen.</summary>
-    sealed class InStep : Component
+    sealed class InStep : Component, IEveryFrame
     {
         public Action? Next;
 
-        protected internal override void OnEveryFrame()
+        public void OnEveryFrame()
         {
             var act = Next;
             Next = null;
