@@ -41,6 +41,9 @@ public static class SavedProgress
     /// <summary>The level to play next, from 1 to the last of the level table.</summary>
     public static readonly StoredInt Level = new(Constants.LEVEL, 1, 1, LevelTable.Create().Length);
 
+    /// <summary>Set by a play scene left for the shop: the menu opens on the shop, once.</summary>
+    public static readonly StoredInt GoToShop = new(Constants.GO_TO_SHOP, 0, 0, 1);
+
     /// <summary>The highest level an upgrade line can be bought to.</summary>
     public const int MaxUpgradeLevel = 6;
 

@@ -109,7 +109,7 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
         CheckMedals();
         CheckUpgradeBoard();
         soundTurnOn = SavedProgress.SoundOn(Store);
-        if (Store.GetInt(Constants.GO_TO_SHOP, 0) != 0)
+        if (SavedProgress.GoToShop.Read(Store) == 1)
         {
             mainMenu.SetActive(false);
             UpdateShop();
