@@ -31,9 +31,9 @@ static class Shopper
     public static string? NextPurchase(ShopHabit habit, Menu menu, Bulwark.Engine.PreferencesStore store)
     {
         var lines = Lines(menu);
-        float coins = store.GetFloat(Constants.COIN);
-        int LevelOf(ShopLine line) => store.GetInt(line.LevelKey);
-        bool Open(ShopLine line) => line.UnlockKey == null || store.GetInt(line.UnlockKey) == 1;
+        float coins = SavedProgress.Coins(store);
+        int LevelOf(ShopLine line) => SavedProgress.Upgrade(line.LevelKey).Read(store);
+        bool Open(ShopLine line) => line.UnlockKey == null || SavedProgress.IsSet(store, line.UnlockKey);
         switch (habit)
         {
             case ShopHabit.CheapestFirst:
