@@ -107,9 +107,9 @@ public class DifficultyTests
         play.Test.Step();
         Assert.Equal(Constants.MENU, play.Test.Host.Scene.Name);
 
-        var menu = Menu.Instance!;
-        menu.mainMenu.FindChild("Difficulty")!.Get<TierSelector>()!.faces[2].Entity.Get<Button>()!.Click!();
-        menu.mainMenu.FindChild("Play")!.Get<Button>()!.Click!();
+        var menu = new ScreenView(play.Test.Scene);
+        menu.TierButton(2)!.Click!();
+        menu.ButtonFor(ScreenAction.Play)!.Click!();
         play.Test.Step();
 
         var next = play.Controller;

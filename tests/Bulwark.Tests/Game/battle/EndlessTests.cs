@@ -284,7 +284,7 @@ public sealed class EndlessTests
         EventManager.Instance.HumanIsAttacked(1000);
         run.Test.StepSeconds(1.1f);
 
-        run.Display.endBoard.FindChild("Play")!.Get<Button>()!.Click!();
+        new ScreenView(run.Test.Scene).ButtonFor(ScreenAction.Play)!.Click!();
         run.Test.Step();
 
         Assert.Equal(Constants.ENDLESS, run.Test.Host.Scene.Name);

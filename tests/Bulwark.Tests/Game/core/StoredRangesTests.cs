@@ -15,12 +15,12 @@ public class StoredRangesTests
         public override string ToString() => $"{Key} = {Stored}";
     }
 
-    static string Endless(Menu menu) => menu.mainMenu.FindChild("Endless")!.Get<EndlessEntry>()!.infoTxt.Text;
+    static string Endless(Menu menu) => menu.Scene.FindComponent<EndlessEntry>()!.infoTxt.Text;
     static string Record(Menu menu, string caption) => menu.stats.FindChild(caption + " Value")!.Get<Label>()!.Text;
     static string Board(Menu menu) => new ScreenView(menu.Scene).Board.ToString();
     static string LitTier(Menu menu)
     {
-        var faces = menu.mainMenu.FindChild("Difficulty")!.Get<TierSelector>()!.faces;
+        var faces = menu.Scene.FindComponent<TierSelector>()!.faces;
         return Array.FindIndex(faces, face => face.Color == Rgba.White).ToString();
     }
 

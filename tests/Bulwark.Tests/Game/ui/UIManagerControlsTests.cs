@@ -339,7 +339,7 @@ public class UIManagerControlsTests
         using var play = new PlayScene(oneEnemyLevels: true);
         play.Controller.DecreaseWallHP(100_000);
         play.Test.StepSeconds(1.1f);
-        Assert.Equal("DEFEAT", play.Ui.resulrBoardTitleTxt.Text);
+        Assert.Equal(LevelResult.Lost, new ScreenView(play.Test.Scene).Result);
         play.Controller.CurrentCoin = 42f;
 
         play.Ui.BackToMenu(true);
