@@ -22,9 +22,13 @@ public sealed partial class WindowTests
         var before = Saved(data);
         Assert.False(before.HasKey(Constants.WINDOW_WIDTH) || before.HasKey(Constants.STAT_SECONDS_PLAYED), "Saved before the signal.");
 
-        using (var kill = Process.Start("kill", new[] { $"-{signal}", game.Program.Process.Id.ToString() })) kill.WaitForExit();
+        using (var kill = Process.Start("kill", new[] { $"-{signal}", game.Program.Process.Id.ToString() })!)
+        {
+            kill.WaitForExit();
+            Assert.Equal(0, kill.ExitCode);
+        }
 
-        Assert.True(game.Program.Process.WaitForExit(30_000), $"SIG{signal} did not end the game.\n" + game.Program.Text);
+        Assert.True(game.Program.Process.WaitForExit((int)Patience.TotalMilliseconds), $"SIG{signal} did not end the game.\n" + game.Program.Text);
         game.Program.Process.WaitForExit();
         Assert.True(game.Program.Process.ExitCode == 0, $"Exit code {game.Program.Process.ExitCode}.\n" + game.Program.Text);
         var saved = Saved(data);
