@@ -164,9 +164,6 @@ public static class GameArt
     public static readonly Sprite TutorialMissileRain = TutorialArt.MissileRain(MissileButton);
     public static readonly Sprite TutorialHelper = TutorialArt.HelperAlly();
     public static readonly Sprite TutorialGrenade = TutorialArt.GrenadeThrow(GrenadeButton);
-    /// <summary>The pictures in the order of the tutorial pages (levels 1, 1, 2, 3, 6, 10).</summary>
-    public static readonly Sprite[] Tutorials =
-        { TutorialAimAndFire, TutorialCollectCoins, TutorialAirEnemies, TutorialMissileRain, TutorialHelper, TutorialGrenade };
 
     // Shop lines: 28×28 tiles (112×112 at ×4), each with a greyed, padlocked look.
     public static readonly Sprite ShopShooter = TutorialArt.ShopShooter(locked: false);

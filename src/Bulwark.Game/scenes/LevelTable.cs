@@ -18,15 +18,16 @@ public static class LevelTable
 {
     public static Level[] Create() => new Level[]
     {
+        // A row may open with the tutorial that the player reads and closes before its first phase.
         //  kind            delay  amount  rate
-        new( //  1: short, since it follows the tutorial
+        Level.AfterTutorial(TutorialTable.Controls, //  1: short, since it follows the tutorial
             new(NORMAL_ON_GROUND, 2f, 5, 2.25f),
             new(NORMAL_ON_GROUND, 3f, 3, 2.25f)),
-        new( //  2
+        Level.AfterTutorial(TutorialTable.AirEnemies, //  2
             new(NORMAL_ON_GROUND, 2f, 5, 2.25f),
             new(NORMAL_ON_AIR,    4f, 3, 2.7f),
             new(NORMAL_ON_GROUND, 3f, 5, 1.8f)),
-        new( //  3
+        Level.AfterTutorial(TutorialTable.MissileRain, //  3
             new(NORMAL_ON_GROUND, 2f, 7, 1.8f),
             new(MELEE_ON_GROUND,  4f, 4, 2.7f),
             new(NORMAL_ON_AIR,    3f, 4, 2.25f),
@@ -44,7 +45,7 @@ public static class LevelTable
             new(BOOM,             3f, 2, 2.48f),
             new(MELEE_ON_GROUND,  2f, 4, 1.98f),
             new(BIG_ON_GROUND,    3f, 2, 2.97f)),
-        new( //  6
+        Level.AfterTutorial(TutorialTable.Helper, //  6
             new(NORMAL_ON_GROUND, 2f, 8, 0.89f),
             new(BIG_ON_AIR,       3f, 4, 1.49f),
             new(MELEE_ON_GROUND,  3f, 6, 0.99f),
@@ -75,7 +76,7 @@ public static class LevelTable
             new(MELEE_ON_GROUND,  2f, 12, 0.86f),
             new(SHIP,             3f, 3, 0.54f),
             new(BIG_ON_AIR,       2f, 9, 1.94f)),
-        new( // 10
+        Level.AfterTutorial(TutorialTable.Grenade, // 10
             new(NORMAL_ON_GROUND, 2f, 22, 0.47f),
             new(MELEE_ON_GROUND,  3f, 14, 0.54f),
             new(BIG_ON_AIR,       2f, 11, 0.65f),

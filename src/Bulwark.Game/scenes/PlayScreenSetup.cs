@@ -50,17 +50,6 @@ public static class PlayScreenSetup
     const float StageSlideSeconds = 0.4f;
     const float StageHoldSeconds = 1.4f;
 
-    /// <summary>The tutorial pages in the order the interface opens them: levels 1 (two pages), 2, 3, 6 and 10.</summary>
-    static readonly (string Title, string Text)[] TutorialPages =
-    {
-        ("AIM AND FIRE", "Hold the mouse button on the field:\nyour shooter aims at the pointer\nand fires until you let go."),
-        ("COLLECT COINS", "Fallen enemies drop coins.\nClick them to collect them,\nthen spend them in the shop.\nPress F to speed the battle up."),
-        ("AIR ENEMIES", "Soldiers now fly in from above.\nAim high to bring them down\nbefore they shoot at the wall."),
-        ("MISSILE RAIN", "Unlocked! Press the missile button\nor the 1 key to rain rockets.\nIt reloads after each salvo."),
-        ("A HELPER", "A helper now stands on the wall\nand fires at every enemy\nthat comes into sight."),
-        ("GRENADE", "Unlocked! Press the grenade button\nor the 2 key to throw a grenade\nthat bounces and blasts enemies."),
-    };
-
     public static UIManager Build(Scene scene, BattleParts battle)
     {
         var root = scene.CreateEntity("UI Manager");
@@ -84,7 +73,7 @@ public static class PlayScreenSetup
 
         ui.fadeImg = UiBuilder.Fill(scene, root, "Fade", CanvasCentre, CanvasSize, Dim).Entity;
         ui.fadeImg.SetActive(false);
-        ui.tutorials = Tutorials(scene, root, ui);
+        ui.tutorials = Tutorials(scene, root, ui, battle.Controller.levels);
         // Opened from the pause board, over the overlay that is already up.
         var options = OptionsBoardSetup.Build(scene, root, Rgba.Clear, ui.SoundSetting, battle.Sound.btnclickAS);
         ui.pauseBoard = PauseBoard(scene, root, ui, options);
@@ -240,27 +229,28 @@ public static class PlayScreenSetup
         return label;
     }
 
-    /// <summary>Six pages that show and tell the controls. The first page of the first level turns over to
-    /// the second; every other page closes the tutorial and starts the level.</summary>
-    static Entity[] Tutorials(Scene scene, Entity root, UIManager ui)
+    /// <summary>The pages of the level table's tutorials, in the order of its levels. A page turns over to the
+    /// next page of its tutorial; the last one closes the tutorial and starts the level.</summary>
+    static Entity[] Tutorials(Scene scene, Entity root, UIManager ui, Level[] levels)
     {
         Action nextPage = () => ui.CheckTutorial(1);
         Action close = () => ui.CheckTutorial(0);
-        var pages = new Entity[TutorialPages.Length];
-        for (int i = 0; i < pages.Length; i++)
+        var pages = new List<Entity>();
+        foreach (var tutorial in levels.Select(level => level.tutorial).OfType<Tutorial>())
+        for (int i = 0; i < tutorial.Pages.Length; i++)
         {
-            var (title, text) = TutorialPages[i];
-            var page = UiBuilder.Image(scene, root, "Tutorial " + (i + 1), CanvasCentre, GameArt.BoardLarge, TutorialBoardScale).Entity;
+            var (title, picture, text) = tutorial.Pages[i];
+            var page = UiBuilder.Image(scene, root, "Tutorial " + (pages.Count + 1), CanvasCentre, GameArt.BoardLarge, TutorialBoardScale).Entity;
             UiBuilder.Text(scene, page, "Title", new Vector2(0f, -290f), new Vector2(800f, 60f), title, 50, colour: Gold);
-            UiBuilder.Picture(scene, page, "Picture", new Vector2(0f, -70f), GameArt.Tutorials[i]);
+            UiBuilder.Picture(scene, page, "Picture", new Vector2(0f, -70f), picture);
             UiBuilder.Text(scene, page, "Text", new Vector2(0f, 170f), new Vector2(860f, 110f), text, 30);
-            bool turnsOver = i == 0;
+            bool turnsOver = i < tutorial.Pages.Length - 1;
             UiBuilder.Button(scene, page, turnsOver ? "Next" : "Start", new Vector2(0f, 280f), GameArt.ButtonWide,
                 turnsOver ? nextPage : close, caption: turnsOver ? "NEXT" : "START", role: ButtonRole.Main);
             page.SetActive(false);
-            pages[i] = page;
+            pages.Add(page);
         }
-        return pages;
+        return pages.ToArray();
     }
 
     static Entity PauseBoard(Scene scene, Entity root, UIManager ui, OptionsBoard options)
@@ -269,10 +259,21 @@ public static class PlayScreenSetup
         board.SetActive(false);
         title.Entity.Get<UiRect>()!.AnchoredPosition = new Vector2(0f, -170f);
         RoundButton(scene, board, "Resume", new Vector2(-220f, 40f), GameArt.IconPlay, ui.ResumeGame, "RESUME", ButtonRole.Main);
-        RoundButton(scene, board, "Restart", new Vector2(0f, 40f), GameArt.IconRestart, ui.RestartGame, "RESTART");
-        RoundButton(scene, board, "Menu", new Vector2(220f, 40f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
+        RoundButton(scene, board, "Restart", new Vector2(0f, 40f), GameArt.IconRestart, ui.AskRestart, "RESTART");
+        RoundButton(scene, board, "Menu", new Vector2(220f, 40f), GameArt.IconHome, ui.AskLeave, "MENU");
         UiBuilder.Button(scene, board, "Options", new Vector2(0f, 215f), GameArt.ButtonWide, () => options.Open(board), caption: "OPTIONS");
+        // Over the board, so only their answers are in reach while they are open; they close with it.
+        ui.restartQuestion = Question(scene, board, "Restart Question", "RESTART", ui.RestartGame, ui.CloseQuestion, out ui.restartQuestionTxt);
+        ui.leaveQuestion = Question(scene, board, "Leave Question", "LEAVE", () => ui.BackToMenu(false), ui.CloseQuestion, out ui.leaveQuestionTxt);
         return board;
+    }
+
+    /// <summary>A question whose text the interface fills in when it asks; STAY keeps the level going.</summary>
+    static Entity Question(Scene scene, Entity board, string name, string yesCaption, Action yes, Action stay, out Label text)
+    {
+        var question = UiBuilder.AskBoard(scene, board, name, "", Dim, yesCaption, yes, "STAY", stay);
+        text = question.FindChild("Board")!.FindChild("Question")!.Get<Label>()!;
+        return question;
     }
 
     /// <summary>"VICTORY" or "DEFEAT" with the score and the level's account; play on (the next level, or the

@@ -53,7 +53,6 @@ public class GameArtTests
         { nameof(GameArt.HumanRocketFrames), 2, 4 },
         { nameof(GameArt.EnemyRocketFrames), 2, 4 },
         { nameof(GameArt.MedalBadges), 10, 10 },
-        { nameof(GameArt.Tutorials), 6, 6 },
     };
 
     [Theory]
@@ -64,6 +63,16 @@ public class GameArtTests
         Assert.InRange(frames.Length, fewest, most);
         Assert.All(frames, f => Assert.Equal((frames[0].Width, frames[0].Height, frames[0].Pivot), (f.Width, f.Height, f.Pivot)));
         Assert.Equal(frames.Length, frames.Select(f => f.Name).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_tutorial_pages_of_the_level_table_show_pictures_of_one_size_each_its_own()
+    {
+        var pictures = LevelTable.Create().Select(level => level.tutorial).OfType<Tutorial>()
+            .SelectMany(tutorial => tutorial.Pages).Select(page => page.Picture).ToArray();
+        Assert.NotEmpty(pictures);
+        Assert.All(pictures, p => Assert.Equal((pictures[0].Width, pictures[0].Height, pictures[0].Pivot), (p.Width, p.Height, p.Pivot)));
+        Assert.Equal(pictures.Length, pictures.Select(p => p.Name).Distinct().Count());
     }
 
     public static TheoryData<string> EnemyLooks() => new()

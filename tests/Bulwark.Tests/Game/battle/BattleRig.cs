@@ -6,20 +6,21 @@ namespace Bulwark.Tests.Game.Battle;
 /// <summary>
 /// The play scene's stage, sound desk, battle controller and play screen as the game builds them, with small
 /// stand-ins for the parts other people build: enemies and coins are bare templates, the rockets motionless
-/// rockets that note whether the missile medal was already stored when they launched. Every level of the table is the
-/// one under test, so the stored "Level" only chooses tutorials and endings. Its first frame has already run.
+/// rockets that note whether the missile medal was already stored when they launched. Every level of the table plays
+/// the phases under test, so the stored "Level" only chooses tutorials and endings; <c>table</c> may change the rows
+/// before the play screen is built from them. Its first frame has already run.
 /// </summary>
 public sealed class BattleRig : IDisposable
 {
-    public const int LevelCount = 15;
+    public static readonly int LevelCount = LevelTable.Create().Length;
     public const int RocketDamage = 100;
 
-    public BattleRig(Level level, int storedLevel = 4, Action<PreferencesStore>? prepare = null)
+    public BattleRig(Level level, int storedLevel = 4, Action<PreferencesStore>? prepare = null, Action<Level[]>? table = null)
     {
         Test = new TestHost();
         try
         {
-            Build(level, storedLevel, prepare);
+            Build(level, storedLevel, prepare, table);
         }
         catch
         {
@@ -29,7 +30,7 @@ public sealed class BattleRig : IDisposable
         StartTime = Clock.Time;
     }
 
-    void Build(Level level, int storedLevel, Action<PreferencesStore>? prepare)
+    void Build(Level level, int storedLevel, Action<PreferencesStore>? prepare, Action<Level[]>? table)
     {
         Test.Store.SetInt(Constants.LEVEL, storedLevel);
         prepare?.Invoke(Test.Store);
@@ -48,8 +49,8 @@ public sealed class BattleRig : IDisposable
             var enemies = new EnemyParts(enemy, enemy, enemy, enemy, enemy, enemy, enemy, Helper);
             var battle = BattleSetup.Build(scene, stage, Sound, shooters, enemies);
             Controller = battle.Controller;
-            Controller.levels = new Level[LevelCount];
-            Array.Fill(Controller.levels, level);
+            foreach (var row in Controller.levels) row.phases = level.phases;
+            table?.Invoke(Controller.levels);
             Ui = PlayScreenSetup.Build(scene, battle);
         });
         Test.Step();

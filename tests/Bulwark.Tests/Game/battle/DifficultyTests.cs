@@ -26,7 +26,7 @@ public class DifficultyTests
         var normal = tiers[SavedProgress.Tier(PreferencesStore.InMemory(), tiers.Length)];
 
         Assert.Equal("NORMAL", normal.Name);
-        // Level 0 is the endless mode; 1 to 15 the campaign.
+        // Level 0 is the endless mode; the table's levels the campaign.
         for (int level = 0; level <= BattleRig.LevelCount; level++)
         for (int amount = 0; amount <= 100_000; amount++)
         {

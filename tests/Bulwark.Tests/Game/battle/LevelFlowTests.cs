@@ -1,3 +1,4 @@
+using Bulwark.Engine;
 using Bulwark.Game;
 
 namespace Bulwark.Tests.Game.Battle;
@@ -150,11 +151,17 @@ public class LevelFlowTests
         Assert.False(rig.Ui.medalsArray[0].ActiveSelf);
     }
 
+    public static TheoryData<int, int> StoredLevels => new()
+    {
+        // stored, played
+        { 4, 4 },
+        { 0, 1 },
+        { -3, 1 },
+        { 99, BattleRig.LevelCount },
+    };
+
     [Theory]
-    [InlineData(4, 4)]
-    [InlineData(0, 1)]
-    [InlineData(-3, 1)]
-    [InlineData(99, BattleRig.LevelCount)]
+    [MemberData(nameof(StoredLevels))]
     public void TheStoredLevelIsKeptWithinTheTable(int stored, int played)
     {
         using var rig = new BattleRig(BattleRig.OneWave(), stored);
@@ -176,6 +183,59 @@ public class LevelFlowTests
 
         rig.Controller.StartLevel();
         Assert.Equal("Stage 6", rig.Ui.stageTxt.Text);
+        Assert.Single(rig.Run(1.5f).Arrivals);
+    }
+
+    /// <summary>The first level's tutorial taken away and a two-page one that unlocks the grenade put on level 4.</summary>
+    static void TutorialMovedToLevelFour(Level[] table)
+    {
+        table[0].tutorial = null;
+        table[3].tutorial = new Tutorial(TutorialUnlock.Grenade,
+        [
+            new("FIRST", GameArt.TutorialAimAndFire, "one"),
+            new("SECOND", GameArt.TutorialGrenade, "two"),
+        ]);
+    }
+
+    static string? OpenPageTitle(BattleRig rig) =>
+        rig.Ui.tutorials.SingleOrDefault(page => page.ActiveSelf)?.FindChild("Title")!.Get<Label>()!.Text;
+
+    [Theory]
+    [InlineData(1, null)]
+    [InlineData(2, "AIR ENEMIES")]
+    [InlineData(4, "FIRST")]
+    [InlineData(5, null)]
+    [InlineData(6, "A HELPER")]
+    public void ATutorialGoesWithItsRowOfTheTable(int storedLevel, string? title)
+    {
+        using var rig = new BattleRig(BattleRig.OneWave(), storedLevel, table: TutorialMovedToLevelFour);
+
+        Assert.Equal(title, OpenPageTitle(rig));
+        Assert.Equal(title != null, rig.Ui.fadeImg.ActiveSelf);
+        Assert.Equal(title == null ? 1 : 0, rig.Run(1.5f).Arrivals.Count);
+        Assert.Equal(storedLevel == 4, SavedProgress.IsSet(rig.Store, Constants.GRENADE_UPGRADE_UNLOCK));
+        Assert.Equal(storedLevel == 6, rig.Helper.ActiveSelf);
+    }
+
+    [Fact]
+    public void ATutorialOfTwoPagesTurnsOverToItsOwnSecondPageAndItsLastPageStartsTheLevel()
+    {
+        using var rig = new BattleRig(BattleRig.OneWave(), storedLevel: 4, table: TutorialMovedToLevelFour);
+        var first = rig.Ui.tutorials.Single(page => page.ActiveSelf);
+        Assert.NotNull(first.FindChild("Next"));
+
+        rig.Ui.CheckTutorial(1);
+
+        Assert.Equal("SECOND", OpenPageTitle(rig));
+        var second = rig.Ui.tutorials.Single(page => page.ActiveSelf);
+        Assert.NotNull(second.FindChild("Start"));
+        Assert.Empty(rig.Run(1.5f).Arrivals);
+
+        rig.Ui.CheckTutorial(0);
+
+        Assert.Null(OpenPageTitle(rig));
+        Assert.False(rig.Ui.fadeImg.ActiveSelf);
+        Assert.Equal("Stage 4", rig.Ui.stageTxt.Text);
         Assert.Single(rig.Run(1.5f).Arrivals);
     }
 }

@@ -12,10 +12,28 @@ public class LevelTableTests
         1 + Array.FindIndex(Levels, l => l.phases.Any(p => p.enemyAmount > 0 && kinds.Contains(p.type)));
 
     [Fact]
-    public void FifteenLevelsEachEndingWithAPhaseThatReleasesEnemies()
+    public void TenToNineteenLevelsEachEndingWithAPhaseThatReleasesEnemies()
     {
-        Assert.Equal(15, Levels.Length);
+        // The tutorials reach level 10 and the menu wipes the progress when the stored level reads 20.
+        Assert.InRange(Levels.Length, 10, 19);
         Assert.All(Levels, level => Assert.True(level.phases[^1].enemyAmount >= 1));
+    }
+
+    [Fact]
+    public void TutorialsOpenLevelsOneTwoThreeSixAndTenAndUnlockTheMissileTheHelperAndTheGrenade()
+    {
+        var tutorials = Levels.Select((level, i) => (Level: i + 1, level.tutorial))
+            .Where(row => row.tutorial != null)
+            .Select(row => (row.Level, row.tutorial!.Unlock, string.Join(" / ", row.tutorial.Pages.Select(page => page.Title))));
+
+        Assert.Equal(new[]
+        {
+            (1, TutorialUnlock.None, "AIM AND FIRE / COLLECT COINS"),
+            (2, TutorialUnlock.None, "AIR ENEMIES"),
+            (3, TutorialUnlock.Missile, "MISSILE RAIN"),
+            (6, TutorialUnlock.Helper, "A HELPER"),
+            (10, TutorialUnlock.Grenade, "GRENADE"),
+        }, tutorials);
     }
 
     [Fact]

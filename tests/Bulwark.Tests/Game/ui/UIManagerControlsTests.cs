@@ -8,7 +8,7 @@ namespace Bulwark.Tests.Game.Ui;
 /// The real play scene (or, with <c>scene</c>, the endless one) on a headless host, its first frame run.
 /// <c>prepare</c> fills the store before the load,
 /// <c>tune</c> sets the interface's scene values before its first frame. With <c>oneEnemyLevels</c> every level of
-/// the table releases a single ground soldier at once, so a test can win it quickly.
+/// the table releases a single ground soldier at once, so a test can win it quickly; its tutorial stays.
 /// </summary>
 public sealed class PlayScene : IDisposable
 {
@@ -23,7 +23,8 @@ public sealed class PlayScene : IDisposable
             GameScenes.DefineAll(Test.Host);
             Test.Host.Scenes.Load(scene);
             tune?.Invoke(Ui);
-            if (oneEnemyLevels) Array.Fill(Controller.levels, BattleRig.OneWave(enemies: 1, delay: 0.1f));
+            if (oneEnemyLevels)
+                foreach (var row in Controller.levels) row.phases = BattleRig.OneWave(enemies: 1, delay: 0.1f).phases;
             Test.Step();
         }
         catch
@@ -362,48 +363,6 @@ public class UIManagerControlsTests
         foreach (var key in ProgressOfAWonLevel) Assert.False(play.Store.HasKey(key), key);
         Assert.Equal("Stage 4", play.Ui.stageTxt.Text);
         Assert.Equal(0f, play.Controller.CurrentCoin);
-    }
-
-    public enum WayOut { Menu, Shop, Play }
-
-    /// <summary>Every button that leaves a won level keeps what it earned, the last level's board included.</summary>
-    [Theory]
-    [InlineData(4, WayOut.Menu)]
-    [InlineData(4, WayOut.Shop)]
-    [InlineData(4, WayOut.Play)]
-    [InlineData(15, WayOut.Menu)]
-    [InlineData(15, WayOut.Play)]
-    public void LeavingAWonLevelByAnyButtonStoresItsCoinsAndStatistics(int level, WayOut way)
-    {
-        using var play = new PlayScene(level, prepare: store => store.SetInt(Constants.GRENADES_USED, 3), oneEnemyLevels: true);
-        play.WinLevel();
-        bool last = level == play.Controller.levels.Length;
-        Assert.Equal(last, play.Ui.winAllLevels.ActiveSelf);
-        var controller = play.Controller;
-        controller.CurrentCoin = 42f;
-        controller.CoinsReached = 120f;
-        controller.MissilesUsed = 6;
-
-        if (way == WayOut.Play) play.Ui.RestartGame();
-        else play.Ui.BackToMenu(way == WayOut.Shop);
-
-        var store = play.Store;
-        Assert.Equal(42f, store.GetFloat(Constants.COIN));
-        Assert.Equal(120f, store.GetFloat(Constants.COINS_REACHED));
-        Assert.Equal(1, store.GetInt(Constants.ENEMIES_DEAD));
-        Assert.Equal(6, store.GetInt(Constants.MISSILES_USED));
-        Assert.Equal(3, store.GetInt(Constants.GRENADES_USED));
-        Assert.Equal(last ? level : level + 1, store.GetInt(Constants.LEVEL));
-        if (way != WayOut.Play)
-        {
-            Assert.Equal(way == WayOut.Shop ? 1 : 0, store.GetInt(Constants.GO_TO_SHOP, -1));
-            Assert.Equal(Constants.MENU, play.Test.Scene.Name);
-            return;
-        }
-        play.Test.Step();
-        Assert.Equal(Constants.GamePlay, play.Test.Scene.Name);
-        Assert.Equal(42f, play.Controller.CurrentCoin);
-        Assert.Equal("42", play.Ui.coinBoardTxt.Text);
     }
 
     public enum Moment { Pause, Defeat, LastLevelWon }
