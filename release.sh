@@ -41,10 +41,9 @@ archive_zip() { # folder archive: zip, or python's zipfile where zip is missing
 # launchers use (whole-pixel enlargements of the art), the software centres' metainfo, the manual page made from
 # --help, and the licences. libc6's lowest version is the highest GLIBC_ symbol version the two binaries ask for.
 debian_package() {
-  local from=$1 root="$work/deb" id=org.example.Bulwark
+  local from=$1 root="$work/deb" id=io.github.bulwark_game.Bulwark
   local missing=()
   command -v dpkg-deb >/dev/null 2>&1 || missing+=(dpkg)
-  command -v convert >/dev/null 2>&1 || missing+=(imagemagick)
   command -v appstreamcli >/dev/null 2>&1 || missing+=(appstream)
   command -v objdump >/dev/null 2>&1 || missing+=(binutils)
   if [ ${#missing[@]} -gt 0 ] && [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
@@ -61,10 +60,7 @@ debian_package() {
   mkdir -p "$root/usr/bin"
   ln -s ../../opt/bulwark/Bulwark "$root/usr/bin/bulwark"
   install -Dm644 packaging/bulwark.desktop "$root/usr/share/applications/$id.desktop"
-  for size in 32 64 128 256; do
-    mkdir -p "$root/usr/share/icons/hicolor/${size}x$size/apps"
-    convert "$work/bulwark.png" -sample "${size}x$size" "PNG32:$root/usr/share/icons/hicolor/${size}x$size/apps/bulwark.png"
-  done
+  python3 packaging/platform_files.py linux-icons "$work/bulwark.png" "$root/usr/share/icons"
   local released; released=$(git log -1 --format=%cs)
   mkdir -p "$root/usr/share/metainfo" "$root/usr/share/man/man6" "$root/usr/share/doc/bulwark" "$root/DEBIAN"
   sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$released/" packaging/linux/$id.metainfo.xml > "$root/usr/share/metainfo/$id.metainfo.xml"
@@ -78,13 +74,12 @@ debian_package() {
 Package: bulwark
 Version: $stamp
 Architecture: amd64
-Maintainer: The Bulwark developers <bulwark@example.org>
+Maintainer: The Bulwark developers
 Installed-Size: $(du -sk --exclude=DEBIAN "$root" | cut -f1)
 Depends: libc6 (>= $glibc), libgl1, libx11-6, libxcursor1, libxext6, libxi6, libxinerama1, libxrandr2
 Recommends: libasound2, libgl1-mesa-dri
 Section: games
 Priority: optional
-Homepage: https://example.org/bulwark
 Description: wall-defence shooter
  Hold the wall against the waves coming from the right: aim with the pointer,
  collect the coins of your kills and spend them on upgrades, a helper ally,

@@ -3,7 +3,7 @@ using System.Runtime.Versioning;
 using System.Text.RegularExpressions;
 using Bulwark.Desktop;
 using Bulwark.Engine;
-using Raylib_cs;
+using Bulwark.Tests.Release;
 
 namespace Bulwark.Tests.Desktop;
 
@@ -11,7 +11,7 @@ namespace Bulwark.Tests.Desktop;
 /// removed again without a trace.</summary>
 public sealed partial class WindowTests
 {
-    const string PackageId = "org.example.Bulwark";
+    const string PackageId = "io.github.bulwark_game.Bulwark";
     static readonly int[] IconSizes = { 32, 64, 128, 256 };
 
     /// <summary>Runs where ./release.sh has made the package (CI makes it before the tests) and apt may install it.</summary>
@@ -25,14 +25,7 @@ public sealed partial class WindowTests
         }
     }
 
-    static string? DebianPackage() => NewestInDist("bulwark_*_amd64.deb");
-
-    /// <summary>The newest file of the release builds in dist/ whose name matches <paramref name="pattern"/>.</summary>
-    static string? NewestInDist(string pattern)
-    {
-        var dist = Path.Combine(Repository.Root(), "dist");
-        return Directory.Exists(dist) ? Directory.GetFiles(dist, pattern).OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault() : null;
-    }
+    static string? DebianPackage() => ReleaseArchives.Newest("bulwark_*_amd64.deb");
 
     [DebianPackageFact]
     [SupportedOSPlatform("linux")]
@@ -103,30 +96,8 @@ public sealed partial class WindowTests
     /// <summary>Each launcher size is the game's own icon art, enlarged by whole pixels.</summary>
     static void AssertIcons()
     {
-        var art = Bulwark.Game.GameArt.Icon;
         foreach (int size in IconSizes)
-        {
-            string path = $"/usr/share/icons/hicolor/{size}x{size}/apps/bulwark.png";
-            var image = Raylib.LoadImage(path);
-            try
-            {
-                Assert.Equal((size, size), (image.Width, image.Height));
-                int scale = size / art.Width, wrong = 0;
-                for (int y = 0; y < size; y++)
-                    for (int x = 0; x < size; x++)
-                    {
-                        var want = art.Pixels[y / scale * art.Width + x / scale];
-                        var seen = Raylib.GetImageColor(image, x, y);
-                        bool same = want.A == 0 ? seen.A == 0 : (seen.R, seen.G, seen.B, seen.A) == (want.R, want.G, want.B, want.A);
-                        if (!same) wrong++;
-                    }
-                Assert.True(wrong == 0, $"{path}: {wrong} pixels differ from the art.");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
+            ReleaseArchives.AssertIconArt(File.ReadAllBytes($"/usr/share/icons/hicolor/{size}x{size}/apps/bulwark.png"), size);
     }
 
     /// <summary>The manual page reads without a warning and names every option and exit code of --help.</summary>

@@ -21,7 +21,11 @@ public sealed partial class WindowTests
         }
     }
 
-    static string? LinuxArchive() => NewestInDist("bulwark-*-linux-x64.tar.gz");
+    static string? LinuxArchive()
+    {
+        var dist = Path.Combine(Repository.Root(), "dist");
+        return Directory.Exists(dist) ? Directory.GetFiles(dist, "bulwark-*-linux-x64.tar.gz").OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault() : null;
+    }
 
     [ReleaseArchiveFact]
     [SupportedOSPlatform("linux")]
