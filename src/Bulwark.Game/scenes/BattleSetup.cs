@@ -8,7 +8,7 @@ public sealed record BattleParts(GameController Controller, SoundManager Sound, 
 
 public static class BattleSetup
 {
-    const int CoinFactor = 2;
+    const int CoinFactor = 8;
     public const int WallHP = 100;
     const float ImpactFramesPerSecond = 20f;
     const float ExplosionSeconds = 0.4f;
