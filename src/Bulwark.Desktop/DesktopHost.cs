@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Bulwark.Engine;
 using Bulwark.Game;
 using Raylib_cs;
@@ -98,6 +99,8 @@ public sealed class DesktopHost
             return AlreadyRunningExitCode;
         }
         logFile = LogFile.Open(dataFolder, out string logProblem);
+        // What a bug report needs first: which build, on what system and runtime (the GPU follows once the window is open).
+        log.Info($"Bulwark {GameVersion.Text} on {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, {RuntimeInformation.FrameworkDescription}");
         if (logFile == null) log.Warning(logProblem);
         try
         {
@@ -121,9 +124,11 @@ public sealed class DesktopHost
         RaylibLog.Install(log);
         // Vsync where the window has it; the frame limit below holds 60 Hz where it does not.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        using var quitSignals = new QuitSignals();
         if (!RaylibLog.OpenWindow(WindowWidth, WindowHeight, Title)) return RaylibLog.NoWindowExitCode;
         try
         {
+            log.Info($"GPU: {RaylibLog.Renderer}");
             WindowIcon.Apply();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
@@ -163,7 +168,8 @@ public sealed class DesktopHost
             host.Scenes.Load(start);
             if (options.ShowTestInterstitial) TestInterstitial.AddTo(host.Scene);
             if (options.ThrowAfter is int frames) TestCrash.AddTo(host.Scene, frames);
-            while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !QuitAfterReached()) RunFrame();
+            while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !quitSignals.Received && !QuitAfterReached()) RunFrame();
+            if (quitSignals.Received) log.Info($"Ending on {quitSignals.Name}, as the window's close button does");
             if (replay != null) log.Info($"The replay ended after {loop.StepsRun} of its {replay.Steps.Count} steps");
             placement.Save();
             host.Dispose();
