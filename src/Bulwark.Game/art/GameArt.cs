@@ -118,6 +118,8 @@ public static class GameArt
     public static readonly Sprite IconQuit = UiArt.Icon("Quit icon", IconMaps.Quit);
     public static readonly Sprite IconMedals = UiArt.Icon("Medals icon", IconMaps.Medals);
     public static readonly Sprite IconVideo = UiArt.Icon("Video icon", IconMaps.Video);
+    public static readonly Sprite IconStar = UiArt.Icon("Star icon", IconMaps.Star);
+    public static readonly Sprite IconStarDim = UiArt.GreyedIcon("Star icon dim", IconMaps.Star);
     public static readonly Sprite IconWallHp = UiArt.Icon("Wall HP icon", IconMaps.WallHp);
 
     /// <summary>52×10 (208×40 at ×4); the fill, 48×6, sits 2 art pixels in from its top-left corner.</summary>
