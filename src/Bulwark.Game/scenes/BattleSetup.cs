@@ -11,9 +11,9 @@ public static class BattleSetup
     const int CoinFactor = 2;
     public const int WallHP = 100;
     // A win keeping half the wall earns two stars, keeping nine tenths three.
-    static readonly StarThresholds Stars = new(TwoStarsWall: 50, ThreeStarsWall: 90);
+    public static readonly StarThresholds Stars = new(TwoStarsWall: 50, ThreeStarsWall: 90);
     /// <summary>A won level played again pays half its coins: a way out of a wall, not the best way to play.</summary>
-    const float ReplayCoinShare = 0.5f;
+    public const float ReplayCoinShare = 0.5f;
     const float ImpactFramesPerSecond = 20f;
     const float ExplosionSeconds = 0.4f;
     const float ExplosionGrowth = 1.6f;

@@ -45,6 +45,14 @@ public static class LevelSelectSetup
             }
             states[i] = UiBuilder.Text(scene, board, "State " + level, at + UnderButton, new Vector2(180f, 36f), "", 26, colour: pale);
         }
+        // The rules, from the play scene's own values.
+        var rules = BattleSetup.Stars;
+        UiBuilder.Text(scene, board, "Star Rule", new Vector2(0f, 262f), new Vector2(900f, 30f),
+            "1 STAR FOR A WIN, 2 WITH THE WALL AT " + NumberText.Of(rules.TwoStarsWall) + ", 3 AT " + NumberText.Of(rules.ThreeStarsWall),
+            24, colour: pale).ShrinkToFit = true;
+        UiBuilder.Text(scene, board, "Replay Rule", new Vector2(0f, 295f), new Vector2(900f, 30f),
+            "A WON LEVEL PLAYED AGAIN PAYS " + NumberText.Of((int)MathF.Round(BattleSetup.ReplayCoinShare * 100f)) + "% OF ITS COINS",
+            24, colour: pale).ShrinkToFit = true;
         UiBuilder.Button(scene, board, "Close", new Vector2(0f, 350f), GameArt.ButtonWide, menu.CloseLevelsBoard, caption: "BACK", role: ButtonRole.Back);
         select = board.Add(new LevelSelect
         {
