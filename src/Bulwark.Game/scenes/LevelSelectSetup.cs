@@ -9,7 +9,7 @@ public static class LevelSelectSetup
 {
     const int Columns = 5;
     const float ColumnStep = 200f;
-    const float GridTop = -150f;
+    const float GridTop = -170f;
     /// <summary>The rows share the room between the title lines and BACK.</summary>
     const float GridHeight = 450f;
     const float MaxRowStep = 165f;
@@ -47,12 +47,12 @@ public static class LevelSelectSetup
         }
         // The rules, from the play scene's own values.
         var rules = BattleSetup.Stars;
-        UiBuilder.Text(scene, board, "Star Rule", new Vector2(0f, 262f), new Vector2(900f, 30f),
+        UiBuilder.Text(scene, board, "Star Rule", new Vector2(0f, 245f), new Vector2(1000f, 34f),
             "1 STAR FOR A WIN, 2 WITH THE WALL AT " + NumberText.Of(rules.TwoStarsWall) + ", 3 AT " + NumberText.Of(rules.ThreeStarsWall),
-            24, colour: pale).ShrinkToFit = true;
-        UiBuilder.Text(scene, board, "Replay Rule", new Vector2(0f, 295f), new Vector2(900f, 30f),
+            30, colour: pale).ShrinkToFit = true;
+        UiBuilder.Text(scene, board, "Replay Rule", new Vector2(0f, 282f), new Vector2(1000f, 34f),
             "A WON LEVEL PLAYED AGAIN PAYS " + NumberText.Of((int)MathF.Round(BattleSetup.ReplayCoinShare * 100f)) + "% OF ITS COINS",
-            24, colour: pale).ShrinkToFit = true;
+            30, colour: pale).ShrinkToFit = true;
         UiBuilder.Button(scene, board, "Close", new Vector2(0f, 350f), GameArt.ButtonWide, menu.CloseLevelsBoard, caption: "BACK", role: ButtonRole.Back);
         select = board.Add(new LevelSelect
         {
