@@ -173,4 +173,37 @@ public class LevelSelectTests
         Assert.False(menu.levels.ActiveSelf);
         Assert.True(menu.mainMenu.ActiveSelf);
     }
+
+    static void Tap(TestHost t, PadButton button)
+    {
+        t.Host.Pad.Set(true, System.Numerics.Vector2.Zero, GamepadInput.Bit(button));
+        t.Step();
+        t.Host.Pad.Set(true, System.Numerics.Vector2.Zero, 0);
+        t.Step();
+    }
+
+    [Fact]
+    public void ThePadOpensTheBoardClosesItWithBAndReplaysTheLevelItsCrossChooses()
+    {
+        using var test = OpenMenu(store => store.SetInt(Constants.LEVEL, 3));
+        var menu = Menu.Instance!;
+        var focus = test.Host.Interface.Focus;
+        var levelsButton = menu.mainMenu.FindChild("Levels")!.Get<Button>()!;
+        Tap(test, PadButton.Down);
+        focus.MoveTo(levelsButton);
+        Tap(test, PadButton.A);
+        Assert.True(menu.levels.ActiveSelf);
+        Tap(test, PadButton.B);
+        Assert.False(menu.levels.ActiveSelf);
+
+        focus.MoveTo(levelsButton);
+        Tap(test, PadButton.A);
+        Assert.Equal("Level 3", focus.Focused!.Entity.Name);
+        Tap(test, PadButton.Left);
+        Assert.Equal("Level 2", focus.Focused!.Entity.Name);
+        Tap(test, PadButton.A);
+        test.Step();
+        Assert.Equal(Constants.GamePlay, test.Host.Scene.Name);
+        Assert.Equal(2, test.Store.GetInt(Constants.REPLAY_LEVEL));
+    }
 }
