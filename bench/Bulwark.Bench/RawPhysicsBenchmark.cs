@@ -11,10 +11,12 @@ namespace Bulwark.Bench;
 /// <summary>
 /// The physics library on its own, as a baseline for <see cref="BattleBenchmark"/> at forty enemies: a world of
 /// the same bodies as that battle after its warm-up (each shape copied from the engine's, the same triggers and
-/// solids, the same layers as the library's collision categories), moving as they moved in the battle's last
-/// frame. What the game moves by position flies here by velocity, and re-enters at the far side when it leaves
-/// the field, as pooled projectiles come back; coins and the grenade keep their velocity and gravity. The
-/// begin-contact callback only counts, and the pre-solve switches trigger contacts off, as the engine does.
+/// solids, the same layers), searched for pairs by the engine's own per-layer trees, moving as they moved in the
+/// battle's last frame. What the game moves by position is moved by position here too: each step it is placed
+/// one step further along its last move without looking for contacts, re-entering at the far side when it
+/// leaves the field as pooled projectiles come back, and the last one placed looks for the new contacts of all,
+/// as the engine does. Simulated bodies (coins, the grenade) keep their velocity and gravity. The begin-contact
+/// callback only counts, and the pre-solve switches trigger contacts off, as the engine does.
 /// </summary>
 [MemoryDiagnoser]
 public class RawPhysicsBenchmark
@@ -25,7 +27,7 @@ public class RawPhysicsBenchmark
     const float FieldHalfWidth = 12f, FieldHalfHeight = 7f;
 
     World world = null!;
-    readonly List<Body> wrapping = new();
+    readonly List<(Body Body, AetherVector Step)> movedByPosition = new();
     public int BodyCount { get; private set; }
     public int BeganContacts { get; private set; }
 
@@ -34,18 +36,23 @@ public class RawPhysicsBenchmark
     {
         using var battle = new HeavyBattle(EnemiesOnField);
         var scene = battle.Host.Scene;
+        var matrix = scene.Physics.Contacts;
         var before = new Dictionary<Entity, AetherVector>();
         foreach (var (entity, body) in LiveBodies(scene)) before[entity] = body.Position;
         battle.OneFrame();
 
-        world = new World { Gravity = new AetherVector(scene.Physics.Gravity.X, scene.Physics.Gravity.Y) };
+        var layers = new Dictionary<Body, int>();
+        world = new World(new LayeredBroadPhase(() => matrix, fixture => layers[fixture.Body]))
+        {
+            Gravity = new AetherVector(scene.Physics.Gravity.X, scene.Physics.Gravity.Y),
+        };
         world.ContactManager.BeginContact = CountBegin;
         world.ContactManager.PreSolve = KeepTriggerContactsOutOfSolver;
-        var matrix = scene.Physics.Contacts;
         foreach (var (entity, source) in LiveBodies(scene))
         {
-            bool movedByPosition = entity.Get<Rigidbody>() == null;
+            bool isMovedByPosition = entity.Get<Rigidbody>() == null;
             var copy = world.CreateBody(source.Position, source.Rotation, source.BodyType);
+            layers[copy] = entity.Layer;
             foreach (var fixture in source.FixtureList)
             {
                 var made = copy.CreateFixture(fixture.Shape.Clone());
@@ -59,11 +66,10 @@ public class RawPhysicsBenchmark
             copy.FixedRotation = source.FixedRotation;
             copy.SleepingAllowed = source.SleepingAllowed;
             copy.Mass = source.Mass;
-            if (movedByPosition)
+            if (isMovedByPosition)
             {
                 var last = before.TryGetValue(entity, out var position) ? position : source.Position;
-                copy.LinearVelocity = (source.Position - last) / StepSeconds;
-                wrapping.Add(copy);
+                movedByPosition.Add((copy, source.Position - last));
             }
             else
             {
@@ -88,17 +94,24 @@ public class RawPhysicsBenchmark
     [Benchmark]
     public void Step()
     {
+        for (int i = 0; i < movedByPosition.Count; i++) MoveOn(movedByPosition[i].Body, movedByPosition[i].Step);
+        if (movedByPosition.Count > 0)
+        {
+            var last = movedByPosition[^1].Body;
+            var position = last.Position;
+            last.SetTransform(ref position, last.Rotation);
+        }
         world.Step(StepSeconds);
-        for (int i = 0; i < wrapping.Count; i++) WrapAround(wrapping[i]);
     }
 
-    static void WrapAround(Body body)
+    static void MoveOn(Body body, AetherVector step)
     {
-        var p = body.Position;
-        if (MathF.Abs(p.X) <= FieldHalfWidth && MathF.Abs(p.Y) <= FieldHalfHeight) return;
-        float x = MathF.Abs(p.X) > FieldHalfWidth ? -MathF.CopySign(FieldHalfWidth, p.X) : p.X;
-        float y = MathF.Abs(p.Y) > FieldHalfHeight ? -MathF.CopySign(FieldHalfHeight, p.Y) : p.Y;
-        body.SetTransform(new AetherVector(x, y), body.Rotation);
+        var p = body.Position + step;
+        if (MathF.Abs(p.X) > FieldHalfWidth) p.X = -MathF.CopySign(FieldHalfWidth, p.X);
+        if (MathF.Abs(p.Y) > FieldHalfHeight) p.Y = -MathF.CopySign(FieldHalfHeight, p.Y);
+        if (step != AetherVector.Zero || p != body.Position) body.SetTransformIgnoreContacts(ref p, body.Rotation);
+        body.LinearVelocity = AetherVector.Zero;
+        body.AngularVelocity = 0f;
     }
 
     bool CountBegin(Contact contact)

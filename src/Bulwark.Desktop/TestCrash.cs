@@ -4,7 +4,7 @@ namespace Bulwark.Desktop;
 
 /// <summary>For the window tests: a component that fails as a broken one would, after storing a value in the
 /// same frame (which must never reach the disk).</summary>
-internal sealed class TestCrash : Component
+internal sealed class TestCrash : Component, IEveryFrame
 {
     public const string StoredKey = "Stored Before The Crash";
     public const string Message = "A component failed on purpose.";
@@ -13,7 +13,7 @@ internal sealed class TestCrash : Component
 
     public static void AddTo(Scene scene, int frames) => scene.CreateEntity("Test Crash").Add(new TestCrash { framesLeft = frames });
 
-    protected internal override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         if (--framesLeft > 0) return;
         Host.Store.SetInt(StoredKey, 1);

@@ -5,7 +5,7 @@ namespace Bulwark.Desktop;
 
 /// <summary>For the window tests: asks the game's interstitial controller for its advert at a known step and
 /// writes to the log when the advert appears and when the game steps again after it was closed.</summary>
-internal sealed class TestInterstitial : Component
+internal sealed class TestInterstitial : Component, IEveryFrame
 {
     /// <summary>Loading takes real time and steps never outrun it, so the advert is ready by then.</summary>
     public const int ShowAtStep = 120;
@@ -22,7 +22,7 @@ internal sealed class TestInterstitial : Component
         scene.CreateEntity("Test interstitial").Add(new TestInterstitial());
     }
 
-    protected internal override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         if (closed || Clock.Frame < ShowAtStep) return;
         if (!shown)

@@ -116,7 +116,48 @@ endless.SetAction(parse =>
     return 0;
 });
 
-var root = new RootCommand("The campaign simulator: bot players through the real scenes and buttons, headless.") { campaign, endless };
+var ordersOption = new Option<string>("--orders")
+{
+    Description = "buying orders to compare, separated by commas: " + string.Join(", ", OrdersReport.Orders.Select(o => o.Name)),
+    DefaultValueFactory = _ => string.Join(",", OrdersReport.Orders.Select(o => o.Name)),
+};
+var orders = new Command("orders", "Play the campaign with the moderate bot's hands buying in each order; write orders.md and attempts.csv.")
+{
+    ordersOption, seedsOption, levelsOption, outOption, parallelOption, tierOption,
+};
+orders.SetAction(parse =>
+{
+    int tier = DifficultyTable.IndexOf(parse.GetValue(tierOption)!);
+    if (tier < 0)
+    {
+        Console.Error.WriteLine($"There is no difficulty \"{parse.GetValue(tierOption)}\".");
+        return 2;
+    }
+    var names = parse.GetValue(ordersOption)!.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    var unknown = names.FirstOrDefault(n => OrdersReport.Orders.All(o => o.Name != n));
+    if (unknown != null)
+    {
+        Console.Error.WriteLine($"There is no buying order \"{unknown}\".");
+        return 2;
+    }
+    int seeds = parse.GetValue(seedsOption), levels = parse.GetValue(levelsOption);
+    var folder = parse.GetValue(outOption)!;
+    folder.Create();
+    var buyers = names.Select(OrdersReport.Buyer).ToList();
+    IReadOnlyList<GameResult> games = Array.Empty<GameResult>();
+    AnsiConsole.Progress().Start(progress =>
+    {
+        var bar = progress.AddTask($"{buyers.Count * seeds} games", maxValue: buyers.Count * seeds);
+        games = CampaignRun.Play(buyers, seeds, levels, Math.Max(1, parse.GetValue(parallelOption)), null, () => bar.Increment(1), tier);
+    });
+    CsvFiles.WriteAttempts(Path.Combine(folder.FullName, "attempts.csv"), games);
+    var report = OrdersReport.Build(games, levels);
+    File.WriteAllText(Path.Combine(folder.FullName, "orders.md"), report);
+    Console.WriteLine(report);
+    return 0;
+});
+
+var root = new RootCommand("The campaign simulator: bot players through the real scenes and buttons, headless.") { campaign, endless, orders };
 return root.Parse(args).Invoke();
 
 bool ProfilesAndTier(ParseResult parse, out List<BotProfile> profiles, out int tier)

@@ -8,6 +8,8 @@ public sealed class Animator : Component, IAdvancing
     readonly Dictionary<int, bool> parameters = new();
     AnimationClip? current;
     float time;
+    SpriteRenderer? renderer;
+    int componentsSeen;
 
     public AnimationClip? Idle { get; set; }
 
@@ -60,7 +62,12 @@ public sealed class Animator : Component, IAdvancing
         if (current == null) return;
         var frame = current.FrameAt(time);
         if (frame == null) return;
-        var renderer = Entity.Get<SpriteRenderer>();
+        // Looked for again only when the entity got new components.
+        if (Entity.Components.Count != componentsSeen)
+        {
+            componentsSeen = Entity.Components.Count;
+            renderer = Entity.Get<SpriteRenderer>();
+        }
         if (renderer != null) renderer.Sprite = frame;
     }
 }

@@ -12,13 +12,29 @@ internal struct ClipPose
     Vector3 baseScale;
     float baseRotation;
     bool captured;
+    // The entity's parts a clip writes, found again only when the entity got new components.
+    int componentsSeen;
+    SpriteRenderer? renderer;
+    UiImage? image;
+    UiRect? rect;
+    Label? label;
+
+    void FindParts(Entity entity)
+    {
+        if (entity.Components.Count == componentsSeen) return;
+        componentsSeen = entity.Components.Count;
+        renderer = entity.Get<SpriteRenderer>();
+        image = entity.Get<UiImage>();
+        rect = entity.Get<UiRect>();
+        label = entity.Get<Label>();
+    }
 
     public void Capture(Entity entity)
     {
+        FindParts(entity);
         basePosition = entity.LocalPosition;
         baseScale = entity.LocalScale;
         baseRotation = entity.LocalRotation;
-        var rect = entity.Get<UiRect>();
         if (rect != null) baseAnchored = rect.AnchoredPosition;
         captured = true;
     }
@@ -26,34 +42,30 @@ internal struct ClipPose
     public void Restore(Entity entity)
     {
         if (!captured) return;
+        FindParts(entity);
         entity.LocalPosition = basePosition;
         entity.LocalScale = baseScale;
         entity.LocalRotation = baseRotation;
-        var rect = entity.Get<UiRect>();
         if (rect != null) rect.AnchoredPosition = baseAnchored;
         captured = false;
     }
 
-    public readonly void Apply(Entity entity, AnimationClip clip, float time)
+    public void Apply(Entity entity, AnimationClip clip, float time)
     {
+        FindParts(entity);
         var frame = clip.FrameAt(time);
         if (frame != null)
         {
-            var renderer = entity.Get<SpriteRenderer>();
             if (renderer != null) renderer.Sprite = frame;
-            var image = entity.Get<UiImage>();
             if (image != null) image.Sprite = frame;
         }
         if (clip.Motion.Length == 0 || !captured) return;
         var key = clip.MotionAt(time);
-        var rect = entity.Get<UiRect>();
         if (rect != null) rect.AnchoredPosition = baseAnchored + key.Offset;
         else entity.LocalPosition = basePosition + new Vector3(key.Offset, 0f);
         entity.LocalScale = baseScale * key.Scale;
         entity.LocalRotation = baseRotation + key.Rotation;
-        var fade = entity.Get<SpriteRenderer>();
-        if (fade != null) fade.Color = fade.Color.WithAlpha(key.Alpha);
-        var label = entity.Get<Label>();
+        if (renderer != null) renderer.Color = renderer.Color.WithAlpha(key.Alpha);
         if (label != null) label.Color = label.Color.WithAlpha(key.Alpha);
     }
 }

@@ -7,7 +7,8 @@ namespace Bulwark.Engine;
 /// <item><b>Created</b>: once, when the component is attached (while its scene or template copy is built).</item>
 /// <item><b>Activated</b>: each time its entity becomes active in the hierarchy.</item>
 /// <item><b>FirstFrame</b>: once, after the first activation and before the first <b>EveryFrame</b>.</item>
-/// <item><b>EveryFrame</b>: each simulation step while its entity is active in the hierarchy.</item>
+/// <item><b>EveryFrame</b>: each simulation step while its entity is active in the hierarchy, for components that
+/// have such a step (<see cref="IEveryFrame"/>).</item>
 /// <item><b>Deactivated</b>: each time its entity stops being active, also when its scene is unloaded.</item>
 /// <item><b>Destroyed</b>: once, when its entity is destroyed or its scene is unloaded.</item>
 /// </list>
@@ -35,7 +36,6 @@ public abstract class Component
     protected internal virtual void OnCreated() { }
     protected internal virtual void OnActivated() { }
     protected internal virtual void OnFirstFrame() { }
-    protected internal virtual void OnEveryFrame() { }
     protected internal virtual void OnDeactivated() { }
     protected internal virtual void OnDestroyed() { }
 

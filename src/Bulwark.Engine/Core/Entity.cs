@@ -13,6 +13,12 @@ public sealed class Entity
     Vector3 localPosition;
     float localRotation;
     Vector3 localScale = Vector3.One;
+    // The world pose, kept until this entity's or an ancestor's local pose changes. A stale entity's
+    // descendants are all stale too, so marking stops at the first one already stale.
+    bool worldStale = true;
+    Vector3 worldPosition;
+    float worldRotation;
+    Vector3 worldScale;
 
     internal Entity(Scene scene, string name, int id)
     {
@@ -206,36 +212,82 @@ public sealed class Entity
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; TransformVersion++; }
+        set { localPosition = value; TransformChanged(); }
     }
 
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; TransformVersion++; }
+        set { localRotation = value; TransformChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; TransformVersion++; }
+        set { localScale = value; TransformChanged(); }
     }
 
     /// <summary>Scale in world space: the product of the local scales up the hierarchy.</summary>
-    public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            RefreshWorld();
+            return worldScale;
+        }
+    }
 
     public Vector3 Position
     {
-        get => Parent == null ? localPosition : Parent.TransformPoint(localPosition);
+        get
+        {
+            RefreshWorld();
+            return worldPosition;
+        }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation about z in degrees.</summary>
     public float Rotation
     {
-        get => Parent == null ? localRotation : Parent.Rotation + localRotation;
+        get
+        {
+            RefreshWorld();
+            return worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : value - Parent.Rotation;
+    }
+
+    void TransformChanged()
+    {
+        TransformVersion++;
+        MarkWorldStale();
+    }
+
+    void MarkWorldStale()
+    {
+        if (worldStale) return;
+        worldStale = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldStale();
+    }
+
+    void RefreshWorld()
+    {
+        if (!worldStale) return;
+        if (Parent == null)
+        {
+            worldScale = localScale;
+            worldRotation = localRotation;
+            worldPosition = localPosition;
+        }
+        else
+        {
+            worldScale = Parent.LossyScale * localScale;
+            worldRotation = Parent.Rotation + localRotation;
+            worldPosition = Parent.TransformPoint(localPosition);
+        }
+        worldStale = false;
     }
 
     /// <summary>The facing: the local x axis in world space.</summary>

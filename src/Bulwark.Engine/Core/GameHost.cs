@@ -11,7 +11,8 @@ namespace Bulwark.Engine;
 /// noted, and the pad steers the pointer if the game asked for it;</item>
 /// <item>the interface hands the pointer's press and release to its widgets and moves its keyboard focus;</item>
 /// <item>pending first frames run;</item>
-/// <item>every frame runs for each active component, in creation order;</item>
+/// <item>every frame runs for each active component that has such a step (<see cref="IEveryFrame"/>), in creation
+/// order;</item>
 /// <item>due timed sequences resume, then due delayed calls run;</item>
 /// <item>the physics world steps, then its contact reactions are delivered;</item>
 /// <item>sprites that left the camera's view are reported;</item>

@@ -11,6 +11,8 @@ public sealed class Scene
     readonly List<Entity> roots = new();
     readonly List<Entity> entities = new();
     readonly List<Component> components = new();
+    /// <summary>The components with an every-frame step, in creation order like <see cref="components"/>.</summary>
+    readonly List<Component> everyFrame = new();
     readonly List<Component> pendingFirstFrames = new();
     readonly List<Entity> pendingDestroys = new();
     readonly List<Entity> deferredDeactivations = new();
@@ -122,6 +124,7 @@ public sealed class Scene
     internal void Register(Component component)
     {
         components.Add(component);
+        if (component is IEveryFrame) everyFrame.Add(component);
         if (component is Camera camera && MainCamera == null) MainCamera = camera;
         if (component is SpriteRenderer renderer)
         {
@@ -207,12 +210,12 @@ public sealed class Scene
 
     internal void RunEveryFrame()
     {
-        int count = components.Count;
+        int count = everyFrame.Count;
         for (int i = 0; i < count; i++)
         {
-            var component = components[i];
+            var component = everyFrame[i];
             if (component.HasStarted && !component.IsDestroyed && component.Entity.ActiveInHierarchy)
-                component.OnEveryFrame();
+                ((IEveryFrame)component).OnEveryFrame();
         }
     }
 
@@ -257,6 +260,7 @@ public sealed class Scene
     {
         entities.RemoveAll(static e => e.IsDestroyed);
         components.RemoveAll(static c => c.IsDestroyed);
+        everyFrame.RemoveAll(static c => c.IsDestroyed);
         spriteRenderers.RemoveAll(static r => r.IsDestroyed);
         viewWatched.RemoveAll(static r => r.IsDestroyed);
         advancing.RemoveAll(static a => ((Component)a).IsDestroyed);
@@ -299,6 +303,7 @@ public sealed class Scene
         foreach (var component in entity.Components)
         {
             components.Remove(component);
+            everyFrame.Remove(component);
             pendingFirstFrames.Remove(component);
         }
         foreach (var child in entity.Children) RemoveSubtree(child);

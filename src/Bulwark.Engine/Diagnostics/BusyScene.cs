@@ -36,13 +36,13 @@ public static class BusyScene
     }
 
     /// <summary>Moves along its facing and turns a random little each frame, turning back at the edges.</summary>
-    sealed class Drifter : Component
+    sealed class Drifter : Component, IEveryFrame
     {
         float speed;
 
         protected internal override void OnFirstFrame() => speed = Host.Random.Range(0.5f, 2f);
 
-        protected internal override void OnEveryFrame()
+        public void OnEveryFrame()
         {
             var entity = Entity;
             entity.Rotation += Host.Random.Range(-3f, 3f);
@@ -52,7 +52,7 @@ public static class BusyScene
     }
 
     /// <summary>A timed sequence that counts every tenth of a second, the way rates and waves are paced.</summary>
-    sealed class Ticker : Component
+    sealed class Ticker : Component, IEveryFrame
     {
         int ticks;
 
@@ -67,14 +67,14 @@ public static class BusyScene
             }
         }
 
-        protected internal override void OnEveryFrame()
+        public void OnEveryFrame()
         {
             if (ticks > 1000) ticks = 0;
         }
     }
 
     /// <summary>Sends itself a delayed call every fifth of a second through a cached delegate.</summary>
-    sealed class Messenger : Component
+    sealed class Messenger : Component, IEveryFrame
     {
         readonly Action deliver;
         float lastDelivery;
@@ -89,7 +89,7 @@ public static class BusyScene
             CallLater(deliver, 0.2f);
         }
 
-        protected internal override void OnEveryFrame()
+        public void OnEveryFrame()
         {
             if (Clock.Time - lastDelivery > 1f) lastDelivery = Clock.Time;
         }
@@ -97,7 +97,7 @@ public static class BusyScene
 
     /// <summary>Switches its entity off for half a second and back on, through a delayed call that arrives
     /// while the entity is off.</summary>
-    sealed class Blinker : Component
+    sealed class Blinker : Component, IEveryFrame
     {
         readonly Action wake;
         int framesOn;
@@ -106,7 +106,7 @@ public static class BusyScene
 
         void Wake() => Entity.SetActive(true);
 
-        protected internal override void OnEveryFrame()
+        public void OnEveryFrame()
         {
             if (++framesOn < 60) return;
             framesOn = 0;

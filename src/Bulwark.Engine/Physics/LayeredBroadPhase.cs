@@ -24,6 +24,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
 
     readonly DynamicTree<int>[] trees = new DynamicTree<int>[Layers];
     readonly Func<ContactMatrix> contacts;
+    readonly Func<Fixture, int> layerOf;
     readonly BroadPhaseQueryCallback pairCallback;
     readonly BroadPhaseQueryCallback forwardQuery;
     readonly BroadPhaseRayCastCallback forwardRayCast;
@@ -41,9 +42,11 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     BroadPhaseQueryCallback? userQuery;
     BroadPhaseRayCastCallback? userRayCast;
 
-    internal LayeredBroadPhase(Func<ContactMatrix> contacts)
+    /// <summary><paramref name="layerOf"/> tells the layer of a shape as it enters the search.</summary>
+    internal LayeredBroadPhase(Func<ContactMatrix> contacts, Func<Fixture, int> layerOf)
     {
         this.contacts = contacts;
+        this.layerOf = layerOf;
         for (int i = 0; i < Layers; i++) trees[i] = new DynamicTree<int>();
         pairCallback = CollectPair;
         forwardQuery = ForwardQuery;
@@ -76,7 +79,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         ref var shape = ref shapes[proxyId];
         shape.Proxy = proxy;
         if (shape.Layer != Unfiled) return;
-        shape.Layer = ((EntityBody)proxy.Fixture.Body.Tag).Entity.Layer;
+        shape.Layer = layerOf(proxy.Fixture);
         var tree = trees[shape.Layer];
         shape.Node = tree.AddProxy(ref shape.Box);
         tree.SetUserData(shape.Node, proxyId);

@@ -55,7 +55,7 @@ public sealed class PhysicsWorld : IDisposable
     internal PhysicsWorld(Scene scene)
     {
         this.scene = scene;
-        world = new World(new LayeredBroadPhase(() => Contacts));
+        world = new World(new LayeredBroadPhase(() => Contacts, static fixture => ((EntityBody)fixture.Body.Tag).Entity.Layer));
         Gravity = new Vector2(0f, -9.81f);
         world.ContactManager.ContactFilter = CanTouch;
         world.ContactManager.BeginContact = CollectBegin;

@@ -9,7 +9,7 @@ namespace Bulwark.Game;
 /// medal accounts. Gameplay components reach it through the event bus; dead enemies call
 /// <see cref="CheckTotalEnemies"/>.
 /// </summary>
-public sealed class GameController : Singleton<GameController>
+public sealed class GameController : Singleton<GameController>, IEveryFrame
 {
     EventManager? eventManager;
     UIManager uiManager = null!;
@@ -178,7 +178,7 @@ public sealed class GameController : Singleton<GameController>
         CheckLevelStatus();
     }
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         if (!levelOver) Statistics.CountSeconds(Clock.FrameTime);
         // Coins sent home at the win land after it, and an attack may still be launched: a won level keeps them

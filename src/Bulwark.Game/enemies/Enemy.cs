@@ -7,7 +7,7 @@ namespace Bulwark.Game;
 /// from beyond the right edge, then fires straight along its muzzle at its fire rate until it dies or the level
 /// is lost. Its hit points live on the body child.
 /// </summary>
-public sealed class Enemy : Shootable, IEnteringFromRight
+public sealed class Enemy : Shootable, IEnteringFromRight, IEveryFrame
 {
     readonly Approach approach;
     SoundManager soundManager = null!;
@@ -44,7 +44,7 @@ public sealed class Enemy : Shootable, IEnteringFromRight
         attackHash = AttackHash;
     }
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         MoveToDestination();
         ShootHuman();

@@ -7,7 +7,7 @@ namespace Bulwark.Game;
 /// damaging it once, with no coins and no score. Shot down on the way it rewards like any kill. It has no body
 /// child: its hit points, bar and trigger are its own, and either end counts it as dead once.
 /// </summary>
-public sealed class EnemyBoom : Component, IEnteringFromRight
+public sealed class EnemyBoom : Component, IEnteringFromRight, IEveryFrame
 {
     readonly Approach approach;
     GameController gameController = null!;
@@ -59,7 +59,7 @@ public sealed class EnemyBoom : Component, IEnteringFromRight
         HP = fullHP;
     }
 
-    protected override void OnEveryFrame() => MoveToDestination();
+    public void OnEveryFrame() => MoveToDestination();
 
     public void GetBoundCamera() => approach.GetBoundCamera(1f);
 

@@ -7,7 +7,7 @@ namespace Bulwark.Game;
 /// any contact: once it has arrived, every <see cref="attackRate"/> seconds the wall loses
 /// <see cref="attackDamage"/>. Its hit points live on the body child.
 /// </summary>
-public sealed class EnemyMelee : Component, IEnteringFromRight
+public sealed class EnemyMelee : Component, IEnteringFromRight, IEveryFrame
 {
     readonly Approach approach;
     public float attackRate = 1f;
@@ -31,7 +31,7 @@ public sealed class EnemyMelee : Component, IEnteringFromRight
 
     protected override void OnFirstFrame() => attackHash = Animator.Hash("Attack");
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         MoveToDestination();
         AttackHuman();

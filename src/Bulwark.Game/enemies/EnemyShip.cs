@@ -8,7 +8,7 @@ namespace Bulwark.Game;
 /// gate until it dies or the level is lost. Each ship keeps its own pool of mini enemies at the scene root, so
 /// they outlive the ship and serve it again when it is reused.
 /// </summary>
-public sealed class EnemyShip : Component, IEnteringFromRight
+public sealed class EnemyShip : Component, IEnteringFromRight, IEveryFrame
 {
     readonly Approach approach;
     public EntityTemplate miniEnemyTemplate = null!;
@@ -48,7 +48,7 @@ public sealed class EnemyShip : Component, IEnteringFromRight
     protected override void OnFirstFrame() =>
         miniEnemies = new Pool(Scene, Entity.Name + " mini enemies Pool", miniEnemyTemplate);
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         MoveToDestination();
         SpawnMiniEnemy();

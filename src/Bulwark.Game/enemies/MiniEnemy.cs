@@ -8,7 +8,7 @@ namespace Bulwark.Game;
 /// runs to its stopping line and shoots at the wall from there. Each life adds one to the level's enemy total,
 /// so the level waits for its death. Its hit points live on the body child.
 /// </summary>
-public sealed class MiniEnemy : Shootable, IApproaching
+public sealed class MiniEnemy : Shootable, IApproaching, IEveryFrame
 {
     readonly Approach approach;
     SoundManager soundManager = null!;
@@ -53,7 +53,7 @@ public sealed class MiniEnemy : Shootable, IApproaching
         attackHash = AttackHash;
     }
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         MoveToDestination(isFalling ? timeToFall : approach.timeToMove);
         ShootHuman();

@@ -8,7 +8,7 @@ public sealed record BattleParts(GameController Controller, SoundManager Sound, 
 
 public static class BattleSetup
 {
-    const int CoinFactor = 2;
+    const int CoinFactor = 8;
     public const int WallHP = 100;
     // A win keeping half the wall earns two stars, keeping nine tenths three.
     public static readonly StarThresholds Stars = new(TwoStarsWall: 50, ThreeStarsWall: 90);

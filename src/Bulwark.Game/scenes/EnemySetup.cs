@@ -36,34 +36,34 @@ public static class EnemySetup
 
     static readonly RangedKind NormalOnGroundKind = new("Normal On Ground", GameArt.NormalOnGround,
         Heights: new[] { 0f }, Stops: new[] { 2f, 3.5f, 5f }, TimeToMove: 2.5f,
-        HP: 60, Coins: 2, Score: 100f, FireRate: 1.6f, Projectile: BulletType.bullet, ArmTilt: 0f);
+        HP: 60, Coins: 1, Score: 100f, FireRate: 1.6f, Projectile: BulletType.bullet, ArmTilt: 0f);
     static readonly RangedKind BigOnGroundKind = new("Big On Ground", GameArt.BigOnGround,
         Heights: new[] { 0f }, Stops: new[] { 4f, 5.5f, 7f }, TimeToMove: 4f,
-        HP: 160, Coins: 4, Score: 250f, FireRate: 2.2f, Projectile: BulletType.rocket, ArmTilt: 0f);
+        HP: 160, Coins: 1, Score: 250f, FireRate: 2.2f, Projectile: BulletType.rocket, ArmTilt: 0f);
     static readonly RangedKind NormalOnAirKind = new("Normal On Air", GameArt.NormalOnAir,
         Heights: new[] { 4.4f, 5.2f }, Stops: new[] { 1f, 3f, 5f }, TimeToMove: 2.5f,
-        HP: 50, Coins: 3, Score: 150f, FireRate: 1.8f, Projectile: BulletType.bullet, ArmTilt: 17f);
+        HP: 50, Coins: 1, Score: 150f, FireRate: 1.8f, Projectile: BulletType.bullet, ArmTilt: 17f);
     static readonly RangedKind BigOnAirKind = new("Big On Air", GameArt.BigOnAir,
         Heights: new[] { 5.6f, 6.4f }, Stops: new[] { 3.5f, 5f, 6.5f }, TimeToMove: 6f,
-        HP: 140, Coins: 5, Score: 300f, FireRate: 2.4f, Projectile: BulletType.rocket, ArmTilt: 19f);
+        HP: 140, Coins: 1, Score: 300f, FireRate: 2.4f, Projectile: BulletType.rocket, ArmTilt: 19f);
 
     static readonly float[] MeleeStops = { -6.4f, -6.2f };
     const float MeleeTimeToMove = 7f;
-    const int MeleeHP = 80, MeleeCoins = 3;
+    const int MeleeHP = 80, MeleeCoins = 1;
     const float MeleeScore = 150f;
     const float MeleeAttackRate = 1.2f;
     const int MeleeAttackDamage = 4;
 
     static readonly float[] BoomStops = { -6.5f };
     const float BoomTimeToMove = 5f;
-    const int BoomHP = 40, BoomCoins = 2, BoomAttackDamage = 15;
+    const int BoomHP = 40, BoomCoins = 1, BoomAttackDamage = 15;
     const float BoomScore = 150f;
 
     // Low enough that the hull passes under the sound and pause buttons at the top right.
     static readonly float[] ShipHeights = { 6.0f, 6.8f };
     static readonly float[] ShipStops = { 5.5f, 6.8f };
     const float ShipTimeToMove = 8f;
-    const int ShipHP = 300, ShipCoins = 6;
+    const int ShipHP = 300, ShipCoins = 1;
     const float ShipScore = 400f;
     const float ShipWaveRate = 4f, ShipSpawnRate = 1f;
     const int ShipEnemyPerSpawn = 2;

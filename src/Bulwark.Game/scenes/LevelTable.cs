@@ -8,10 +8,10 @@ namespace Bulwark.Game;
 /// ground soldiers, then air soldiers (2), melee fighters (3), bombers (4), big soldiers (5, in the air 6)
 /// and the carrier ship (7). Each level releases more enemies than the one before, on the whole at shorter
 /// intervals; level 5 keeps its big soldiers and bombers few, since their rockets and blasts hurt most. From
-/// level 6 the gaps shrink faster than the shop's upgrades grow, so a player who buys still loses a little more
-/// of the wall level after level; level 9 holds its big soldiers and flyers back, and level 13 its flyers, for
-/// the player who has put his coins into the helper and the missiles rather than the shooter. The counts and
-/// gaps are tuned with the campaign simulator (see the README's Balance section).
+/// level 10 the levels grow longer rather than denser: every enemy drops a coin, and no level drops more than
+/// about one a second, so that a player can pick them up between shots; the big kinds come at least a second and
+/// a half apart, and the difficulty table makes the later enemies tougher instead. The counts and gaps are
+/// checked with the campaign simulator (see the README's Balance section).
 /// Fifteen levels keep the stored level well below the 20 at which the menu wipes the progress.
 /// </summary>
 public static class LevelTable
@@ -25,12 +25,12 @@ public static class LevelTable
             new(NORMAL_ON_GROUND, 3f, 3, 2.25f)),
         Level.AfterTutorial(TutorialTable.AirEnemies, //  2
             new(NORMAL_ON_GROUND, 2f, 5, 2.25f),
-            new(NORMAL_ON_AIR,    4f, 3, 2.7f),
+            new(NORMAL_ON_AIR,    4f, 3, 3.2f),
             new(NORMAL_ON_GROUND, 3f, 5, 1.8f)),
         Level.AfterTutorial(TutorialTable.MissileRain, //  3
             new(NORMAL_ON_GROUND, 2f, 7, 1.8f),
-            new(MELEE_ON_GROUND,  4f, 4, 2.7f),
-            new(NORMAL_ON_AIR,    3f, 4, 2.25f),
+            new(MELEE_ON_GROUND,  4f, 4, 3.2f),
+            new(NORMAL_ON_AIR,    3f, 4, 2.7f),
             new(NORMAL_ON_GROUND, 3f, 4, 1.8f)),
         new( //  4
             new(NORMAL_ON_GROUND, 2f, 8, 1.8f),
@@ -77,52 +77,52 @@ public static class LevelTable
             new(SHIP,             3f, 3, 0.54f),
             new(BIG_ON_AIR,       2f, 9, 1.94f)),
         Level.AfterTutorial(TutorialTable.Grenade, // 10
-            new(NORMAL_ON_GROUND, 2f, 22, 0.47f),
-            new(MELEE_ON_GROUND,  3f, 14, 0.54f),
-            new(BIG_ON_AIR,       2f, 11, 0.65f),
-            new(BOOM,             2f, 14, 0.54f),
-            new(SHIP,             3f, 7, 2.16f),
-            new(NORMAL_ON_AIR,    2f, 14, 0.5f),
-            new(BIG_ON_GROUND,    2f, 14, 0.65f)),
+            new(NORMAL_ON_GROUND, 2f, 19, 0.55f),
+            new(MELEE_ON_GROUND,  3f, 10, 0.78f),
+            new(BIG_ON_AIR,       2f, 8, 1.45f),
+            new(BOOM,             2f, 10, 0.78f),
+            new(SHIP,             3f, 5, 3.24f),
+            new(NORMAL_ON_AIR,    2f, 10, 0.72f),
+            new(BIG_ON_GROUND,    2f, 10, 1.45f)),
         new( // 11
-            new(NORMAL_ON_GROUND, 2f, 29, 0.48f),
-            new(NORMAL_ON_AIR,    2f, 21, 0.52f),
-            new(BIG_ON_GROUND,    3f, 17, 0.64f),
-            new(BOOM,             2f, 17, 0.56f),
-            new(MELEE_ON_GROUND,  2f, 17, 0.56f),
-            new(SHIP,             2f, 8, 2f),
-            new(BIG_ON_AIR,       2f, 17, 0.64f)),
+            new(NORMAL_ON_GROUND, 2f, 19, 0.75f),
+            new(NORMAL_ON_AIR,    2f, 14, 0.8f),
+            new(BIG_ON_GROUND,    3f, 11, 1.45f),
+            new(BOOM,             2f, 11, 0.9f),
+            new(MELEE_ON_GROUND,  2f, 11, 0.9f),
+            new(SHIP,             2f, 5, 3.5f),
+            new(BIG_ON_AIR,       2f, 11, 1.45f)),
         new( // 12
-            new(NORMAL_ON_GROUND, 2f, 34, 0.48f),
-            new(BOOM,             2f, 24, 0.57f),
-            new(NORMAL_ON_AIR,    2f, 24, 0.53f),
-            new(MELEE_ON_GROUND,  2f, 24, 0.57f),
-            new(BIG_ON_GROUND,    2f, 19, 0.66f),
-            new(SHIP,             2f, 10, 1.98f),
-            new(BIG_ON_AIR,       2f, 24, 0.62f)),
+            new(NORMAL_ON_GROUND, 2f, 21, 0.79f),
+            new(BOOM,             2f, 15, 0.94f),
+            new(NORMAL_ON_AIR,    2f, 15, 0.87f),
+            new(MELEE_ON_GROUND,  2f, 15, 0.94f),
+            new(BIG_ON_GROUND,    2f, 12, 1.51f),
+            new(SHIP,             2f, 6, 3.56f),
+            new(BIG_ON_AIR,       2f, 15, 1.45f)),
         new( // 13
-            new(NORMAL_ON_GROUND, 2f, 43, 0.56f),
-            new(NORMAL_ON_AIR,    2f, 32, 0.8f),
-            new(BIG_ON_AIR,       2f, 22, 1.02f),
-            new(MELEE_ON_GROUND,  2f, 27, 0.67f),
-            new(BOOM,             2f, 27, 0.67f),
-            new(SHIP,             2f, 16, 2.24f),
-            new(BIG_ON_GROUND,    2f, 27, 0.74f)),
+            new(NORMAL_ON_GROUND, 2f, 30, 0.81f),
+            new(NORMAL_ON_AIR,    2f, 22, 1.18f),
+            new(BIG_ON_AIR,       2f, 15, 1.53f),
+            new(MELEE_ON_GROUND,  2f, 19, 0.97f),
+            new(BOOM,             2f, 19, 0.97f),
+            new(SHIP,             2f, 11, 3.36f),
+            new(BIG_ON_GROUND,    2f, 19, 1.5f)),
         new( // 14
-            new(NORMAL_ON_GROUND, 1.5f, 48, 0.56f),
-            new(BIG_ON_GROUND,    2f, 30, 0.73f),
-            new(NORMAL_ON_AIR,    2f, 36, 0.56f),
-            new(BOOM,             2f, 36, 0.62f),
-            new(MELEE_ON_GROUND,  2f, 36, 0.62f),
-            new(SHIP,             2f, 18, 1.96f),
-            new(BIG_ON_AIR,       2f, 30, 0.73f)),
+            new(NORMAL_ON_GROUND, 1.5f, 30, 0.91f),
+            new(BIG_ON_GROUND,    2f, 19, 1.65f),
+            new(NORMAL_ON_AIR,    2f, 22, 0.93f),
+            new(BOOM,             2f, 22, 1.03f),
+            new(MELEE_ON_GROUND,  2f, 22, 1.03f),
+            new(SHIP,             2f, 11, 3.33f),
+            new(BIG_ON_AIR,       2f, 19, 1.65f)),
         new( // 15
-            new(NORMAL_ON_GROUND, 1.5f, 59, 0.5f),
-            new(NORMAL_ON_AIR,    2f, 40, 0.57f),
-            new(BIG_ON_GROUND,    2f, 40, 0.67f),
-            new(MELEE_ON_GROUND,  2f, 40, 0.57f),
-            new(BOOM,             2f, 40, 0.57f),
-            new(BIG_ON_AIR,       2f, 33, 0.67f),
-            new(SHIP,             2f, 26, 1.69f)),
+            new(NORMAL_ON_GROUND, 1.5f, 35, 0.85f),
+            new(NORMAL_ON_AIR,    2f, 24, 0.97f),
+            new(BIG_ON_GROUND,    2f, 24, 1.6f),
+            new(MELEE_ON_GROUND,  2f, 24, 0.97f),
+            new(BOOM,             2f, 24, 0.97f),
+            new(BIG_ON_AIR,       2f, 20, 1.58f),
+            new(SHIP,             2f, 16, 2.82f)),
     };
 }

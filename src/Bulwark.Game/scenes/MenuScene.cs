@@ -9,14 +9,14 @@ public static class MenuScene
 {
     public static SceneDefinition Definition { get; } = new(Constants.MENU, Build);
 
-    // Prices per line: entry L buys level L + 1. The first three levels of a line come cheap; the last three
-    // cost about as much as all of them together, so that the coins of the long late levels do not buy every
-    // line to its top. A player who collects most coins and buys after each win owns about half of the shop by
-    // the last level: every purchase is a choice.
-    public static readonly int[] ShooterPrices = { 70, 150, 240, 550, 760, 1010 };
-    public static readonly int[] HelperPrices = { 130, 200, 290, 620, 830, 1080 };
-    public static readonly int[] MissilePrices = { 90, 170, 260, 590, 790, 1050 };
-    public static readonly int[] GrenadePrices = { 90, 170, 260, 590, 790, 1050 };
+    // Prices per line: entry L buys level L + 1. Each line climbs its own way, so that the order of buying
+    // is a choice: the shooter starts cheapest and ends dearest, the helper and the missiles climb more
+    // evenly, and the grenade asks much for its first level and little for the bounces after it. A player who collects most coins and buys after each win owns about half of the
+    // shop by the last level.
+    public static readonly int[] ShooterPrices = { 60, 130, 250, 560, 800, 1100 };
+    public static readonly int[] HelperPrices = { 140, 200, 280, 500, 700, 950 };
+    public static readonly int[] MissilePrices = { 100, 190, 290, 480, 640, 820 };
+    public static readonly int[] GrenadePrices = { 300, 150, 220, 380, 520, 700 };
 
     // The outside pages of the settings fan and of the share button. The game has no pages of its own yet, and
     // a link with no address shows no button.

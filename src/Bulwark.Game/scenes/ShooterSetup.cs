@@ -43,10 +43,11 @@ public static class ShooterSetup
     static readonly float[] RainColumns5 = { -3f, 0f, 3f, 6f, 8.6f };
     const float FacingDown = -90f;
 
-    /// <summary>Thrown from the player's hand: a high arc that lands in the middle of the battlefield.</summary>
+    /// <summary>Thrown from the player's hand: a long arc that comes down through the soldiers standing and
+    /// walking in on the right half of the field, and lands at its right edge, so that most throws meet one.</summary>
     static readonly Vector3 GrenadeOffset = new(0.4f, 0.6f, 0f);
-    const float GrenadeHorizontalForce = 4.5f;
-    const float GrenadeVerticalForce = 6.5f;
+    const float GrenadeHorizontalForce = 13f;
+    const float GrenadeVerticalForce = 6f;
     const int GrenadeDamage = 150;
     const float GrenadeRadius = 0.12f;
     const float GrenadeBounciness = 0.45f;

@@ -8,7 +8,7 @@ namespace Bulwark.Game;
 /// contact: impact effect, wall damage for enemy projectiles on the wall, then the sound. Human projectiles
 /// do their damage through the enemy's side of the contact, which reads <see cref="damage"/>.
 /// </summary>
-public sealed class Bullet : Component, IReactsToLeavingView
+public sealed class Bullet : Component, IReactsToLeavingView, IEveryFrame
 {
     public enum Bulletype { HUMAN_BULLET = 0, HUMAN_ROCKET = 1, ENEMY_BULLET = 2, ENEMY_ROCKET = 3 }
 
@@ -34,7 +34,7 @@ public sealed class Bullet : Component, IReactsToLeavingView
         originalDamage = damage;
     }
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         Entity.Position += Entity.Right * (Clock.FrameTime * speed);
     }

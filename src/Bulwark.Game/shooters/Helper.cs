@@ -7,7 +7,7 @@ namespace Bulwark.Game;
 /// its vision area and again when they die. It aims at the earliest report still listed and fires at it while
 /// the level is not won.
 /// </summary>
-public sealed class Helper : Shootable
+public sealed class Helper : Shootable, IEveryFrame
 {
     EventManager? eventManager;
     SoundManager soundManager = null!;
@@ -55,7 +55,7 @@ public sealed class Helper : Shootable
         CheckUpgrade();
     }
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         if (enemiesInVision.Count > 0 && !GameController.Instance!.Win) ShootEnemies();
     }
@@ -69,7 +69,7 @@ public sealed class Helper : Shootable
     {
         int level = SavedProgress.HelperUpgrade.Read(Host.Store);
         if (level <= 0) return;
-        fireRate += level switch { 1 => -0.05f, 2 or 3 => -0.1f, 4 => -0.15f, _ => -0.2f };
+        fireRate += level switch { 1 => -0.05f, 2 or 3 => -0.1f, 4 => -0.15f, 5 => -0.2f, _ => -0.25f };
         if (level >= 3) bulletNumberPerShoot = 2;
     }
 

@@ -7,7 +7,7 @@ namespace Bulwark.Game;
 /// The shooter the player controls. While the finger is down it shows the crosshair at the touched point, turns
 /// the arm there, fires at its upgraded rate and collects a coin under the finger.
 /// </summary>
-public sealed class Player : Shootable
+public sealed class Player : Shootable, IEveryFrame
 {
     /// <summary>How close to a coin a touch must land to collect it.</summary>
     public const float CoinTapRadius = 0.55f;
@@ -74,12 +74,12 @@ public sealed class Player : Shootable
     {
         int level = SavedProgress.PlayerUpgrade.Read(Host.Store);
         if (level <= 0) return;
-        fireRate += level switch { 1 => -0.05f, 2 or 3 => -0.1f, _ => -0.15f };
+        fireRate += level switch { 1 => -0.05f, 2 or 3 => -0.1f, 4 or 5 => -0.15f, _ => -0.2f };
         if (level >= 5) bulletNumberPerShoot = 3;
         else if (level >= 3) bulletNumberPerShoot = 2;
     }
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         if (touchedOnScreen) HandleEventHandDownOnScreen();
     }

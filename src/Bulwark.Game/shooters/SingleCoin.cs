@@ -8,7 +8,7 @@ namespace Bulwark.Game;
 /// One coin dropped by a killed enemy. It pops up at random and falls; a tap sends it in a straight line to the
 /// collection point, where it counts. Untouched, it vanishes after <see cref="Lifetime"/> seconds.
 /// </summary>
-public sealed class SingleCoin : Component
+public sealed class SingleCoin : Component, IEveryFrame
 {
     const float Lifetime = 5f;
 
@@ -50,7 +50,7 @@ public sealed class SingleCoin : Component
         isMoving = true;
     }
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         if (!isMoving) return;
         flightTime += Clock.FrameTime;

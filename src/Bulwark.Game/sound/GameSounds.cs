@@ -2,7 +2,7 @@ using Bulwark.Engine;
 
 namespace Bulwark.Game;
 
-/// <summary>Every sound of the game, synthesized by code at start-up. Effects peak at <see cref="EffectPeak"/>,
+/// <summary>Every sound of the game, synthesized by code at its first use (see <see cref="SoundClip"/>). Effects peak at <see cref="EffectPeak"/>,
 /// music at the lower <see cref="MusicPeak"/> so that shots and hits stand out over it. The music loops
 /// start and end on silence.</summary>
 public static class GameSounds
@@ -47,7 +47,7 @@ public static class GameSounds
         new[] { "C4", "-", "-", "E4", "-", "-", "-", "-", "-", "-", "-", "-" }, 2.2f);
     public static readonly SoundClip Defeat = Jingle("Defeat", 0.24f, new[] { "G4", "F#4", "F4", "E4", "-", "-", "-", "-" },
         new[] { "C3", "B2", "Bb2", "A2", "-", "-", "-", "-" }, 1.4f);
-    public static readonly SoundClip BattleMusic = Music("Battle music", new Song(140, 8)
+    public static readonly SoundClip BattleMusic = Music("Battle music", 140, 8, song => song
         .Bass("0 - 12 - 0 - 12 - 0 - 12 - 0 0 12 -", new[] { 45, 45, 41, 41, 48, 48, 43, 40 }, Wave.Square, 0.22f, 6f)
         .Bass("0 7 12 7 0 7 12 7 0 7 12 7 0 7 12 7", new[] { 57, 57, 53, 53, 60, 60, 55, 52 }, Wave.Square, 0.06f, 22f, 0.125f)
         .Notes("A4 - - - C5 - E5 - D5 - C5 - A4 - - - " +
@@ -59,7 +59,7 @@ public static class GameSounds
                "D5 - - - B4 - D5 - G5 - F5 - D5 - B4 - " +
                "G#4 - - - B4 - - - E5 - - - D5 - B4 -", Wave.Square, 0.16f, 2f, 0.25f)
         .Drums("k.h.s.h.k.khs.hh", 0.5f));
-    public static readonly SoundClip MenuMusic = Music("Menu music", new Song(100, 4)
+    public static readonly SoundClip MenuMusic = Music("Menu music", 100, 4, song => song
         .Bass("0 - - - 7 - - - 12 - - - 7 - - -", new[] { 48, 45, 41, 43 }, Wave.Triangle, 0.35f, 2f)
         .Notes("C4 - E4 - G4 - C5 - G4 - E4 - C4 - E4 - " +
                "A3 - C4 - E4 - A4 - E4 - C4 - A3 - C4 - " +
@@ -70,7 +70,7 @@ public static class GameSounds
                "F5 - - - E5 - - - C5 - - - A4 - - - " +
                "B4 - - - D5 - - - G5 - - - - - . .", Wave.Square, 0.12f, 1.5f, 0.125f)
         .Drums("k...h...k...h.h.", 0.25f));
-    public static readonly SoundClip ShopMusic = Music("Shop music", new Song(120, 4)
+    public static readonly SoundClip ShopMusic = Music("Shop music", 120, 4, song => song
         .Bass("0 . 12 . 0 . 12 . 0 . 12 . 7 . 12 .", new[] { 41, 38, 46, 48 }, Wave.Square, 0.2f, 8f, 0.25f)
         .Notes("A4 . C5 . F5 - - . E5 . D5 . C5 - . . " +
                "D5 . F5 . A5 - - . G5 . F5 . D5 - . . " +
@@ -126,10 +126,10 @@ public static class GameSounds
     static SoundClip Jingle(string name, float stepSeconds, string[] lead, string[] harmony, float decay)
     {
         int bpm = (int)MathF.Round(60f / (stepSeconds * 4f));
-        var song = new Song(bpm, 1)
+        return new SoundClip(name, Song.SampleCount(bpm, 1), SampleRate, () => new Song(bpm, 1)
             .Notes(string.Join(' ', Pad(lead)), Wave.Square, 0.5f, decay, 0.25f)
-            .Notes(string.Join(' ', Pad(harmony)), Wave.Triangle, 0.5f, decay * 0.7f);
-        return new SoundClip(name, song.Mix(EffectPeak), SampleRate);
+            .Notes(string.Join(' ', Pad(harmony)), Wave.Triangle, 0.5f, decay * 0.7f)
+            .Mix(EffectPeak));
     }
 
     /// <summary>Fills one bar of sixteen steps, holding the last note.</summary>
@@ -144,10 +144,15 @@ public static class GameSounds
 
     static SoundClip Effect(string name, float seconds, float peak, Action<float[]> draw)
     {
-        var samples = new float[Synth.Samples(seconds)];
-        draw(samples);
-        return new SoundClip(name, Synth.Normalise(samples, peak), SampleRate);
+        int count = Synth.Samples(seconds);
+        return new SoundClip(name, count, SampleRate, () =>
+        {
+            var samples = new float[count];
+            draw(samples);
+            return Synth.Normalise(samples, peak);
+        });
     }
 
-    static SoundClip Music(string name, Song song) => new(name, song.Mix(MusicPeak), SampleRate);
+    static SoundClip Music(string name, int beatsPerMinute, int bars, Func<Song, Song> write) =>
+        new(name, Song.SampleCount(beatsPerMinute, bars), SampleRate, () => write(new Song(beatsPerMinute, bars)).Mix(MusicPeak));
 }

@@ -11,11 +11,16 @@ sealed class Song
 
     public Song(int beatsPerMinute, int bars)
     {
-        // A whole number of samples per step keeps every bar, and so the loop, exactly the same length.
-        stepSamples = Synth.Rate * 60 / (beatsPerMinute * 4);
+        stepSamples = StepSamples(beatsPerMinute);
         steps = bars * StepsPerBar;
-        buffer = new float[steps * stepSamples];
+        buffer = new float[SampleCount(beatsPerMinute, bars)];
     }
+
+    /// <summary>How long a loop of <paramref name="bars"/> is, in samples, before it is written.</summary>
+    public static int SampleCount(int beatsPerMinute, int bars) => bars * StepsPerBar * StepSamples(beatsPerMinute);
+
+    // A whole number of samples per step keeps every bar, and so the loop, exactly the same length.
+    static int StepSamples(int beatsPerMinute) => Synth.Rate * 60 / (beatsPerMinute * 4);
 
     /// <summary>Notes by name ("A4", "C#5", "Bb3"); "-" holds the note before, "." rests. A shorter pattern repeats.</summary>
     public Song Notes(string pattern, Wave wave, float volume, float decay, float duty = 0.5f)

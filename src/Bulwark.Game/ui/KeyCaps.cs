@@ -8,11 +8,11 @@ public sealed record KeyCap(Entity Cap, Label Name, string KeyName, string? PadN
 
 /// <summary>The key caps of the play screen's buttons. They show while the "show hotkeys" option is on, with the
 /// keyboard's keys, or the pad's buttons while the pad is in use.</summary>
-public sealed class KeyCaps : Component
+public sealed class KeyCaps : Component, IEveryFrame
 {
     public KeyCap[] caps = Array.Empty<KeyCap>();
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         bool shown = GameOptions.IsOn(Host.Store, GameOptions.ShowHotkeys);
         bool pad = Host.LastDevice == InputDevice.Gamepad;

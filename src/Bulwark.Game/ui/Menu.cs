@@ -6,7 +6,7 @@ namespace Bulwark.Game;
 /// The menu scene's controller: the main menu, the medals board, the clear-progress board and the upgrade
 /// shop. It plays its own music and clicks and honours the stored sound switch itself.
 /// </summary>
-public sealed class Menu : Singleton<Menu>
+public sealed class Menu : Singleton<Menu>, IEveryFrame
 {
     public const string PlayerLine = "Player Upgrade";
     public const string HelperLine = "Helper Upgrade";
@@ -136,7 +136,7 @@ public sealed class Menu : Singleton<Menu>
     }
 
     // The video's reward reaches the store between frames; the main menu's counter follows it.
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         if (SavedProgress.Coins(Store) != shownCoins) ShowProgress();
         ShowVideoOffer();

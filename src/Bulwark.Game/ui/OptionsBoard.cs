@@ -8,7 +8,7 @@ namespace Bulwark.Game;
 /// channels while the slider is dragged. It shows what is stored, so a change made elsewhere (F11, the sound
 /// button) shows here too.
 /// </summary>
-public sealed class OptionsBoard : Component
+public sealed class OptionsBoard : Component, IEveryFrame
 {
     const string On = "ON";
     const string Off = "OFF";
@@ -38,7 +38,7 @@ public sealed class OptionsBoard : Component
 
     protected override void OnActivated() => Refresh();
 
-    protected override void OnEveryFrame() => Refresh();
+    public void OnEveryFrame() => Refresh();
 
     /// <summary>Shows the board in place of <paramref name="from"/>, which comes back when it closes.</summary>
     public void Open(Entity from)

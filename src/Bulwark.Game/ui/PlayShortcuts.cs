@@ -9,7 +9,7 @@ namespace Bulwark.Game;
 /// Y throws the grenade, Start pauses and resumes, B resumes. Pausing, the attacks and the speed wait while a
 /// tutorial or a board covers the screen, as the buttons under it do; there the pad works the board's focus.
 /// </summary>
-public sealed class PlayShortcuts : Component
+public sealed class PlayShortcuts : Component, IEveryFrame
 {
     UIManager uiManager = null!;
     public SpeedControl speed = null!;
@@ -19,7 +19,7 @@ public sealed class PlayShortcuts : Component
 
     protected override void OnFirstFrame() => uiManager = UIManager.Instance!;
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         var keys = Host.Keys;
         var pad = Host.Pad;

@@ -5,7 +5,7 @@ namespace Bulwark.Game;
 /// <summary>The outside links of the settings fan. Each opens its page in the browser. A link whose address is
 /// empty has no button, and the settings button shows only while it has a link to fan out; a page that could not
 /// be opened is said on screen for a moment.</summary>
-public sealed class SettingsCtrl : Component
+public sealed class SettingsCtrl : Component, IEveryFrame
 {
     public string facebookURL = "";
     public string twitterURL = "";
@@ -40,7 +40,7 @@ public sealed class SettingsCtrl : Component
         return shown;
     }
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         if (failedTxt.Entity.ActiveSelf && Clock.Time >= failedUntil) failedTxt.Entity.SetActive(false);
     }

@@ -8,7 +8,7 @@ namespace Bulwark.Game;
 /// sooner; the clock's time scale is not touched. While a board or an advert covers the play screen the game
 /// runs at 1x, and it comes back to the chosen speed after.
 /// </summary>
-public sealed class SpeedControl : Component
+public sealed class SpeedControl : Component, IEveryFrame
 {
     static readonly string[] SpeedTexts = { "1x", "2x", "3x" };
 
@@ -25,7 +25,7 @@ public sealed class SpeedControl : Component
         Show();
     }
 
-    protected override void OnEveryFrame() => Host.Speed = uiManager.IsBoardUp || Host.Ads.IsShowing ? 1 : chosen;
+    public void OnEveryFrame() => Host.Speed = uiManager.IsBoardUp || Host.Ads.IsShowing ? 1 : chosen;
 
     // Leaving the play scene leaves the menu at normal speed.
     protected override void OnDeactivated() => Host.Speed = 1;

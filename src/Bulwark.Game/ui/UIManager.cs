@@ -8,7 +8,7 @@ namespace Bulwark.Game;
 /// controls come here too: the touch area, the missile and grenade buttons with their cool-downs, the tutorial
 /// buttons, pause, the sound switch, restart and the way back to the menu.
 /// </summary>
-public sealed class UIManager : Singleton<UIManager>
+public sealed class UIManager : Singleton<UIManager>, IEveryFrame
 {
     EventManager eventManager = null!;
     GameController gameController = null!;
@@ -61,7 +61,8 @@ public sealed class UIManager : Singleton<UIManager>
 
     // Seconds taken off each cool-down by its shop level; the last row serves every higher level.
     static readonly float[] MissileCoolDownReduction = { 0f, 1f, 2f, 2f, 3f, 4f };
-    static readonly float[] GrenadeCoolDownReduction = { 0f, 1.5f, 0f, 3f, 4.5f };
+    // The bounce of grenade level 2 keeps the quicker load of level 1.
+    static readonly float[] GrenadeCoolDownReduction = { 0f, 1.5f, 1.5f, 3f, 4.5f };
 
     int fullWallHP;
 
@@ -103,7 +104,7 @@ public sealed class UIManager : Singleton<UIManager>
         CheckUnlock();
     }
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         if (missileCoolingDown) missileCoolingDown = StillCooling(missileCoolDownImg, missileTimeCoolDown);
         if (grenadeCoolingDown) grenadeCoolingDown = StillCooling(GrenadeCoolDownImg, grenadeTimeCoolDown);

@@ -5,8 +5,9 @@ namespace Bulwark.Sim;
 
 /// <summary>
 /// A bot player through a whole game: it presses the real buttons of the menu, the shop, the tutorials and the
-/// result boards, and plays the levels with its <see cref="Marksman"/>. Ask it for one frame of input before
-/// every step.
+/// result boards, and plays the levels with its <see cref="Marksman"/>. One <see cref="Hand"/> moves its pointer
+/// through every scene, so a button is pressed only after the bot's reaction and the movement to it. Ask it for
+/// one frame of input before every step.
 /// </summary>
 sealed class BotPlayer
 {
@@ -14,9 +15,12 @@ sealed class BotPlayer
     readonly int tier;
     readonly bool endless;
     readonly Clicker clicker = new();
+    readonly Hand hand;
+    /// <summary>The bot's own clock: the steps it has been asked for, in seconds.</summary>
+    double now;
     Scene? scene;
     PlayScreen? screen;
-    Marksman? hand;
+    Marksman? marksman;
     string? selectedLine;
     InputFrame last;
 
@@ -27,6 +31,7 @@ sealed class BotPlayer
         this.profile = profile;
         this.tier = tier;
         this.endless = endless;
+        hand = new Hand(profile, PlayScreen.FieldMiddle);
     }
 
     /// <summary>Starts on the scene just loaded in <paramref name="host"/>; <paramref name="seed"/> draws the
@@ -35,14 +40,16 @@ sealed class BotPlayer
     {
         scene = host.Scene;
         screen = scene.Name is Constants.GamePlay or Constants.ENDLESS ? new PlayScreen(scene) : null;
-        hand = screen == null ? null : new Marksman(profile, seed);
+        marksman = screen == null ? null : new Marksman(profile, seed);
         selectedLine = null;
-        last = default;
+        hand.Drop();
+        last = new InputFrame(hand.Position, false, 0);
     }
 
     public InputFrame Next(GameHost host)
     {
         last = Decide(host);
+        now += GameClock.StepSeconds;
         return last;
     }
 
@@ -50,7 +57,7 @@ sealed class BotPlayer
     {
         if (clicker.Busy) return clicker.Continue();
         // The scene's first frames fill in its labels and boards; nothing is read before they have run.
-        if (host.Clock.Frame == 0) return default;
+        if (host.Clock.Frame == 0) return new InputFrame(hand.Position, false, 0);
         return scene!.Name == Constants.MENU ? InMenu() : InPlay();
     }
 
@@ -59,7 +66,12 @@ sealed class BotPlayer
         // A held pointer is let go first, so that the press on the button is a new one.
         if (last.Down) return last with { Down = false, Keys = 0 };
         var button = Clicker.Find(within, name) ?? throw new InvalidOperationException($"The bot found no button \"{name}\" in \"{within.Name}\".");
-        return clicker.Press(scene!, button);
+        var (centre, width) = Clicker.Goal(button);
+        var at = hand.Toward(button.Entity.Id, centre, width, now);
+        if (!hand.OnGoal) return new InputFrame(at, false, 0);
+        // The next press, even of this same button, is a new goal: the bot looks at what the press did first.
+        hand.Drop();
+        return clicker.Press(scene!, button, at);
     }
 
     InputFrame InMenu()
@@ -75,8 +87,10 @@ sealed class BotPlayer
         if (line == null) return Press(menu.shop, "Back");
         if (line != selectedLine)
         {
-            selectedLine = line;
-            return Press(scene.Find(line) ?? throw new InvalidOperationException($"No shop line \"{line}\"."), "Tile");
+            var frame = Press(scene.Find(line) ?? throw new InvalidOperationException($"No shop line \"{line}\"."), "Tile");
+            // The line is chosen once the press has happened, not while the pointer is still on its way.
+            if (clicker.Busy) selectedLine = line;
+            return frame;
         }
         if (!menu.buyButton.ActiveSelf) throw new InvalidOperationException($"The bot can afford \"{line}\" but the shop shows no BUY.");
         return Press(menu.shop, "Buy");
@@ -92,7 +106,7 @@ sealed class BotPlayer
             bool shops = play.Victory && profile.Shop != ShopHabit.Never;
             return Press(play.Ui.resultBoard, shops ? "Shop" : "Play");
         }
-        if (play.Ui.IsBoardUp) return hand!.Release();
-        return hand!.Next(scene!, play);
+        if (play.Ui.IsBoardUp) return marksman!.Release(hand);
+        return marksman!.Next(scene!, play, hand, now);
     }
 }

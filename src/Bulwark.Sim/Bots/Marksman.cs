@@ -6,9 +6,10 @@ namespace Bulwark.Sim;
 
 /// <summary>
 /// A bot's hand on the battlefield. It holds the pointer on the field to fire at the living enemy nearest the
-/// wall, leading it by the shot's flight time, with the profile's aim error. It takes a new target only once
-/// that choice has stood for its reaction delay, chases coins as its profile says (a chase costs it its target)
-/// and fires the special attacks through their keys when they are ready and an enemy is in sight.
+/// wall, leading it by the shot's flight time, with the profile's aim error; every shot goes where its
+/// <see cref="Hand"/> has actually brought the pointer. Each new target, enemy or coin, costs the hand its
+/// reaction and a movement, so coins are taken one at a time (a chase costs it its target). The special attacks
+/// go off through their keys a reaction after they come ready, while an enemy is in sight.
 /// </summary>
 sealed class Marksman
 {
@@ -19,21 +20,29 @@ sealed class Marksman
     const float FieldHalfWidth = 9.6f, FieldHalfHeight = 5.4f;
     /// <summary>How long an untouched coin lives, as a player learns it.</summary>
     const float CoinLifetime = 5f;
-    /// <summary>How long the bot stays on one coin before it gives up on it.</summary>
+    /// <summary>How long the bot stays on a coin it has reached before it gives up on it.</summary>
     const float MaxChaseSeconds = 0.3f;
+    /// <summary>A soldier's body, the size of the goal when aiming at an enemy, in world units.</summary>
+    const float EnemyGoalWidth = 1f;
+    /// <summary>A new enemy nearer the wall takes the bot's eye only when it is this much nearer than its target.</summary>
+    const float SwitchMargin = 1f;
+    /// <summary>How far from where it looks a bot notices a coin while enemies are in sight, in world units: a
+    /// bot after every coin has the wider eye. With no enemy in sight every coin on the field is noticed.</summary>
+    const float CoinNoticeDistance = 2.5f, EveryCoinNoticeDistance = 4f;
+    /// <summary>The goal of the press that takes the pointer back onto the field.</summary>
+    const int OpenFieldGoal = -1;
 
     readonly BotProfile profile;
     readonly Random aimNoise;
     readonly List<Component> sighted = new();
     readonly Dictionary<int, double> coinSeenAt = new();
     readonly HashSet<int> coinsTouched = new();
-    int chasedCoin = -1;
-    double chaseSince;
+    int goal = int.MinValue;
+    Vector3 goalError;
+    double onGoalSince = double.NaN;
     Entity? target;
-    Vector3 targetLastSeen;
-    Entity? candidate;
-    double candidateSince;
-    Vector2 aim;
+    Vector3 targetLastSeen, targetVelocity;
+    double missileReadySince = double.NaN, grenadeReadySince = double.NaN;
     bool holding;
 
     public Marksman(BotProfile profile, int seed)
@@ -43,63 +52,86 @@ sealed class Marksman
     }
 
     /// <summary>Lets go of the field, as when a board covers it.</summary>
-    public InputFrame Release()
+    public InputFrame Release(Hand hand)
     {
         holding = false;
         target = null;
-        candidate = null;
-        return new InputFrame(aim, false, 0);
+        goal = int.MinValue;
+        hand.Drop();
+        return new InputFrame(hand.Position, false, 0);
     }
 
-    public InputFrame Next(Scene scene, PlayScreen screen)
+    public InputFrame Next(Scene scene, PlayScreen screen, Hand hand, double now)
     {
-        if (!profile.Fires) return new InputFrame(aim, false, 0);
-        double now = scene.Host.Clock.Seconds;
+        if (!profile.Fires) return new InputFrame(hand.Position, false, 0);
         SightEnemies(scene);
         var camera = scene.MainCamera!;
-        var coin = profile.Coins is CoinHabit.Reachable or CoinHabit.Every ? CoinToChase(scene, now) : null;
+        float pixelsPerUnit = camera.PixelsPerUnit;
+        uint keys = Specials(screen, now);
+
+        var coin = profile.Coins is CoinHabit.Reachable or CoinHabit.Every ? CoinToChase(scene, hand, camera, now) : null;
+        if (!holding)
+        {
+            if (sighted.Count == 0 && coin == null) return new InputFrame(hand.Position, false, 0);
+            // A press must land on the field itself: from over a button the pointer first goes to open ground.
+            if (Interface.TopmostReceiver(scene, hand.Position) is not TouchArea)
+            {
+                var open = hand.Toward(OpenFieldGoal, screen.OpenField, EnemyGoalWidth * pixelsPerUnit, now);
+                if (!hand.OnGoal) return new InputFrame(open, false, keys);
+            }
+            holding = true;
+            return new InputFrame(hand.Position, true, keys);
+        }
 
         Vector3? point;
+        float width;
+        int wanted;
         if (coin != null)
         {
-            if (coin.Id != chasedCoin)
-            {
-                chasedCoin = coin.Id;
-                chaseSince = now;
-            }
-            // A coin the pointer has not caught by now (one that has come to rest where the query misses it)
-            // is given up, or the bot would stand idle by it for the rest of its life.
-            if (now - chaseSince >= MaxChaseSeconds) coinsTouched.Add(coin.Id);
+            wanted = coin.Id;
             point = coin.Position;
+            width = 2f * Player.CoinTapRadius;
             // Looking away for the coin costs the target: the bot must find it again.
             target = null;
-            candidate = null;
         }
-        else point = AimAtTarget(now, screen.Muzzle.Position);
+        else
+        {
+            point = AimAtTarget(screen.Muzzle.Position);
+            wanted = target?.Id ?? int.MinValue;
+            width = EnemyGoalWidth;
+        }
 
         if (point == null)
         {
-            if (sighted.Count > 0 && holding) return new InputFrame(aim, true, Specials(screen)); // waiting to react
+            goal = int.MinValue;
+            if (sighted.Count > 0) return new InputFrame(hand.Position, true, keys); // waiting for a target
             holding = false;
-            return new InputFrame(aim, false, 0);
+            hand.Drop();
+            return new InputFrame(hand.Position, false, 0);
         }
 
-        var world = point.Value + Error();
-        // The player's shooter collects the coin that this same query finds under the pointer in the coming
-        // step, which is not always the one chased when two lie together.
-        if (coin != null && scene.Physics.OverlapCircle(new Vector2(world.X, world.Y), Player.CoinTapRadius, Layers.Mask(Layers.Coin)) is { } touched)
-            coinsTouched.Add(touched.Entity.Id);
-        var wanted = camera.WorldToScreen(world with { Z = 0f });
-        if (!holding && Interface.TopmostReceiver(scene, wanted) is not TouchArea)
+        if (wanted != goal)
         {
-            // A press must land on the field itself; the next frames slide the pointer to the aim.
-            aim = screen.OpenField;
-            holding = true;
-            return new InputFrame(aim, true, 0);
+            goal = wanted;
+            goalError = Error();
+            onGoalSince = double.NaN;
         }
-        aim = wanted;
-        holding = true;
-        return new InputFrame(aim, true, Specials(screen));
+        var pointer = hand.Toward(goal, camera.WorldToScreen((point.Value + goalError) with { Z = 0f }), width * pixelsPerUnit, now);
+        if (coin != null) NoteCoinsUnder(scene, camera, pointer, coin, hand, now);
+        return new InputFrame(pointer, true, keys);
+    }
+
+    /// <summary>Marks the coins that the shooter's own query finds under the pointer in the coming step (not always
+    /// the one chased when two lie together); a coin reached but not caught is given up after a while, or the bot
+    /// would stand idle by it for the rest of its life.</summary>
+    void NoteCoinsUnder(Scene scene, Camera camera, Vector2 pointer, Entity chased, Hand hand, double now)
+    {
+        var world = camera.ScreenToWorld(pointer);
+        if (scene.Physics.OverlapCircle(new Vector2(world.X, world.Y), Player.CoinTapRadius, Layers.Mask(Layers.Coin)) is { } touched)
+            coinsTouched.Add(touched.Entity.Id);
+        if (!hand.OnGoal) return;
+        if (double.IsNaN(onGoalSince)) onGoalSince = now;
+        if (now - onGoalSince >= MaxChaseSeconds) coinsTouched.Add(chased.Id);
     }
 
     Vector3 Error()
@@ -109,43 +141,59 @@ sealed class Marksman
         return new Vector3((float)(aimNoise.NextDouble() * 2 - 1) * e, (float)(aimNoise.NextDouble() * 2 - 1) * e, 0f);
     }
 
-    uint Specials(PlayScreen screen)
+    /// <summary>The attack keys to press this step: each a reaction after it came ready, with an enemy in sight.</summary>
+    uint Specials(PlayScreen screen, double now)
     {
-        if (!profile.UsesSpecialAttacks || sighted.Count == 0) return 0;
+        if (!profile.UsesSpecialAttacks) return 0;
         uint keys = 0;
-        if (screen.MissileReady) keys |= InputFrame.KeyBit(Key.Q);
-        if (screen.GrenadeReady) keys |= InputFrame.KeyBit(Key.E);
+        if (ReadyLongEnough(screen.MissileReady, ref missileReadySince, now)) keys |= InputFrame.KeyBit(Key.Q);
+        if (ReadyLongEnough(screen.GrenadeReady, ref grenadeReadySince, now)) keys |= InputFrame.KeyBit(Key.E);
         return keys;
     }
 
+    bool ReadyLongEnough(bool ready, ref double since, double now)
+    {
+        if (!ready)
+        {
+            since = double.NaN;
+            return false;
+        }
+        if (double.IsNaN(since)) since = now;
+        return sighted.Count > 0 && now - since >= profile.ReactionSeconds - 1e-9;
+    }
+
     /// <summary>The point to shoot at this frame, or none while the bot has no target.</summary>
-    Vector3? AimAtTarget(double now, Vector3 muzzle)
+    Vector3? AimAtTarget(Vector3 muzzle)
     {
         if (target != null && !target.ActiveInHierarchy) target = null;
         var nearest = NearestToTheWall();
-        if (nearest != target)
+        if (nearest != null && (target == null || nearest.Position.X < target.Position.X - SwitchMargin || !Sighted(target)))
         {
-            if (nearest != candidate)
-            {
-                candidate = nearest;
-                candidateSince = now;
-            }
-            if (nearest != null && now - candidateSince >= profile.ReactionSeconds - 1e-9)
+            if (nearest != target)
             {
                 target = nearest;
                 targetLastSeen = nearest.Position;
-                candidate = null;
+                targetVelocity = Vector3.Zero;
             }
         }
         if (target == null) return null;
 
         var position = target.Position;
+        // The eye judges a speed over a moment, not from one frame to the next.
         var velocity = (position - targetLastSeen) / GameClock.StepSeconds;
+        targetVelocity += (velocity - targetVelocity) * Math.Min(1f, GameClock.StepSeconds / Math.Max(profile.ReactionSeconds, GameClock.StepSeconds));
         targetLastSeen = position;
         float flight = Vector3.Distance(position, muzzle) / AssumedShotSpeed;
-        var lead = position + velocity * flight;
+        var lead = position + targetVelocity * flight;
         flight = Vector3.Distance(lead, muzzle) / AssumedShotSpeed;
-        return position + velocity * flight;
+        return position + targetVelocity * flight;
+    }
+
+    bool Sighted(Entity entity)
+    {
+        for (int i = 0; i < sighted.Count; i++)
+            if (sighted[i].Entity == entity) return true;
+        return false;
     }
 
     void SightEnemies(Scene scene)
@@ -173,11 +221,13 @@ sealed class Marksman
         return nearest;
     }
 
-    /// <summary>The oldest live coin the bot has noticed and not yet touched.</summary>
-    Entity? CoinToChase(Scene scene, double now)
+    /// <summary>The coin to go for: the one already chased while it is still wanted, else one the hand can reach
+    /// before it vanishes among those it notices (the oldest for a bot after every coin, the nearest to the
+    /// pointer otherwise). Coins off the field are not seen.</summary>
+    Entity? CoinToChase(Scene scene, Hand hand, Camera camera, double now)
     {
         Entity? chosen = null;
-        double chosenSeen = double.MaxValue;
+        double best = double.MaxValue;
         var components = scene.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -190,16 +240,22 @@ sealed class Marksman
                 continue;
             }
             if (!coinSeenAt.TryGetValue(id, out double seen)) coinSeenAt[id] = seen = now;
-            if (coinsTouched.Contains(id)) continue;
+            if (coinsTouched.Contains(id) || c.IsMoving) continue;
             var at = c.Entity.Position;
             if (Math.Abs(at.X) > FieldHalfWidth || Math.Abs(at.Y) > FieldHalfHeight) continue;
-            double age = now - seen;
-            if (age < profile.ReactionSeconds) continue;
-            if (profile.Coins == CoinHabit.Reachable && age > CoinLifetime - GameClock.StepSeconds) continue;
-            if (seen < chosenSeen)
+            if (id == goal) return c.Entity;
+            float distance = Vector2.Distance(hand.Position, camera.WorldToScreen(at with { Z = 0f }));
+            float notice = sighted.Count == 0 ? float.MaxValue
+                : (profile.Coins == CoinHabit.Every ? EveryCoinNoticeDistance : CoinNoticeDistance) * camera.PixelsPerUnit;
+            if (distance > notice) continue;
+            double reachedAt = now + profile.ReactionSeconds
+                + profile.MovementSeconds(distance, 2f * Player.CoinTapRadius * camera.PixelsPerUnit);
+            if (reachedAt - seen > CoinLifetime - GameClock.StepSeconds) continue;
+            double rank = profile.Coins == CoinHabit.Every ? seen : distance;
+            if (rank < best)
             {
                 chosen = c.Entity;
-                chosenSeen = seen;
+                best = rank;
             }
         }
         return chosen;

@@ -21,7 +21,9 @@ sealed class PlayScreen
     public Entity Muzzle { get; }
 
     /// <summary>A point of the field that no button covers, where a press always lands on the field.</summary>
-    public Vector2 OpenField => new(960f, 600f);
+    public Vector2 OpenField => FieldMiddle;
+
+    public static Vector2 FieldMiddle => new(960f, 600f);
 
     public Entity? OpenTutorialPage => Ui.tutorials.FirstOrDefault(page => page.ActiveSelf);
     public bool ResultShown => Ui.resultBoard.ActiveInHierarchy;

@@ -8,14 +8,15 @@ readonly record struct ShopLine(string Name, string LevelKey, string? UnlockKey,
 /// <summary>Chooses the bot's next purchase from the stored coins and levels.</summary>
 static class Shopper
 {
-    /// <summary>The expert's order. Shooter 6 and helper 6 are left out: each repeats the row of level 5.</summary>
+    /// <summary>The expert's order: the missiles and the shooter, then the helper's second bullet, the grenade
+    /// as soon as it opens, then every line in turn. A step on a line still locked is passed over.</summary>
     static readonly (string Line, int Level)[] ExpertPlan =
     {
         (Menu.MissileLine, 1), (Menu.PlayerLine, 1), (Menu.MissileLine, 2), (Menu.PlayerLine, 2), (Menu.MissileLine, 3),
         (Menu.HelperLine, 1), (Menu.HelperLine, 2), (Menu.HelperLine, 3), (Menu.PlayerLine, 3),
-        (Menu.MissileLine, 4), (Menu.MissileLine, 5), (Menu.HelperLine, 4), (Menu.HelperLine, 5),
-        (Menu.PlayerLine, 4), (Menu.PlayerLine, 5), (Menu.MissileLine, 6),
-        (Menu.GrenadeLine, 1), (Menu.GrenadeLine, 2), (Menu.GrenadeLine, 3), (Menu.GrenadeLine, 4), (Menu.GrenadeLine, 5), (Menu.GrenadeLine, 6),
+        (Menu.GrenadeLine, 1), (Menu.GrenadeLine, 2), (Menu.MissileLine, 4), (Menu.HelperLine, 4), (Menu.PlayerLine, 4),
+        (Menu.GrenadeLine, 3), (Menu.GrenadeLine, 4), (Menu.MissileLine, 5), (Menu.HelperLine, 5), (Menu.PlayerLine, 5),
+        (Menu.GrenadeLine, 5), (Menu.MissileLine, 6), (Menu.PlayerLine, 6), (Menu.HelperLine, 6), (Menu.GrenadeLine, 6),
     };
 
     public static ShopLine[] Lines(Menu menu) => new ShopLine[]
@@ -36,11 +37,14 @@ static class Shopper
         switch (habit)
         {
             case ShopHabit.CheapestFirst:
+            case ShopHabit.ShooterFirst:
             {
                 ShopLine? cheapest = null;
                 foreach (var line in lines)
                 {
                     if (!Open(line) || LevelOf(line) >= Menu.MaxLevel) continue;
+                    if (habit == ShopHabit.ShooterFirst && line.Name == Menu.PlayerLine)
+                        return coins >= line.Prices[LevelOf(line)] ? line.Name : null;
                     if (cheapest == null || line.Prices[LevelOf(line)] < cheapest.Value.Prices[LevelOf(cheapest.Value)]) cheapest = line;
                 }
                 return cheapest is { } c && coins >= c.Prices[LevelOf(c)] ? c.Name : null;

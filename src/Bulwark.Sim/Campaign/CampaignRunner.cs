@@ -35,7 +35,7 @@ public sealed record ReplayRequest(string Profile, int Seed, int Level, int Atte
 /// <summary>
 /// Plays one whole game: a bot from an empty store in the menu, through every level up to the last one asked
 /// for. A lost level is tried again up to <see cref="MaxAttempts"/> attempts in all; a level lost every time
-/// stops the bot there, and the game is carried on at the next level so that the later ones are measured too.
+/// stops the bot there for good, as it would a player, and the game ends.
 /// Every scene runs in a host of its own, seeded from the game's seed, so that one attempt can be replayed on
 /// its own from the stored progress it began with.
 /// </summary>
@@ -96,14 +96,8 @@ public static class CampaignRunner
             attempts.Add(watch.Result(profile.Name, seed, attempt));
             if (gameOver)
             {
-                if (!watch.Won) stoppedAt ??= watch.Level;
+                if (!watch.Won) stoppedAt = watch.Level;
                 break;
-            }
-            if (!watch.Won && attempt == MaxAttempts)
-            {
-                stoppedAt ??= watch.Level;
-                // The defeat board's PLAY reloads the level; the next host reads the level after it instead.
-                store.SetInt(Constants.LEVEL, watch.Level + 1);
             }
             sceneName = host.Scene.Name;
         }
@@ -111,7 +105,7 @@ public static class CampaignRunner
     }
 
     static bool EndsTheGame(LevelWatch watch, int attempt, int lastLevel) =>
-        watch.AllLevelsWon || (watch.Level >= lastLevel && (watch.Won || attempt == MaxAttempts));
+        watch.AllLevelsWon || (!watch.Won && attempt == MaxAttempts) || (watch.Level >= lastLevel && watch.Won);
 
     /// <summary>The coins' worth of the upgrade levels held in <paramref name="store"/>.</summary>
     static int UpgradesBought(PreferencesStore store)

@@ -3,15 +3,22 @@ using Bulwark.Game;
 
 namespace Bulwark.Sim;
 
-/// <summary>Watches one play scene from its load: notes the stored state it started from and the moment its
-/// level ends (the result board or the all-levels board shows), then reads what was stored once it is left.</summary>
+/// <summary>Watches one play scene from its load: notes the stored state it started from, the coins dropped and
+/// the grenade's throws, and the moment its level ends (the result board or the all-levels board shows), then
+/// reads what was stored once it is left.</summary>
 sealed class LevelWatch
 {
     readonly PreferencesStore store;
     readonly PlayScreen screen;
     readonly float coinsAtStart;
     readonly int killsAtStart;
-    readonly int shooter, helper, missile, grenade;
+    readonly int shooter, helper, missile, grenadeLevel;
+    /// <summary>The grenade's count of ground contacts in its throw, which it keeps to itself.</summary>
+    static readonly System.Reflection.FieldInfo GroundContacts =
+        typeof(Grenada).GetField("currentBounce", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+    readonly Grenada grenade;
+    bool grenadeFlying;
+    int coinsDropped, grenadeThrows, grenadeHits;
     bool won;
     double seconds;
     int wallLeft, kills;
@@ -27,7 +34,9 @@ sealed class LevelWatch
         shooter = store.GetInt(Constants.PLAYER_UPGRADE);
         helper = store.GetInt(Constants.HELPER_UPGRADE);
         missile = store.GetInt(Constants.MISSILE_UPGRADE);
-        grenade = store.GetInt(Constants.GRENADE_UPGRADE);
+        grenadeLevel = store.GetInt(Constants.GRENADE_UPGRADE);
+        grenade = screen.Battle.grenade.Get<Grenada>()!;
+        EventManager.Instance!.OnSpawnCoin += (number, _) => coinsDropped += Math.Max(number, 1);
     }
 
     public int Level { get; }
@@ -38,6 +47,7 @@ sealed class LevelWatch
     /// <summary>Call after every step of the scene.</summary>
     public void AfterStep()
     {
+        WatchGrenade();
         if (Ended || !(screen.ResultShown || screen.AllLevelsShown)) return;
         Ended = true;
         won = screen.AllLevelsShown || screen.Victory;
@@ -48,12 +58,26 @@ sealed class LevelWatch
         score = screen.ShownScore;
     }
 
+    /// <summary>A throw ends on the ground once its ground contacts reach the grenade's bounce number (at least
+    /// one); one that ends before that went off on an enemy, the only other thing the grenade meets.</summary>
+    void WatchGrenade()
+    {
+        if (grenade.Entity.ActiveSelf)
+        {
+            if (!grenadeFlying) grenadeThrows++;
+            grenadeFlying = true;
+            return;
+        }
+        if (grenadeFlying && (int)GroundContacts.GetValue(grenade)! < Math.Max(grenade.bounceNumber, 1)) grenadeHits++;
+        grenadeFlying = false;
+    }
+
     /// <summary>The attempt as it stands once the scene has been left (or the game ends on its board).</summary>
     public AttemptResult Result(string profile, int seed, int attempt)
     {
         if (!Ended) throw new InvalidOperationException($"Level {Level} was left before it ended.");
         int medals = Constants.Medals.Count(name => store.GetInt(name) == 1);
         return new AttemptResult(profile, seed, Level, attempt, won, seconds, wallLeft, kills, coinsEarned,
-            store.GetFloat(Constants.COIN), score, medals, shooter, helper, missile, grenade);
+            store.GetFloat(Constants.COIN), score, medals, shooter, helper, missile, grenadeLevel, coinsDropped, grenadeThrows, grenadeHits);
     }
 }

@@ -5,7 +5,8 @@ namespace Bulwark.Sim;
 /// <summary>One balance target as measured: whether it is met, or null when the run did not play what it needs.</summary>
 public sealed record TargetCheck(int Number, string Target, bool? Met, string Measured);
 
-/// <summary>The balance the campaign aims at, checked against the medians of a run.</summary>
+/// <summary>The balance the campaign aims at, checked against the medians of a run, read at the first attempt
+/// of each level: what a player meets the first time is what the balance is for.</summary>
 public static class BalanceTargets
 {
     public static IReadOnlyList<TargetCheck> Check(IReadOnlyList<GameResult> games, int lastLevel)
@@ -20,13 +21,15 @@ public static class BalanceTargets
             ExpertKeepsTheWall(levels),
             ModerateBuysAboutHalf(campaigns, lastLevel),
             ModeratePlaysLongEnough(campaigns, lastLevel),
+            ModerateWinsFirstTries(levels),
             OneNewKindPerLevel(),
+            GrenadeMeetsEnemies(games),
         };
     }
 
     static TargetCheck IdleLosesEverywhere(IReadOnlyList<LevelSummary> levels)
     {
-        const string target = "The idle player loses every level";
+        const string target = "The idle player loses every level it plays";
         var idle = Rows(levels, "idle");
         if (idle.Count == 0) return new(1, target, null, "not run");
         var won = idle.Where(r => 2 * r.FirstTryWins >= r.Seeds).Select(r => r.Level).ToList();
@@ -49,24 +52,25 @@ public static class BalanceTargets
 
     static TargetCheck ModerateCurve(IReadOnlyList<LevelSummary> levels, IReadOnlyList<CampaignSummary> campaigns, int lastLevel)
     {
-        const string target = "The moderate player needs at most 1.4 attempts a level; its wall ends at 90+ on levels 1-3, "
-            + "20-60 on the last level, and falls no more than 30 or rises no more than 20 from one level to the next";
+        const string target = "The moderate player finishes in at most 1.4 attempts a level; its first-try wall ends at 90+ on "
+            + "levels 1-3, 20-60 on the last level, and falls no more than 30 or rises no more than 20 from one level to the next";
         var moderate = Rows(levels, "moderate");
         var game = campaigns.FirstOrDefault(c => c.Profile == "moderate");
         if (game == null) return new(3, target, null, "not run");
         var faults = new List<string>();
         double allowed = 1.4 * lastLevel;
+        if (2 * game.Finished < game.Seeds) faults.Add($"finishes {game.Finished} of {game.Seeds} games");
         if (game.Attempts > allowed) faults.Add($"{game.Attempts:0.#} attempts (at most {allowed:0.#})");
-        foreach (var r in moderate.Where(r => r.Level <= 3 && r.WallAtEnd < 90)) faults.Add($"level {r.Level} ends at {r.WallAtEnd:0.#}");
+        foreach (var r in moderate.Where(r => r.Level <= 3 && r.FirstTryWall < 90)) faults.Add($"level {r.Level} ends at {r.FirstTryWall:0.#}");
         int tableEnd = LevelTable.Create().Length;
         var last = moderate.FirstOrDefault(r => r.Level == tableEnd);
-        if (last != null && last.WallAtEnd is < 20 or > 60) faults.Add($"the last level ends at {last.WallAtEnd:0.#}");
+        if (last != null && last.FirstTryWall is < 20 or > 60) faults.Add($"the last level ends at {last.FirstTryWall:0.#}");
         for (int i = 1; i < moderate.Count; i++)
         {
-            double change = moderate[i].WallAtEnd - moderate[i - 1].WallAtEnd;
+            double change = moderate[i].FirstTryWall - moderate[i - 1].FirstTryWall;
             if (change < -30 || change > 20) faults.Add($"level {moderate[i].Level} changes by {change:+0.#;-0.#}");
         }
-        string walls = string.Join(" ", moderate.Select(r => r.WallAtEnd.ToString("0.#")));
+        string walls = string.Join(" ", moderate.Select(r => r.FirstTryWall.ToString("0.#")));
         return new(3, target, faults.Count == 0,
             $"{game.Attempts:0.#} attempts; walls {walls}" + (faults.Count == 0 ? "" : "; " + string.Join("; ", faults)));
     }
@@ -98,6 +102,25 @@ public static class BalanceTargets
         return new(6, target, game.Minutes >= 20, $"{game.Minutes:0.0} minutes");
     }
 
+    static TargetCheck ModerateWinsFirstTries(IReadOnlyList<LevelSummary> levels)
+    {
+        const string target = "The moderate player wins every level at the first try in at least 7 games of 10";
+        var moderate = Rows(levels, "moderate");
+        if (moderate.Count == 0) return new(7, target, null, "not run");
+        var low = moderate.Where(r => 10 * r.FirstTryWins < 7 * r.Seeds).Select(r => $"level {r.Level}: {r.FirstTryWins}/{r.Seeds}").ToList();
+        return new(7, target, low.Count == 0,
+            low.Count == 0 ? $"lowest {moderate.Min(r => (double)r.FirstTryWins / r.Seeds):P0}" : string.Join("; ", low));
+    }
+
+    static TargetCheck GrenadeMeetsEnemies(IReadOnlyList<GameResult> games)
+    {
+        const string target = "At least half of all grenade throws touch an enemy";
+        int throws = games.Sum(g => g.Attempts.Sum(a => a.GrenadeThrows));
+        int hits = games.Sum(g => g.Attempts.Sum(a => a.GrenadeHits));
+        if (throws == 0) return new(9, target, null, "no throws");
+        return new(9, target, 2 * hits >= throws, $"{hits} of {throws} throws ({(double)hits / throws:P0})");
+    }
+
     static TargetCheck OneNewKindPerLevel()
     {
         const string target = "Levels 1 to 7 each bring one new enemy kind";
@@ -110,7 +133,7 @@ public static class BalanceTargets
             counts.Add(kinds.Count);
             seen.UnionWith(kinds);
         }
-        return new(7, target, counts.Count == 7 && counts.All(c => c == 1), "new kinds per level: " + string.Join(" ", counts));
+        return new(8, target, counts.Count == 7 && counts.All(c => c == 1), "new kinds per level: " + string.Join(" ", counts));
     }
 
     static List<LevelSummary> Rows(IReadOnlyList<LevelSummary> levels, string profile) =>

@@ -2,7 +2,7 @@ namespace Bulwark.Sim;
 
 /// <summary>Medians over the seeds of one profile at one level.</summary>
 public sealed record LevelSummary(string Profile, int Level, int Seeds, int FirstTryWins, double FirstTryWall,
-    double WallAtEnd, double Attempts, double CoinsBanked, double FirstTrySeconds, double Kills)
+    double WallAtEnd, double Attempts, double CoinsBanked, double FirstTrySeconds, double Kills, double CoinsDropped)
 {
     /// <summary>A seed that never won the level counts as 0 hit points at its end.</summary>
     public static IReadOnlyList<LevelSummary> Of(IReadOnlyList<GameResult> games)
@@ -24,7 +24,8 @@ public sealed record LevelSummary(string Profile, int Level, int Seeds, int Firs
                     Median.Of(perSeed.Select(a => (double)a.Count)),
                     Median.Of(last.Select(a => (double)a.CoinsBanked)),
                     Median.Of(first.Select(a => a.GameSeconds)),
-                    Median.Of(first.Select(a => (double)a.Kills))));
+                    Median.Of(first.Select(a => (double)a.Kills)),
+                    Median.Of(first.Select(a => (double)a.CoinsDropped))));
             }
         }
         return rows;

@@ -21,24 +21,31 @@ static class SummaryMarkdown
         text.AppendLine();
         text.AppendLine("## Whole games");
         text.AppendLine();
-        text.AppendLine("| profile | seeds | finished | attempts | stopped at | minutes of play | shop bought |");
-        text.AppendLine("|---|---|---|---|---|---|---|");
+        text.AppendLine("Stopped at: the median level at which a game was stopped (every attempt lost), and the level each seed reached, \"-\" for one that was never stopped.");
+        text.AppendLine();
+        text.AppendLine("| profile | seeds | finished | attempts | stopped at | reached per seed | minutes of play | shop bought | grenade hits |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var c in CampaignSummary.Of(games, lastLevel))
-            text.AppendLine($"| {c.Profile} | {c.Seeds} | {c.Finished} | {F(c.Attempts)} | {(c.StoppedAt > lastLevel ? "-" : F(c.StoppedAt))} | {c.Minutes:0.0} | {c.BoughtShare:P0} |");
+        {
+            var own = games.Where(g => g.Profile == c.Profile).OrderBy(g => g.Seed).ToList();
+            string reached = string.Join(" ", own.Select(g => g.StoppedAt?.ToString(CultureInfo.InvariantCulture) ?? "-"));
+            int throws = own.Sum(g => g.Attempts.Sum(a => a.GrenadeThrows)), hits = own.Sum(g => g.Attempts.Sum(a => a.GrenadeHits));
+            text.AppendLine($"| {c.Profile} | {c.Seeds} | {c.Finished} | {F(c.Attempts)} | {(c.StoppedAt > lastLevel ? "-" : F(c.StoppedAt))} | {reached} | {c.Minutes:0.0} | {c.BoughtShare:P0} | {hits}/{throws} |");
+        }
         text.AppendLine();
         text.AppendLine("## Per level");
         text.AppendLine();
-        text.AppendLine("First-try wins out of the seeds; wall left on the first attempt and at the level's end (0 when lost); attempts; coins banked after the level; seconds of the first attempt.");
+        text.AppendLine("First-try wins out of the seeds that reached the level; wall left on the first attempt and at the level's end (0 when lost); attempts; coins banked after the level; seconds and coins dropped of the first attempt.");
         text.AppendLine();
         var rows = LevelSummary.Of(games);
         foreach (var profile in rows.Select(r => r.Profile).Distinct())
         {
             text.AppendLine($"### {profile}");
             text.AppendLine();
-            text.AppendLine("| level | first-try wins | first-try wall | wall at end | attempts | coins banked | seconds |");
-            text.AppendLine("|---|---|---|---|---|---|---|");
+            text.AppendLine("| level | first-try wins | first-try wall | wall at end | attempts | coins banked | seconds | coins dropped |");
+            text.AppendLine("|---|---|---|---|---|---|---|---|");
             foreach (var r in rows.Where(r => r.Profile == profile))
-                text.AppendLine($"| {r.Level} | {r.FirstTryWins}/{r.Seeds} | {F(r.FirstTryWall)} | {F(r.WallAtEnd)} | {F(r.Attempts)} | {F(r.CoinsBanked)} | {r.FirstTrySeconds:0} |");
+                text.AppendLine($"| {r.Level} | {r.FirstTryWins}/{r.Seeds} | {F(r.FirstTryWall)} | {F(r.WallAtEnd)} | {F(r.Attempts)} | {F(r.CoinsBanked)} | {r.FirstTrySeconds:0} | {F(r.CoinsDropped)} |");
             text.AppendLine();
         }
         return text.ToString();

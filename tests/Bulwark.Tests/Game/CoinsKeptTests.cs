@@ -79,11 +79,12 @@ public sealed class CoinsKeptTests
 
         Assert.Equal(3, collected);
         Assert.All(lying, coin => Assert.False(coin.ActiveSelf));
-        Assert.Equal(6f, play.Controller.CurrentCoin);
-        Assert.Equal("6", play.Ui.coinBoardTxt.Text);
+        float earned = 3f * play.Controller.coinFactor;
+        Assert.Equal(earned, play.Controller.CurrentCoin);
+        Assert.Equal(NumberText.Of(earned), play.Ui.coinBoardTxt.Text);
         // Kept as they land, before any button of the board is pressed.
-        Assert.Equal(6f, play.Store.GetFloat(Constants.COIN));
-        Assert.Equal(6f, play.Store.GetFloat(Constants.COINS_REACHED));
+        Assert.Equal(earned, play.Store.GetFloat(Constants.COIN));
+        Assert.Equal(earned, play.Store.GetFloat(Constants.COINS_REACHED));
         play.Test.StepSeconds(5f);
         Assert.Equal(3, collected);
     }
@@ -110,11 +111,11 @@ public sealed class CoinsKeptTests
     }
 
     /// <summary>Runs an action inside a step, where the game's own kills and wins happen.</summary>
-    sealed class InStep : Component
+    sealed class InStep : Component, IEveryFrame
     {
         public Action? Next;
 
-        protected internal override void OnEveryFrame()
+        public void OnEveryFrame()
         {
             var act = Next;
             Next = null;

@@ -11,7 +11,7 @@ public sealed class BalanceTargetsTests
             curve.Select((wall, level) => Attempt(profile, i + 1, level + 1, 1, wall > 0, wall)).ToList(), null, 0)).ToList();
 
     static AttemptResult Attempt(string profile, int seed, int level, int attempt, bool won, int wall) =>
-        new(profile, seed, level, attempt, won, 60, wall, 10, 20, 0, 1000, 1, 0, 0, 0, 0);
+        new(profile, seed, level, attempt, won, 60, wall, 10, 20, 0, 1000, 1, 0, 0, 0, 0, 10, 0, 0);
 
     [Theory]
     [InlineData(new[] { 100, 95, 90, 60, 80 }, true)]   // a fall of 30 and a rise of 20 are allowed
@@ -36,8 +36,46 @@ public sealed class BalanceTargetsTests
                 .OrderBy(a => a.Level).ToList(),
         }).ToList();
 
-        Assert.True(BalanceTargets.Check(WithLosses(2), 5).Single(t => t.Number == 3).Met);   // 7 attempts for 5 levels
-        Assert.False(BalanceTargets.Check(WithLosses(3), 5).Single(t => t.Number == 3).Met);  // 8
+        // The lost first try breaks the curve either way; the count of attempts is a fault of its own.
+        Assert.DoesNotContain("at most", BalanceTargets.Check(WithLosses(2), 5).Single(t => t.Number == 3).Measured);   // 7 attempts for 5 levels
+        Assert.Contains("8 attempts (at most 7)", BalanceTargets.Check(WithLosses(3), 5).Single(t => t.Number == 3).Measured);
+    }
+
+    [Fact]
+    public void The_moderate_curve_is_read_at_the_first_attempt_not_at_the_one_that_won()
+    {
+        var walls = new[] { 100, 95, 90, 80, 80 };
+        // Every seed loses level 4 once, then wins it with 80 left: its first try left nothing.
+        var games = Games("moderate", walls, walls, walls).Select(g => g with
+        {
+            Attempts = g.Attempts.SelectMany(a => a.Level == 4
+                ? new[] { Attempt("moderate", g.Seed, 4, 1, false, 0), a with { Attempt = 2 } }
+                : new[] { a }).ToList(),
+        }).ToList();
+
+        var checks = BalanceTargets.Check(games, walls.Length);
+
+        Assert.False(checks.Single(t => t.Number == 3).Met);
+        Assert.Contains("level 4 changes by -90", checks.Single(t => t.Number == 3).Measured);
+        Assert.False(checks.Single(t => t.Number == 7).Met);
+    }
+
+    [Theory]
+    [InlineData(7, true)]
+    [InlineData(6, false)]
+    public void Each_level_must_be_won_at_the_first_try_in_seven_games_of_ten(int firstTryWinners, bool met)
+    {
+        var walls = new[] { 100, 95, 90 };
+        var games = Games("moderate", Enumerable.Repeat(walls, 10).ToArray()).Select(g => g.Seed > firstTryWinners
+            ? g with
+            {
+                Attempts = g.Attempts.SelectMany(a => a.Level == 2
+                    ? new[] { Attempt("moderate", g.Seed, 2, 1, false, 0), a with { Attempt = 2 } }
+                    : new[] { a }).ToList(),
+            }
+            : g).ToList();
+
+        Assert.Equal(met, BalanceTargets.Check(games, walls.Length).Single(t => t.Number == 7).Met);
     }
 
     [Fact]
@@ -59,6 +97,6 @@ public sealed class BalanceTargetsTests
 
         Assert.All(checks.Where(t => t.Number is 1 or 2 or 4 or 5 or 6), t => Assert.Null(t.Met));
         // The level table itself is always there to be read.
-        Assert.True(checks.Single(t => t.Number == 7).Met);
+        Assert.True(checks.Single(t => t.Number == 8).Met);
     }
 }

@@ -17,4 +17,13 @@ public sealed class EndlessRunTests
         Assert.True(run.GameSeconds > 20 * run.Wave, $"{run.GameSeconds} s for {run.Wave} waves");
         Assert.True(run.Score > 0f);
     }
+
+    [Fact]
+    public void A_bot_stopped_before_it_won_level_7_never_enters_the_endless_mode()
+    {
+        var run = EndlessRunner.Play(BotProfile.Idle, seed: 1, tier: SavedProgress.NormalTier);
+
+        Assert.Equal(0, run.Wave);
+        Assert.Equal(0, run.GameSeconds);
+    }
 }

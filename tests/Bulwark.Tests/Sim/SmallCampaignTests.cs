@@ -24,21 +24,22 @@ public sealed class SmallCampaignTests
     }
 
     [Fact]
-    public void Each_game_plays_every_level_in_order_and_the_idle_bot_is_retried_before_it_moves_on()
+    public void Each_game_plays_its_levels_in_order_and_the_idle_bot_stays_stopped_at_the_first()
     {
         foreach (var game in Games.Value)
         {
             var levels = game.Attempts.Select(a => a.Level).Distinct().ToArray();
-            Assert.Equal(Enumerable.Range(1, LastLevel), levels);
             if (game.Profile == "idle")
             {
-                // Stopped at the first level; every level is still played its six times so that each is measured.
+                // Six attempts at level 1, all lost, and the game ends there: nothing moves it on to level 2.
                 Assert.Equal(1, game.StoppedAt);
-                Assert.All(levels, level => Assert.Equal(CampaignRunner.MaxAttempts, game.Attempts.Count(a => a.Level == level)));
+                Assert.Equal(new[] { 1 }, levels);
+                Assert.Equal(CampaignRunner.MaxAttempts, game.Attempts.Count);
                 Assert.All(game.Attempts, a => Assert.Equal(0, a.CoinsEarned));
             }
             else
             {
+                Assert.Equal(Enumerable.Range(1, LastLevel), levels);
                 Assert.True(game.Finished(LastLevel));
                 Assert.All(game.Attempts.Where(a => a.Won), a => Assert.True(a.Kills > 0 && a.CoinsEarned > 0));
             }

@@ -45,6 +45,29 @@ public class AnimationPlayerTests
         Assert.Same(Frames[2], renderer.Sprite);
     }
 
+    /// <summary>A clip or an animator finds the parts it writes once; a sprite renderer added later is found too.</summary>
+    [Fact]
+    public void FramesReachASpriteRendererAddedAfterTheClipStarted()
+    {
+        using var t = new TestHost();
+        Entity played = null!, animated = null!;
+        t.Load(scene =>
+        {
+            played = scene.CreateEntity("Played");
+            played.Add(new AnimationPlayer { Clip = Burst });
+            animated = scene.CreateEntity("Animated");
+            animated.Add(new Animator { Idle = new AnimationClip("Idle", Frames, 10f, loop: true) });
+        });
+        t.Step(3);
+
+        var playedRenderer = played.Add(new SpriteRenderer());
+        var animatedRenderer = animated.Add(new SpriteRenderer());
+        t.Step(5);
+
+        Assert.Same(Frames[1], playedRenderer.Sprite);
+        Assert.Same(Frames[1], animatedRenderer.Sprite);
+    }
+
     [Fact]
     public void ALoopingClipNeverFinishes()
     {

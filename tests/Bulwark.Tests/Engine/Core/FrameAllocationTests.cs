@@ -19,12 +19,12 @@ public class FrameAllocationTests
         Assert.Equal(0L, allocated);
     }
 
-    sealed class AllocatesOnce : Component
+    sealed class AllocatesOnce : Component, IEveryFrame
     {
         public static object? Kept;
         int frames;
 
-        protected internal override void OnEveryFrame()
+        public void OnEveryFrame()
         {
             if (++frames == 300) Kept = new object();
         }

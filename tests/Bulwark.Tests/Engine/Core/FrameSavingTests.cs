@@ -11,12 +11,12 @@ public sealed class FrameSavingTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     /// <summary>Stores the end of a won level in one frame, the way the play scene does, and can fail midway.</summary>
-    sealed class LevelEnd : Component
+    sealed class LevelEnd : Component, IEveryFrame
     {
         public bool Now;
         public bool FailMidway;
 
-        protected internal override void OnEveryFrame()
+        public void OnEveryFrame()
         {
             if (!Now) return;
             Now = false;

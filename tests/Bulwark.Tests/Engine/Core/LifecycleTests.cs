@@ -7,7 +7,7 @@ public class LifecycleTests
 {
     /// <summary>Writes every lifecycle call of its entity to a shared journal; <see cref="EachFrame"/> lets a
     /// case act from inside the frame.</summary>
-    sealed class Probe : Component
+    sealed class Probe : Component, IEveryFrame
     {
         readonly List<string> journal;
 
@@ -25,13 +25,21 @@ public class LifecycleTests
             WhenActivated?.Invoke(this);
         }
         protected internal override void OnFirstFrame() => Note("first");
-        protected internal override void OnEveryFrame()
+        public void OnEveryFrame()
         {
             Note("frame");
             EachFrame?.Invoke(this);
         }
         protected internal override void OnDeactivated() => Note("deactivated");
         protected internal override void OnDestroyed() => Note("destroyed");
+    }
+
+    /// <summary>A component with no step of its own in every frame: it has the rest of the lifecycle.</summary>
+    sealed class Quiet(List<string> journal) : Component
+    {
+        protected internal override void OnCreated() => journal.Add($"{Entity.Name} created");
+        protected internal override void OnActivated() => journal.Add($"{Entity.Name} activated");
+        protected internal override void OnFirstFrame() => journal.Add($"{Entity.Name} first");
     }
 
     public enum Case
@@ -43,6 +51,7 @@ public class LifecycleTests
         TemplateCopy,
         DestroyAtEndOfFrame,
         SceneLoadDuringFrame,
+        WithoutAStep,
     }
 
     [Theory]
@@ -68,6 +77,9 @@ public class LifecycleTests
         "Loader created, Keeper created, Loader activated, Keeper activated, Loader first, Keeper first, " +
         "Loader frame, Keeper frame, Loader deactivated, Loader destroyed, Newcomer created, Newcomer activated, " +
         "Newcomer first, Keeper frame, Newcomer frame")]
+    [InlineData(Case.WithoutAStep,
+        "A created, Q created, B created, A activated, Q activated, B activated, A first, Q first, B first, " +
+        "A frame, B frame, A frame, B frame")]
     public void ComponentsAreCalledInLifecycleOrder(Case scenario, string expected)
     {
         var journal = new List<string>();
@@ -170,6 +182,16 @@ public class LifecycleTests
                 }, "First");
                 t.Step(2);
                 Assert.Equal("Second", t.Scene.Name);
+                break;
+
+            case Case.WithoutAStep:
+                t.Load(scene =>
+                {
+                    Attach(scene.CreateEntity("A"));
+                    scene.CreateEntity("Q").Add(new Quiet(journal));
+                    Attach(scene.CreateEntity("B"));
+                });
+                t.Step(2);
                 break;
         }
 

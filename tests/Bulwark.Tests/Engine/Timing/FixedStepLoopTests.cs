@@ -12,12 +12,12 @@ public class FixedStepLoopTests
     }
 
     /// <summary>Shows a loaded interstitial from inside the given step, as the game does when a board opens.</summary>
-    sealed class AdvertOpener : Component
+    sealed class AdvertOpener : Component, IEveryFrame
     {
         public long AtStep;
         public InterstitialAd Advert = null!;
 
-        protected internal override void OnEveryFrame()
+        public void OnEveryFrame()
         {
             if (Clock.Frame == AtStep) Advert.Show();
         }
@@ -181,10 +181,10 @@ public class FixedStepLoopTests
     }
 
     /// <summary>Notes the pointer's x in each step.</summary>
-    sealed class PointerWatcher : Component
+    sealed class PointerWatcher : Component, IEveryFrame
     {
         public List<float> Seen = null!;
 
-        protected internal override void OnEveryFrame() => Seen.Add(Host.Pointer.Position.X);
+        public void OnEveryFrame() => Seen.Add(Host.Pointer.Position.X);
     }
 }

@@ -11,13 +11,13 @@ public class GameArtTests
     public static TheoryData<string> PictureFields()
     {
         var data = new TheoryData<string>();
-        foreach (var field in typeof(GameArt).GetFields(BindingFlags.Public | BindingFlags.Static))
-            if (field.FieldType == typeof(Sprite) || field.FieldType == typeof(Sprite[]) || field.FieldType == typeof(EnemyLook))
-                data.Add(field.Name);
+        foreach (var picture in typeof(GameArt).GetProperties(BindingFlags.Public | BindingFlags.Static))
+            if (picture.PropertyType == typeof(Sprite) || picture.PropertyType == typeof(Sprite[]) || picture.PropertyType == typeof(EnemyLook))
+                data.Add(picture.Name);
         return data;
     }
 
-    static Sprite[] SpritesOf(string fieldName) => typeof(GameArt).GetField(fieldName)!.GetValue(null) switch
+    static Sprite[] SpritesOf(string fieldName) => typeof(GameArt).GetProperty(fieldName)!.GetValue(null) switch
     {
         Sprite sprite => new[] { sprite },
         Sprite[] frames => frames,
@@ -85,7 +85,7 @@ public class GameArtTests
     [MemberData(nameof(EnemyLooks))]
     public void Enemies_walk_or_hover_in_two_to_four_frames_and_aim_to_the_left(string fieldName)
     {
-        var look = (EnemyLook)typeof(GameArt).GetField(fieldName)!.GetValue(null)!;
+        var look = (EnemyLook)typeof(GameArt).GetProperty(fieldName)!.GetValue(null)!;
         Assert.InRange(look.Body.Length, 2, 4);
         Assert.All(look.Body, f => Assert.Equal((look.Body[0].Width, look.Body[0].Height), (f.Width, f.Height)));
         AssertArmPair(look.Arm, look.ArmFiring, pointsRight: false);

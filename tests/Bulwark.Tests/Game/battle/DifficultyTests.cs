@@ -20,14 +20,14 @@ public class DifficultyTests
         Assert.Equal(scaled, DifficultyTier.Scaled(amount, factor));
 
     [Fact]
-    public void TheNormalTierIsTheDefaultAndChangesNoAmountAndNoScore()
+    public void TheNormalTierIsTheDefaultAndChangesNoAmountBeforeTheLaterLevelsAndNoScore()
     {
         var tiers = DifficultyTable.Create();
         var normal = tiers[SavedProgress.Tier(PreferencesStore.InMemory(), tiers.Length)];
 
         Assert.Equal("NORMAL", normal.Name);
-        // Level 0 is the endless mode; the table's levels the campaign.
-        for (int level = 0; level <= BattleRig.LevelCount; level++)
+        // Level 0 is the endless mode; 1 to 7 the campaign before its enemies toughen.
+        for (int level = 0; level <= 7; level++)
         for (int amount = 0; amount <= 100_000; amount++)
         {
             if (normal.HitPoints(amount, level) != amount || normal.Damage(amount, level) != amount
@@ -74,24 +74,22 @@ public class DifficultyTests
         Assert.True(rig.Controller.Win);
     }
 
-    /// <summary>Levels 13 and 15 of Veteran press harder than the tier's own factors, on those levels alone and on
-    /// no other tier: one phase of ten soldiers, a hit of 20 on the wall.</summary>
+    /// <summary>The later levels of Normal and Veteran bite harder, over the tier's own factors, and the earlier
+    /// ones and Casual keep the tier's factors alone: one phase of ten soldiers, a hit of 10 on the wall.</summary>
     [Theory]
-    [InlineData(2, 12, 11, 50)]
-    [InlineData(2, 13, 12, 50)]
-    [InlineData(2, 14, 11, 50)]
-    [InlineData(2, 15, 11, 45)]
-    [InlineData(1, 13, 10, 80)]
-    [InlineData(1, 15, 10, 80)]
-    [InlineData(0, 13, 5, 92)]
-    [InlineData(0, 15, 5, 92)]
-    public void OnlyVeteransLastLevelsPressHarder(int tier, int level, int released, int wallLeft)
+    [InlineData(1, 7, 10, 90)]
+    [InlineData(1, 15, 10, 60)]  // damage x4
+    [InlineData(2, 7, 11, 75)]   // the tier's x2.5 alone
+    [InlineData(2, 12, 11, 55)]  // x2.5 x1.8
+    [InlineData(0, 4, 5, 96)]
+    [InlineData(0, 15, 5, 96)]   // Casual keeps its own x0.4
+    public void TheLaterLevelsPressHarderBeyondCasual(int tier, int level, int released, int wallLeft)
     {
         using var rig = new BattleRig(BattleRig.OneWave(enemies: 10, delay: 0.5f, rate: 0.25f), storedLevel: level,
             prepare: store => store.SetInt(Constants.DIFFICULTY, tier));
         rig.Run(5f);
 
-        EventManager.Instance.HumanIsAttacked(20);
+        EventManager.Instance.HumanIsAttacked(10);
 
         Assert.Equal(released, rig.Controller.TotalEnemies);
         Assert.Equal(wallLeft, rig.Controller.wallHP);
@@ -136,9 +134,10 @@ public class DifficultyTests
     [InlineData(0, 4, 0.4f)]
     [InlineData(1, 4, 1f)]
     [InlineData(2, 4, 1f)]
-    [InlineData(1, 13, 1f)]
-    [InlineData(2, 13, 1.1f)]
-    [InlineData(2, 14, 1f)]
+    [InlineData(1, 7, 1f)]
+    [InlineData(1, 13, 1.5f)]
+    [InlineData(2, 13, 1.875f)]  // Veteran's own x1.25 over the later levels' x1.5
+    [InlineData(0, 15, 0.4f)]
     public void EnemiesComeWithTheTiersHitPointsInEveryLifeOfTheirCopy(int tier, int level, float factor)
     {
         using var play = new PlayScene(level: level, oneEnemyLevels: true,

@@ -163,14 +163,15 @@ public sealed class EndlessTests
         var store = run.Test.Store;
         Assert.True(run.Display.EndShown);
         Assert.Equal("WAVE 2", run.Display.endWaveTxt.Text);
-        Assert.Equal("104", UIManager.Instance!.coinBoardTxt.Text);
-        Assert.Equal("+4", run.Display.endCoinsTxt.Text);
+        float earned = 2f * run.Battle.coinFactor;
+        Assert.Equal(NumberText.Of(100f + earned), UIManager.Instance!.coinBoardTxt.Text);
+        Assert.Equal("+" + NumberText.Of(earned), run.Display.endCoinsTxt.Text);
         Assert.True(run.Display.endBestTxt.Entity.ActiveSelf);
 
         if (way == WayOut.Menu) run.LeaveForTheMenu();
         else run.Test.Host.Dispose();
-        Assert.Equal(104f, store.GetFloat(Constants.COIN, 0f));
-        Assert.Equal(4f, store.GetFloat(Constants.COINS_REACHED, 0f));
+        Assert.Equal(100f + earned, store.GetFloat(Constants.COIN, 0f));
+        Assert.Equal(earned, store.GetFloat(Constants.COINS_REACHED, 0f));
         Assert.Equal(2, store.GetInt(Constants.ENDLESS_BEST_WAVE, 0));
         Assert.Equal(300f, store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f));
         // The campaign's own progress is left as it was, and a run is no lost level.
@@ -264,12 +265,13 @@ public sealed class EndlessTests
         run.StepUntil(() => run.Battle.TotalEnemies == 2);
         EventManager.Instance.PlayerGetCoin();
         EventManager.Instance.PlayerGetCoin();
+        int factor = run.Battle.coinFactor;
         UIManager.Instance!.PauseGame();
         run.LeaveForTheMenu();
 
         var store = run.Test.Store;
-        Assert.Equal(44f, store.GetFloat(Constants.COIN, 0f));
-        Assert.Equal(4f, store.GetFloat(Constants.COINS_REACHED, 0f));
+        Assert.Equal(40f + 2 * factor, store.GetFloat(Constants.COIN, 0f));
+        Assert.Equal(2f * factor, store.GetFloat(Constants.COINS_REACHED, 0f));
         Assert.Equal(9, store.GetInt(Constants.ENDLESS_BEST_WAVE, 0));
         Assert.Equal(9000f, store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f));
     }

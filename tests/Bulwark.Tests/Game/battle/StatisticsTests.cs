@@ -68,6 +68,7 @@ public class StatisticsTests
         play.Test.StepSeconds(3f);
         play.Ui.MissileAttack();
         EventManager.Instance.PlayerGetCoin();
+        int factor = play.Controller.coinFactor;
         play.Ui.PauseGame();
         play.Test.StepSeconds(4f);
 
@@ -77,7 +78,7 @@ public class StatisticsTests
 
         Assert.Equal(3f, play.Store.GetFloat(Constants.STAT_SECONDS_PLAYED, 0f), 2f / GameClock.StepsPerSecond);
         Assert.Equal(3, play.Store.GetInt(Constants.STAT_MISSILES, 0));
-        Assert.Equal(2f, play.Store.GetFloat(Constants.STAT_COINS_COLLECTED, 0f));
+        Assert.Equal(factor, play.Store.GetFloat(Constants.STAT_COINS_COLLECTED, 0f));
         Assert.False(play.Store.HasKey(Constants.COIN));
         Assert.False(play.Store.HasKey(Constants.MISSILES_USED));
         Assert.Equal(0, play.Store.GetInt(Constants.STAT_LEVELS_WON, 0) + play.Store.GetInt(Constants.STAT_LEVELS_LOST, 0));

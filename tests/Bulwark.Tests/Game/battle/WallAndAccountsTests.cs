@@ -79,6 +79,8 @@ public class WallAndAccountsTests
             if (firstWonBefore) store.SetInt(Constants.MEDALS_2, 1);
         });
         Assert.Equal("20", rig.Ui.coinBoardTxt.Text);
+        // The medals count coins credited: a factor of 2 brings 198 to exactly 200.
+        rig.Controller.coinFactor = 2;
 
         EventManager.Instance.PlayerGetCoin();
 

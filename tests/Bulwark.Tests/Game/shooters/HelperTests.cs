@@ -145,8 +145,8 @@ public sealed class HelperTests
     [InlineData(3, 2, 0.4f)]
     [InlineData(4, 2, 0.35f)]
     [InlineData(5, 2, 0.3f)]
-    [InlineData(6, 2, 0.3f)]
-    [InlineData(9, 2, 0.3f)]
+    [InlineData(6, 2, 0.25f)]
+    [InlineData(9, 2, 0.25f)]
     public void Stored_upgrade_level_sets_bullets_per_shot_and_fire_interval(int level, int bullets, float fireRate)
     {
         using var rig = new EnemyRig();

@@ -52,8 +52,8 @@ public class PlayerTests
     [InlineData(0, 1, 0.5f)]
     [InlineData(1, 1, 0.45f)]
     [InlineData(5, 3, 0.35f)]
-    [InlineData(6, 3, 0.35f)]
-    [InlineData(7, 3, 0.35f)]
+    [InlineData(6, 3, 0.3f)]
+    [InlineData(7, 3, 0.3f)]
     public void The_stored_upgrade_sets_bullets_per_shot_and_the_interval(int level, int bullets, float fireRate)
     {
         using var rig = new Rig(level);

@@ -71,7 +71,7 @@ public class ShooterSceneTests
     }
 
     [Fact]
-    public void A_thrown_grenade_lands_beyond_the_wall_and_the_next_throw_leaves_from_the_hand_again()
+    public void A_thrown_grenade_comes_down_past_the_soldiers_lines_and_the_next_throw_leaves_from_the_hand_again()
     {
         using var field = new Field();
         var grenade = field.Parts.Grenade;
@@ -83,7 +83,8 @@ public class ShooterSceneTests
         Assert.False(grenade.ActiveSelf);
         var blast = Assert.Single(field.Effects);
         Assert.Equal(Events.EXPLODE, blast.Kind);
-        Assert.InRange(blast.At.X, field.Stage.Wall.Position.X + 1f, ViewHalfWidth);
+        // On an empty field it falls through the ground soldiers' lines (x 2 to 7) to the field's right edge.
+        Assert.InRange(blast.At.X, 7f, ViewHalfWidth + 0.5f);
         grenade.SetActive(true);
         Assert.Equal(hand, grenade.Position);
     }

@@ -24,9 +24,11 @@ public sealed class PauseQuestionTests
         play.Test.Step();
     }
 
-    static void PickUp(PlayScene play, float coins)
+    /// <summary>Picks up that many coins and gives what they added to the counter.</summary>
+    static float PickUp(PlayScene play, int coins)
     {
-        for (float picked = 0f; picked < coins; picked += play.Controller.coinFactor) EventManager.Instance.PlayerGetCoin();
+        for (int picked = 0; picked < coins; picked++) EventManager.Instance.PlayerGetCoin();
+        return coins * play.Controller.coinFactor;
     }
 
     [Theory]
@@ -36,7 +38,7 @@ public sealed class PauseQuestionTests
     {
         using var play = new PlayScene(prepare: store => store.SetFloat(Constants.COIN, 1338f));
         var ui = play.Ui;
-        PickUp(play, 78f);
+        float picked = PickUp(play, 39);
         ui.PauseGame();
         var board = ui.pauseBoard;
         var question = way == "Restart" ? ui.restartQuestion : ui.leaveQuestion;
@@ -44,7 +46,7 @@ public sealed class PauseQuestionTests
 
         Press(play, board.FindChild(way)!);
         Assert.True(question.ActiveInHierarchy);
-        Assert.Equal(title + "\n\nTHE 78 COINS PICKED UP\nIN IT WILL BE LOST.", text.Text);
+        Assert.Equal(title + "\n\nTHE " + NumberText.Of(picked) + " COINS PICKED UP\nIN IT WILL BE LOST.", text.Text);
         // A first arrow shows where the focus is without moving it; Enter then gives that answer.
         PressKey(play, Key.Down);
         var focused = Assert.IsType<Button>(play.Test.Host.Interface.Focus.Focused);
@@ -80,7 +82,7 @@ public sealed class PauseQuestionTests
         using var play = new PlayScene(scene: moment == Moment.Endless ? Constants.ENDLESS : Constants.GamePlay,
             oneEnemyLevels: moment == Moment.JustWon);
         if (moment == Moment.Endless) while (play.Controller.Wave == 0) play.Test.Step();
-        if (moment != Moment.NoCoins) PickUp(play, 10f);
+        if (moment != Moment.NoCoins) PickUp(play, 10);
         if (moment == Moment.JustWon)
         {
             while (play.Controller.TotalEnemies == 0) play.Test.Step();

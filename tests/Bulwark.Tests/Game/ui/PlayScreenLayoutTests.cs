@@ -157,7 +157,7 @@ public class PlayScreenLayoutTests
         Assert.Equal("SCORE\n300", ui.resulrBoardScoreTxt.Text);
         string kills = win ? "1" : "0";
         string wall = win ? "65" : "0";
-        Assert.Equal($"LEVEL 6    ENEMIES KILLED {kills}\nCOINS EARNED 4    WALL {wall} HP\nBEST SCORE {NumberText.Of(bestAfter)}",
+        Assert.Equal($"LEVEL 6    ENEMIES KILLED {kills}\nCOINS EARNED {NumberText.Of(2 * play.Controller.coinFactor)}    WALL {wall} HP\nBEST SCORE {NumberText.Of(bestAfter)}",
             ui.resultBoardDetailsTxt.Text);
         Assert.Equal(bestAfter, play.Store.GetFloat(Constants.BEST_SCORE));
         Assert.Equal("LEVEL 6", ui.levelTxt.Text);

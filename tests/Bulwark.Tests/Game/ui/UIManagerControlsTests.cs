@@ -98,7 +98,7 @@ public class UIManagerControlsTests
     [InlineData(true, 5, 3f, UIManager.MinimumCoolDown)]
     [InlineData(false, 0, 6f, 6f)]
     [InlineData(false, 1, 6f, 4.5f)]
-    [InlineData(false, 2, 6f, 6f)]
+    [InlineData(false, 2, 6f, 4.5f)] // the bounce keeps the quicker load of level 1
     [InlineData(false, 3, 6f, 3f)]
     [InlineData(false, 4, 6f, 1.5f)]
     [InlineData(false, 7, 6f, 1.5f)]
