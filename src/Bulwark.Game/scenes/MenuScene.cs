@@ -40,6 +40,7 @@ public static class MenuScene
     static readonly Rgba Pale = new(0.85f, 0.9f, 0.8f);
     static readonly Rgba ProgressGreen = new(0.45f, 0.8f, 0.35f);
     static readonly Vector2 StatsButtonCentre = new(-520f, 320f);
+    static readonly Vector2 LevelsButtonCentre = new(-520f, 440f);
     static readonly Vector2 TierChoiceCentre = new(-520f, -55f);
     static readonly Vector2 EndlessButtonCentre = new(600f, 250f);
     /// <summary>By level 7 every kind of enemy has been met.</summary>
@@ -91,6 +92,7 @@ public static class MenuScene
         menu.mainMenu = MainMenu(scene, root, menu);
         menu.medals = MedalsBoard(scene, root, menu);
         menu.stats = StatsBoard(scene, root, menu);
+        menu.levels = LevelSelectSetup.Build(scene, root, menu, Centre, Gold, Pale, DimmedChoice);
         menu.clearData = UiBuilder.AskBoard(scene, root, "Clear Data",
             "CLEAR ALL PROGRESS?\n\nLEVELS, COINS, UPGRADES, MEDALS,\nSTATISTICS, ENDLESS RECORDS AND\nTHE DIFFICULTY WILL BE LOST", Dim,
             "CLEAR", menu.ClearSaveGame, "KEEP", menu.CloseClearBoard);
@@ -123,6 +125,7 @@ public static class MenuScene
         UiBuilder.Button(scene, panel, "Medals", new Vector2(0f, 200f), GameArt.ButtonWide, menu.OpenMedalsBoard, caption: "MEDALS", captionSize: 50, scale: 5);
         UiBuilder.Button(scene, panel, "Clear Progress", new Vector2(0f, 320f), GameArt.ButtonWideRed, menu.ShowClearDataBoard, caption: "CLEAR", captionSize: 40);
         UiBuilder.Button(scene, panel, "Stats", StatsButtonCentre, GameArt.ButtonWide, menu.OpenStatsBoard, caption: "STATS", captionSize: 40);
+        UiBuilder.Button(scene, panel, "Levels", LevelsButtonCentre, GameArt.ButtonWide, menu.OpenLevelsBoard, caption: "LEVELS", captionSize: 40);
 
         var video = UiBuilder.Button(scene, panel, "Video Offer", new Vector2(600f, 70f), GameArt.ButtonRound, menu.ViewRewardVideo, icon: GameArt.IconVideo, scale: 5);
         UiBuilder.Image(scene, video.Entity, "Coin", new Vector2(-30f, 100f), GameArt.CoinIcon).BlocksPointer = false;

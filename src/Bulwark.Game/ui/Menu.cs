@@ -66,6 +66,8 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
 
     /// <summary>The board of lifetime records, opened from the main menu like the medals board.</summary>
     public Entity stats = null!;
+    /// <summary>The campaign's levels with their stars, opened from the main menu.</summary>
+    public Entity levels = null!;
 
     /// <summary>The main menu's coin total and the level that PLAY starts.</summary>
     public Label menuCoinTxt = null!;
@@ -176,7 +178,12 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
         if (soundTurnOn) btnclickAS.Play();
     }
 
-    public void PlayGame() => Host.Scenes.Load(Constants.GamePlay);
+    /// <summary>Plays the next level; a replay chosen on the levels board and not won is forgotten.</summary>
+    public void PlayGame()
+    {
+        if (SavedProgress.ReplayLevel.Read(Store) != 0) Store.SetInt(Constants.REPLAY_LEVEL, 0);
+        Host.Scenes.Load(Constants.GamePlay);
+    }
 
     public void PlayEndless() => Host.Scenes.Load(Constants.ENDLESS);
 
@@ -184,7 +191,7 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
     {
         if (SavedProgress.Score.Read(Store) == 0f)
         {
-            Host.Scenes.Load(Constants.GamePlay);
+            PlayGame();
             return;
         }
         mainMenu.SetActive(false);
@@ -231,6 +238,8 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
     public void CloseMedalsBoard() => SwitchPanel(medals, mainMenu);
     public void OpenStatsBoard() => SwitchPanel(mainMenu, stats);
     public void CloseStatsBoard() => SwitchPanel(stats, mainMenu);
+    public void OpenLevelsBoard() => SwitchPanel(mainMenu, levels);
+    public void CloseLevelsBoard() => SwitchPanel(levels, mainMenu);
     public void ShowClearDataBoard() => SwitchPanel(mainMenu, clearData);
     public void CloseClearBoard() => SwitchPanel(clearData, mainMenu);
     public void ShowQuitBoard() => SwitchPanel(mainMenu, quitBoard);
