@@ -18,7 +18,5 @@ public static class AdSettings
     public const float MinSecondsBetweenInterstitials = 180f;
     public const float MinSecondsBetweenRewards = 120f;
 
-    /// <summary>What the test network reports for a watched video, set to the coins the game grants.</summary>
-    public const double TestRewardAmount = 20;
     public const bool ShowInterstitial = true;
 }

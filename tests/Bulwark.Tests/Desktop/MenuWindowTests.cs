@@ -109,17 +109,17 @@ public sealed partial class WindowTests
         string display = StartVirtualDisplay();
         string data = DataFolder("""{ "ints": {}, "reals": { "Coin": 30 } }""");
         var program = StartGame(display, "--data", data);
-        Assert.True(program.WaitFor("HandleRewardBasedVideoLoaded event received", Patience), program.Text);
+        Assert.True(program.WaitFor(RewardVideo.ReadyLine, Patience), program.Text);
         string window = FindWindow(display);
 
         Click(display, window, MenuWidgetCentre("Menu", "Main Menu", "Video Offer"));
-        Assert.True(program.WaitFor("HandleRewardBasedVideoStarted event received", Soon), program.Text);
+        Assert.True(program.WaitFor(RewardVideo.ShownLine, Soon), program.Text);
         Assert.Equal(30f, Saved(data).GetFloat(Constants.COIN, 0f));
-        Assert.True(program.WaitFor("HandleRewardBasedVideoRewarded event received", Soon), program.Text);
+        Assert.True(program.WaitFor("Video advert watched to its end", Soon), program.Text);
 
         Click(display, window, AdvertClose);
-        Assert.True(program.WaitFor("HandleRewardBasedVideoClosed event received", Soon), "The video did not close.\n" + program.Text);
-        Assert.Contains("coin is 50", program.Text);
+        Assert.True(program.WaitFor(RewardVideo.ClosedLine, Soon), "The video did not close.\n" + program.Text);
+        Assert.Contains("20 coins added, 50 in all", program.Text);
         Assert.Equal(50f, Saved(data).GetFloat(Constants.COIN, 0f));
     }
 
