@@ -131,6 +131,7 @@ public sealed class Menu : Singleton<Menu>
     // The video's reward reaches the store between frames; the main menu's counter follows it.
     protected override void OnEveryFrame()
     {
+        if (Host.Keys.WasPressed(Key.M)) SoundSetting();
         if (SavedProgress.Coins(Store) != shownCoins) ShowProgress();
         ShowVideoOffer();
     }
@@ -207,8 +208,9 @@ public sealed class Menu : Singleton<Menu>
         {
             Store.SetInt(Constants.SOUND, 1);
             soundImg.Sprite = soundOn;
-            if (mainMenu.ActiveInHierarchy) menuAS.Play();
+            // The boards opened from the main menu (options, medals, questions) keep the menu's music.
             if (shop.ActiveInHierarchy) shopAS.Play();
+            else menuAS.Play();
             soundTurnOn = true;
             btnclickAS.Play();
         }
