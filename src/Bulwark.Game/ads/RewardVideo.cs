@@ -38,6 +38,13 @@ public sealed class RewardVideo : Component
             minSecondsBetweenRewards = AdSettings.MinSecondsBetweenRewards,
         });
 
+    /// <summary>Texts of the wait between videos in minutes and seconds ("1:58"), made once.</summary>
+    static readonly string[] WaitTexts = Enumerable.Range(0, (int)AdSettings.MinSecondsBetweenRewards + 1).Select(MinutesAndSeconds).ToArray();
+
+    public static string WaitText(int seconds) => seconds >= 0 && seconds < WaitTexts.Length ? WaitTexts[seconds] : MinutesAndSeconds(seconds);
+
+    static string MinutesAndSeconds(int seconds) => NumberText.Of(seconds / 60) + ":" + (seconds % 60 < 10 ? "0" : "") + NumberText.Of(seconds % 60);
+
     /// <summary>A video is ready to show.</summary>
     public bool IsLoaded => rewardBasedVideo is { IsLoaded: true };
 

@@ -116,7 +116,9 @@ public static class MenuScene
         UiBuilder.Text(scene, video.Entity, "Reward", new Vector2(30f, 100f), new Vector2(120f, 50f), "+" + NumberText.Of(RewardVideo.RewardCoins), 40, TextAlign.Left, Gold);
         UiBuilder.Text(scene, video.Entity, "Offer", new Vector2(0f, -100f), new Vector2(320f, 50f), "WATCH A VIDEO", 30);
         menu.videoButton = video;
-        menu.videoStateTxt = UiBuilder.Text(scene, video.Entity, "State", new Vector2(0f, 150f), new Vector2(320f, 40f), "", 26, colour: Pale);
+        menu.videoStateTxt = UiBuilder.Text(scene, video.Entity, "State", Vector2.Zero, video.Entity.Get<UiRect>()!.Size, "", 40, colour: Pale);
+        menu.videoStateTxt.ShrinkToFit = true;
+        menu.videoStateTxt.Outline = true;
 
         var sound = UiBuilder.Button(scene, panel, "Sound", new Vector2(-860f, 440f), GameArt.ButtonRound, menu.SoundSetting, icon: GameArt.IconSoundOn);
         menu.soundImg = sound.Entity.FindChild("Icon")!.Get<UiImage>()!;

@@ -148,8 +148,9 @@ public sealed class Menu : Singleton<Menu>
         shownVideoState = state;
         videoButton.Interactable = state == 0;
         videoButton.Entity.Get<UiImage>()!.Color = state == 0 ? Rgba.White : UnaffordableTint;
-        if (wait > 0) videoStateTxt.SetNumber("WAIT ", wait);
-        else videoStateTxt.Text = loading ? "LOADING" : "";
+        // The wait shows on the button's face, in place of its picture, where the player looks.
+        videoButton.Entity.FindChild("Icon")?.SetActive(state == 0);
+        videoStateTxt.Text = wait > 0 ? RewardVideo.WaitText(wait) : loading ? "LOADING" : "";
     }
 
     void ShowProgress()

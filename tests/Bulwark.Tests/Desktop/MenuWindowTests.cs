@@ -121,6 +121,22 @@ public sealed partial class WindowTests
         Assert.True(program.WaitFor(RewardVideo.ClosedLine, Soon), "The video did not close.\n" + program.Text);
         Assert.Contains("20 coins added, 50 in all", program.Text);
         Assert.Equal(50f, Saved(data).GetFloat(Constants.COIN, 0f));
+
+        // The wait before the next video counts down on the button's own face, where its picture was.
+        var game = new GameWindow(display, window, program);
+        var (face, colour) = VideoButtonFace();
+        Assert.True(WaitUntil(() => LetterPixels(Letters(game, face, colour)) > 60, Soon),
+            "No wait shows on the video button.\n" + Letters(game, face, colour));
+        Screenshot(display, "video-wait");
+    }
+
+    /// <summary>The video button's face in canvas pixels, and the colour of the wait written on it.</summary>
+    static ((Vector2 TopLeft, Vector2 Size) Face, Rgba Colour) VideoButtonFace()
+    {
+        using var t = new TestHost();
+        t.Load(MenuScene.Build, Constants.MENU);
+        var button = t.Scene.Find("Menu")!.FindChild("Main Menu")!.FindChild("Video Offer")!;
+        return (button.Get<UiRect>()!.CanvasRect, Menu.Instance!.videoStateTxt.Color);
     }
 
     [Fact]
