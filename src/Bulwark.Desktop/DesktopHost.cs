@@ -216,7 +216,7 @@ public sealed class DesktopHost
         Simulate(pointer, down);
         audio.Update();
         sceneGarbage.Follow(host.Scene);
-        bool canvasChanged = DrawCanvas();
+        bool canvasChanged = DrawCanvas(letterbox);
         if (!screenshotTaken && options.ScreenshotPath != null && loop.StepsRun >= options.ScreenshotAfter) TakeScreenshot(options.ScreenshotPath);
         windowPicture.Show(canvas, letterbox, canvasChanged);
         if (!audio.OpenTried) FirstFrameShown();
@@ -238,11 +238,14 @@ public sealed class DesktopHost
 
     /// <summary>Draws the canvas anew only when the scene looks different from the last drawing, or an advert
     /// shows or has just gone: an idle menu costs its drawing once, not sixty times a second.</summary>
-    bool DrawCanvas()
+    bool DrawCanvas(CanvasLetterbox letterbox)
     {
         int look = canvasLook.Of(host.Scene);
         bool advertShows = host.Ads.Shown != null;
-        if (canvasDrawn && look == drawnLook && !advertShows && !advertWasShown) return false;
+        // A window resized past a step of the smallest text size needs its letters drawn again.
+        int textMultiple = CanvasRenderer.SmallestMultipleFor(letterbox);
+        if (canvasDrawn && look == drawnLook && !advertShows && !advertWasShown && textMultiple == renderer.SmallestTextMultiple) return false;
+        renderer.SmallestTextMultiple = textMultiple;
         canvasDrawn = true;
         drawnLook = look;
         advertWasShown = advertShows;
