@@ -152,7 +152,8 @@ internal sealed unsafe class CanvasRenderer
             float spacing = multiple;
             float lineWidth = Raylib.MeasureTextEx(font, chars, letterHeight, spacing).X;
             // A smaller whole multiple keeps the letters crisp; the line stays centred on its row.
-            while (label.ShrinkToFit && lineWidth > width && multiple > SmallestTextMultiple)
+            // Fitting comes before the smallest size: a line that must fit its place may go below it.
+            while (label.ShrinkToFit && lineWidth > width && multiple > 1)
             {
                 multiple--;
                 float smaller = letterHeight / (multiple + 1) * multiple;

@@ -159,8 +159,8 @@ public static class MenuScene
     /// <summary>Ten badges in two rows, each with its name, its progress and a bar under it.</summary>
     static Entity MedalsBoard(Scene scene, Entity root, Menu menu)
     {
-        var board = UiBuilder.Image(scene, root, "Medals", Centre, GameArt.BoardLarge, 6).Entity;
-        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -300f), new Vector2(800f, 80f), "MEDALS", 60, colour: Gold);
+        var board = UiBuilder.Image(scene, root, "Medals", Centre, GameArt.BoardLarge, 7).Entity;
+        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -320f), new Vector2(800f, 80f), "MEDALS", 60, colour: Gold);
         int count = Constants.Medals.Length;
         menu.medalsArray = new UiImage[count];
         var progress = board.Add(new MedalProgress
@@ -173,20 +173,22 @@ public static class MenuScene
         });
         for (int i = 0; i < count; i++)
         {
-            var centre = new Vector2(-340f + 170f * (i % 5), i < 5 ? -175f : 75f);
+            // Columns as wide as the board allows: at the smallest window small text is drawn larger.
+            var centre = new Vector2(-420f + 210f * (i % 5), i < 5 ? -175f : 75f);
             var badge = UiBuilder.Image(scene, board, Constants.Medals[i], centre, GameArt.MedalBadges[i]);
             badge.Color = Menu.DimMedal;
             menu.medalsArray[i] = badge;
-            UiBuilder.Text(scene, board, "Caption " + i, centre + new Vector2(0f, 90f), new Vector2(170f, 50f), MedalCaptions[i], 20);
-            progress.progressTxt[i] = UiBuilder.Text(scene, board, "Progress " + i, centre + new Vector2(0f, 137f),
-                new Vector2(170f, 26f), "", 22, colour: Pale);
-            var bar = UiBuilder.Picture(scene, board, "Progress Bar " + i, centre + new Vector2(0f, 163f), GameArt.WallHpBarBack, 2).Entity;
+            UiBuilder.Text(scene, board, "Caption " + i, centre + new Vector2(0f, 95f), new Vector2(208f, 66f), MedalCaptions[i], 20).ShrinkToFit = true;
+            progress.progressTxt[i] = UiBuilder.Text(scene, board, "Progress " + i, centre + new Vector2(0f, 146f),
+                new Vector2(200f, 32f), "", 22, colour: Pale);
+            progress.progressTxt[i].ShrinkToFit = true;
+            var bar = UiBuilder.Picture(scene, board, "Progress Bar " + i, centre + new Vector2(0f, 172f), GameArt.WallHpBarBack, 2).Entity;
             var fill = UiBuilder.Fill(scene, bar, "Fill", Vector2.Zero, UiBuilder.SizeOf(GameArt.WallHpBarFill, 2), ProgressGreen);
             fill.BlocksPointer = false;
             fill.FillDirection = FillDirection.Horizontal;
             progress.progressBar[i] = fill;
         }
-        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 350f), GameArt.ButtonWide, menu.CloseMedalsBoard, caption: "BACK", role: ButtonRole.Back);
+        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 330f), GameArt.ButtonWide, menu.CloseMedalsBoard, caption: "BACK", role: ButtonRole.Back);
         board.SetActive(false);
         return board;
     }
@@ -220,7 +222,7 @@ public static class MenuScene
         stats.recordsTxt = new Label[records.Length];
         for (int i = 0; i < records.Length; i++) stats.recordsTxt[i] = Row(right, i, records[i].Caption);
         board.Add(stats);
-        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 350f), GameArt.ButtonWide, menu.CloseStatsBoard, caption: "BACK", role: ButtonRole.Back);
+        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 330f), GameArt.ButtonWide, menu.CloseStatsBoard, caption: "BACK", role: ButtonRole.Back);
         board.SetActive(false);
         return board;
     }
@@ -229,9 +231,9 @@ public static class MenuScene
     {
         var shop = UiBuilder.Fill(scene, root, "Shop", Centre, CanvasSize, Dim).Entity;
         var board = UiBuilder.Image(scene, shop, "Board", new Vector2(0f, 40f), GameArt.BoardLarge, 7).Entity;
-        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -350f), new Vector2(600f, 80f), "UPGRADES", 60, colour: Gold);
-        UiBuilder.Image(scene, board, "Coin Icon", new Vector2(330f, -350f), GameArt.CoinIcon).BlocksPointer = false;
-        menu.coinTxt = UiBuilder.Text(scene, board, "Coins", new Vector2(440f, -350f), new Vector2(180f, 60f), "0", 40, TextAlign.Left, Gold);
+        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -340f), new Vector2(600f, 80f), "UPGRADES", 60, colour: Gold);
+        UiBuilder.Image(scene, board, "Coin Icon", new Vector2(320f, -340f), GameArt.CoinIcon).BlocksPointer = false;
+        menu.coinTxt = UiBuilder.Text(scene, board, "Coins", new Vector2(430f, -340f), new Vector2(180f, 60f), "0", 40, TextAlign.Left, Gold);
 
         var borders = new Entity[4];
         (menu.playerCostTxt, menu.playerUpgradeIcon, _) = Line(scene, board, menu, Menu.PlayerLine, "SHOOTER", -390f, GameArt.ShopShooter, out borders[0]);
