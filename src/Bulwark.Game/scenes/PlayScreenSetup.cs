@@ -157,10 +157,11 @@ public static class PlayScreenSetup
         display.endBestTxt = UiBuilder.Text(scene, board, "Best", new Vector2(0f, -100f), new Vector2(300f, 36f), "NEW BEST!", 30, colour: Pale);
         display.scoreInGameTxt = ui.scoreInGameTxt;
         display.endScoreTxt = UiBuilder.Text(scene, board, "Score", new Vector2(0f, -25f), new Vector2(600f, 96f), "", 40);
-        UiBuilder.Text(scene, board, "Kills Caption", new Vector2(-260f, 50f), new Vector2(160f, 50f), "KILLS", 36, TextAlign.Left);
-        display.endKillsTxt = UiBuilder.Text(scene, board, "Kills", new Vector2(-90f, 50f), new Vector2(140f, 50f), "", 36, TextAlign.Right, Gold);
-        UiBuilder.Text(scene, board, "Coins Caption", new Vector2(90f, 50f), new Vector2(160f, 50f), "COINS", 36, TextAlign.Left);
-        display.endCoinsTxt = UiBuilder.Text(scene, board, "Coins", new Vector2(260f, 50f), new Vector2(140f, 50f), "", 36, TextAlign.Right, Gold);
+        // Kills on the left half, coins on the right, with a clear gap between the two.
+        UiBuilder.Text(scene, board, "Kills Caption", new Vector2(-265f, 60f), new Vector2(160f, 50f), "KILLS", 36, TextAlign.Left);
+        display.endKillsTxt = UiBuilder.Text(scene, board, "Kills", new Vector2(-120f, 60f), new Vector2(120f, 50f), "", 36, TextAlign.Right, Gold);
+        UiBuilder.Text(scene, board, "Coins Caption", new Vector2(85f, 60f), new Vector2(160f, 50f), "COINS", 36, TextAlign.Left);
+        display.endCoinsTxt = UiBuilder.Text(scene, board, "Coins", new Vector2(265f, 60f), new Vector2(160f, 50f), "", 36, TextAlign.Right, Gold);
         RoundButton(scene, board, "Play", new Vector2(-220f, 160f), GameArt.IconPlay, ui.RestartGame, "PLAY");
         RoundButton(scene, board, "Menu", new Vector2(0f, 160f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
         RoundButton(scene, board, "Shop", new Vector2(220f, 160f), GameArt.IconShop, () => ui.BackToMenu(true), "SHOP");
