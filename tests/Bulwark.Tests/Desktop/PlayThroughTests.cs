@@ -78,6 +78,7 @@ public sealed partial class WindowTests
         bool pictured = PressUntil(game, game.Logged(ScreenshotLine), 60, TimeSpan.FromSeconds(1), layout.CloseAdvert);
         Assert.True(pictured || program.WaitFor(ScreenshotLine, Patience), "No screenshot was written.\n" + program.Text);
         Assert.Equal(2, Saved(data).GetInt(Constants.LEVEL, 1));
+        Screenshot(game.Display, "victory-board");
         AssertResultBoard(screenshot, layout);
     }
 
