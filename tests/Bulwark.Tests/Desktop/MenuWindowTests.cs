@@ -85,6 +85,18 @@ public sealed partial class WindowTests
         Assert.Equal(1, Saved(Path.Combine(folder, "data")).GetInt(Constants.LEVEL, 1));
     }
 
+    /// <summary>Some devices and remote desktops send a click's press and release together: xdotool's click
+    /// does so, well within one frame, and PLAY still opens the level.</summary>
+    [Fact]
+    public void APressAndAReleaseInOneFrameAreOneClick()
+    {
+        var game = OpenGame(Constants.MENU, "--data", DataFolder(null));
+        MovePointer(game, MenuWidgetCentre("Menu", "Main Menu", "Play"));
+        Thread.Sleep(300);
+        Xdotool(game.Display, "click", "1");
+        Assert.True(game.Program.WaitFor("Scene \"GamePlay\" loaded", Soon), "A quick click on PLAY was lost.\n" + game.Program.Text);
+    }
+
     [Fact]
     public void TheShopSellsAShooterLevelForTheStoredCoins()
     {
