@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Builds the release archives in dist/: a NativeAOT build for linux-x64 and self-contained single-file builds for
-# win-x64 and osx-arm64 (cross-built here, precompiled to native code for a quick start, no AOT). Each archive
-# holds the game, its window library, the README, the licences and the icon; the Linux one also a .desktop entry.
+# Builds the release archives in dist/: a NativeAOT build for linux-x64, a self-contained trimmed folder for win-x64
+# and Bulwark.app, a trimmed single-file build, for osx-arm64 (both cross-built here, precompiled to native code for
+# a quick start, no AOT). Each archive holds the game, its window library, the README and the licences; the icon is
+# a picture and a .desktop entry beside the Linux program, inside the Windows program and in the macOS bundle,
+# made by packaging/platform_files.py (python3) from the icon art.
 # The version is the tag on the current commit (v1.2.3), else the VersionPrefix of Directory.Build.props, with
 # the commit (and ".dirty" for uncommitted changes) after a "+": --version and the menu show it.
 # Usage: ./release.sh [linux-x64] [win-x64] [osx-arm64]   (no argument: all three)
@@ -25,6 +27,7 @@ build=(-c Release -p:Version="$version" -p:InformationalVersion="$stamp" -p:Incl
 # The icon is drawn by the game's own art code; the program writes it without opening a window.
 dotnet build src/Bulwark.Desktop "${build[@]}" -v q "-clp:ErrorsOnly;NoSummary" -o "$work/tool"
 dotnet "$work/tool/Bulwark.Desktop.dll" --write-icon "$work/bulwark.png"
+python3 packaging/platform_files.py windows-resource "$work/bulwark.png" "$version" "$stamp" "$work/bulwark.res"
 
 archive_zip() { # folder archive: zip, or python's zipfile where zip is missing
   if command -v zip >/dev/null 2>&1; then (cd "$work" && zip -qr "../../$2" "$1")
@@ -35,8 +38,8 @@ archive_zip() { # folder archive: zip, or python's zipfile where zip is missing
 for rid in "${targets[@]}"; do
   case "$rid" in
     linux-x64) mode=(-p:PublishAot=true) program=Bulwark.Desktop name=Bulwark library=libraylib.so ;;
-    win-x64) mode=(--self-contained -p:PublishSingleFile=true -p:PublishReadyToRun=true) program=Bulwark.Desktop.exe name=Bulwark.exe library=raylib.dll ;;
-    osx-arm64) mode=(--self-contained -p:PublishSingleFile=true -p:PublishReadyToRun=true) program=Bulwark.Desktop name=Bulwark library=libraylib.dylib ;;
+    win-x64) mode=(--self-contained -p:PublishTrimmed=true -p:PublishReadyToRun=true "-p:BulwarkWindowsResource=$PWD/$work/bulwark.res") ;;
+    osx-arm64) mode=(--self-contained -p:PublishSingleFile=true -p:PublishTrimmed=true -p:PublishReadyToRun=true) ;;
     *) echo "Unknown target \"$rid\": choose from linux-x64 win-x64 osx-arm64." >&2; exit 2 ;;
   esac
   echo "Building $rid ..."
@@ -44,14 +47,29 @@ for rid in "${targets[@]}"; do
   dotnet publish src/Bulwark.Desktop "${build[@]}" -r "$rid" "${mode[@]}" -v q -clp:ErrorsOnly -o "$published"
   folder="bulwark-$version-$rid"
   mkdir -p "$work/$folder"
-  cp "$published/$program" "$work/$folder/$name"
-  cp "$published/$library" README.md LICENSE packaging/THIRD-PARTY-NOTICES.md "$work/bulwark.png" "$work/$folder/"
-  if [ "$rid" = linux-x64 ]; then
-    cp packaging/bulwark.desktop "$work/$folder/"
-    tar -czf "dist/$folder.tar.gz" -C "$work" "$folder"
-  else
-    archive_zip "$folder" "dist/$folder.zip"
-  fi
+  case "$rid" in
+    linux-x64)
+      cp "$published/$program" "$work/$folder/$name"
+      cp "$published/$library" README.md LICENSE packaging/THIRD-PARTY-NOTICES.md "$work/bulwark.png" "$work/$folder/"
+      cp packaging/bulwark.desktop "$work/$folder/"
+      tar -czf "dist/$folder.tar.gz" -C "$work" "$folder"
+      ;;
+    win-x64)
+      # A folder, not one file: a single-file program maps its runtime out of itself, which Wine cannot do.
+      cp -r "$published/." "$work/$folder/"
+      # What only a debugger, a crash dump or HTTP/3 would load: the Wine test plays the game without them.
+      rm -f "$work/$folder"/*.pdb "$work/$folder"/{createdump.exe,mscordaccore*.dll,mscordbi.dll,msquic.dll}
+      rm -f "$work/$folder"/{clrgc.dll,clrgcexp.dll,Microsoft.DiaSymReader.Native.amd64.dll}
+      mv "$work/$folder/Bulwark.Desktop.exe" "$work/$folder/Bulwark.exe"
+      cp README.md LICENSE packaging/THIRD-PARTY-NOTICES.md "$work/$folder/"
+      archive_zip "$folder" "dist/$folder.zip"
+      ;;
+    osx-arm64)
+      python3 packaging/platform_files.py mac-bundle "$work/bulwark.png" "$version" "$published" "$work/$folder/Bulwark.app"
+      cp README.md LICENSE packaging/THIRD-PARTY-NOTICES.md "$work/$folder/"
+      archive_zip "$folder" "dist/$folder.zip"
+      ;;
+  esac
   echo "  dist/$(ls dist | grep -F "$folder")"
 done
 echo "Bulwark $stamp: $(ls dist | tr '\n' ' ')"

@@ -34,6 +34,8 @@ public sealed class DesktopHost
     bool canvasDrawn;
     int drawnLook;
     bool advertWasShown;
+    readonly SaveNotice saveNotice = new();
+    bool noticeWasShown;
     RenderTexture2D canvas;
     FixedStepLoop loop = null!;
     Replay? replay;
@@ -131,7 +133,7 @@ public sealed class DesktopHost
             // A replay plays from the progress it recorded, in memory: the player's own is never touched.
             var store = replay?.StartingStore() ?? PreferencesStore.Open(folderLock, log);
             GameOptions.CheckStored(store, log);
-            placement = new WindowPlacement(store, platform);
+            placement = new WindowPlacement(store, platform, log);
             placement.Restore();
             host = new GameHost(store, replay?.Seed ?? (int)DateTime.UtcNow.Ticks, platform, audio, log);
             var window = new RaylibWindow();
@@ -193,6 +195,8 @@ public sealed class DesktopHost
     bool QuitAfterReached() => (options.QuitAfter is int frames && loop.StepsRun >= frames)
         || (replay != null && loop.StepsRun >= replay.Steps.Count);
 
+    /// <summary>The replay named on the command line; null, with one short line saying why, when it cannot be
+    /// played back (no name, no such file, not a regular file, too large, not a replay).</summary>
     Replay? ReadReplay(string path)
     {
         try
@@ -201,9 +205,11 @@ public sealed class DesktopHost
             log.Info($"Playing back {path}: {read.Steps.Count} steps from the scene \"{read.StartScene}\"");
             return read;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or FormatException
+            or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Could not read the replay {path}: {failure.Message}");
+            string problem = path.Length == 0 ? "no file was named" : failure.Message;
+            Console.Error.WriteLine($"Could not read the replay \"{path}\": {problem}");
             return null;
         }
     }
@@ -254,20 +260,25 @@ public sealed class DesktopHost
     void TakeInput() => input.Take(host, pointer, pointerDown, pointerTapped);
 
     /// <summary>Draws the canvas anew only when the scene looks different from the last drawing, or an advert
-    /// shows or has just gone: an idle menu costs its drawing once, not sixty times a second.</summary>
+    /// shows or has just gone, or the save notice comes or goes: an idle menu costs its drawing once, not sixty
+    /// times a second.</summary>
     bool DrawCanvas(CanvasLetterbox letterbox)
     {
         int look = canvasLook.Of(host.Scene);
         bool advertShows = host.Ads.Shown != null;
+        bool noticeShows = saveNotice.Follow(host.Store, loop.StepsRun);
         // A window resized past a step of the smallest text size needs its letters drawn again.
         int textMultiple = CanvasRenderer.SmallestMultipleFor(letterbox);
-        if (canvasDrawn && look == drawnLook && !advertShows && !advertWasShown && textMultiple == renderer.SmallestTextMultiple) return false;
+        if (canvasDrawn && look == drawnLook && !advertShows && !advertWasShown && noticeShows == noticeWasShown
+            && textMultiple == renderer.SmallestTextMultiple) return false;
         renderer.SmallestTextMultiple = textMultiple;
         canvasDrawn = true;
         drawnLook = look;
         advertWasShown = advertShows;
+        noticeWasShown = noticeShows;
         Raylib.BeginTextureMode(canvas);
         renderer.Draw(host.Scene);
+        saveNotice.Draw();
         AdOverlayDrawer.Draw(host.Ads);
         Raylib.EndTextureMode();
         return true;

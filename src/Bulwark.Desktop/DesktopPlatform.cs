@@ -13,21 +13,23 @@ internal sealed class DesktopPlatform : IPlatform
 
     public bool QuitRequested { get; private set; }
 
-    public void OpenUrl(Uri address)
+    public bool OpenUrl(Uri address)
     {
         // Only web pages go to the launcher, whoever calls: a file or custom address could start a program.
         if (!address.IsAbsoluteUri || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
         {
             log.Warning($"Refused to open \"{address.OriginalString}\": only http and https addresses are opened.");
-            return;
+            return false;
         }
         try
         {
             using var launcher = Process.Start(WebLinks.LauncherFor(address));
+            return launcher != null;
         }
         catch (Exception failure) when (failure is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             log.Warning($"Could not open {address.AbsoluteUri}: {failure.Message}");
+            return false;
         }
     }
 

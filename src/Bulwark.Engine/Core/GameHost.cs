@@ -176,17 +176,30 @@ public sealed class GameHost : IDisposable
         Step(steps);
     }
 
+    /// <summary>Unloads the scenes. What the leaving scene stores as it goes is saved in one write, as a step's
+    /// is, so the saved progress never holds half of it.</summary>
     public void Dispose()
     {
         var previous = current;
         current = this;
-        Scenes.UnloadAll();
-        current = previous == this ? null : previous;
+        Store.HoldWrites();
+        bool completed = false;
+        try
+        {
+            Scenes.UnloadAll();
+            completed = true;
+        }
+        finally
+        {
+            if (completed) Store.WriteHeld();
+            else Store.StopHolding();
+            current = previous == this ? null : previous;
+        }
     }
 
     sealed class HeadlessPlatform : IPlatform
     {
-        public void OpenUrl(Uri address) { }
+        public bool OpenUrl(Uri address) => false;
         public void Quit() { }
     }
 }

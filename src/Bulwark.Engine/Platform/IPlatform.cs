@@ -3,8 +3,8 @@ namespace Bulwark.Engine;
 /// <summary>What the program asks of the machine it runs on.</summary>
 public interface IPlatform
 {
-    /// <summary>Opens an http or https address in the user's browser.</summary>
-    void OpenUrl(Uri address);
+    /// <summary>Opens an http or https address in the user's browser; false when it could not.</summary>
+    bool OpenUrl(Uri address);
 
     void Quit();
 

@@ -17,7 +17,7 @@ public static class WebLinks
     }
 
     /// <summary>Asks the platform to open <paramref name="text"/>; anything that is not http or https is
-    /// refused with a warning in the log.</summary>
+    /// refused with a warning in the log. False when nothing was opened.</summary>
     public static bool Open(GameHost host, string? text)
     {
         if (!TryParse(text, out var address))
@@ -25,8 +25,7 @@ public static class WebLinks
             host.Log.Warning($"Refused to open \"{text}\": only http and https addresses are opened.");
             return false;
         }
-        host.Platform.OpenUrl(address);
-        return true;
+        return host.Platform.OpenUrl(address);
     }
 
     /// <summary>The launcher of the user's browser on this operating system.</summary>

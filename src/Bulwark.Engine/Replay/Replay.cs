@@ -14,6 +14,15 @@ namespace Bulwark.Engine;
 public sealed class Replay
 {
     const string Header = "bulwark-replay 1";
+
+    /// <summary>Twelve hours of steps fit many times over; past this a file is no replay.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
+    /// <summary>Longer than any line a replay writes: a stored key with its value, or one step.</summary>
+    public const int MaxLineLength = 1000;
+
+    /// <summary>How much of a bad line its error quotes, so that the error stays one short line.</summary>
+    const int QuotedLength = 40;
     static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
     public required int Seed { get; init; }
@@ -91,6 +100,7 @@ public sealed class Replay
         for (string? line = reader.ReadLine(); line != null; line = reader.ReadLine())
         {
             lineNumber++;
+            if (line.Length > MaxLineLength) throw new FormatException($"Line {lineNumber} of the replay is longer than {MaxLineLength} characters.");
             try
             {
                 if (inSteps)
@@ -125,16 +135,22 @@ public sealed class Replay
             }
             catch (Exception e) when (e is FormatException or OverflowException)
             {
-                throw new FormatException($"Line {lineNumber} of the replay cannot be read: \"{line}\".");
+                string quoted = line.Length <= QuotedLength ? line : line[..QuotedLength] + "...";
+                throw new FormatException($"Line {lineNumber} of the replay cannot be read: \"{quoted}\".");
             }
         }
         if (seed == null || scene == null || !inSteps) throw new FormatException("The replay lacks its seed, its scene or its steps.");
         return new Replay { Seed = seed.Value, StartScene = scene, StoredInts = ints, StoredReals = reals, Steps = steps };
     }
 
+    /// <summary>Reads the replay file <paramref name="path"/>, which must be a regular file of at most
+    /// <see cref="MaxFileBytes"/>: a device, a folder or a pipe is refused without being read, or waited for.
+    /// Throws <see cref="FormatException"/> for what is no replay and an I/O error for what cannot be read.</summary>
     public static Replay Load(string path)
     {
-        using var reader = new StreamReader(path);
+        var bytes = DurableFiles.ReadRegularFile(path, MaxFileBytes) ?? throw new IOException("it is not a regular file");
+        if (bytes.Length > MaxFileBytes) throw new FormatException($"it is larger than {MaxFileBytes >> 20} MiB");
+        using var reader = new StreamReader(new MemoryStream(bytes));
         return Read(reader);
     }
 

@@ -25,7 +25,21 @@ public sealed class DataFolderLock : IDisposable
         Unusable,
     }
 
-    readonly IDisposable? handle;
+    /// <summary>What <see cref="FollowFolder"/> found.</summary>
+    public enum FolderChange
+    {
+        /// <summary>The folder at the path is the one locked (or the lock holds nothing to follow).</summary>
+        None,
+        /// <summary>The folder was replaced, and the lock is now held on the one at the path.</summary>
+        Retaken,
+        /// <summary>The folder was replaced and another running game holds the new one: this lock holds nothing.</summary>
+        TakenByAnother,
+    }
+
+    static readonly DurableFiles.FileIdentity Unknown = new(ulong.MaxValue, ulong.MaxValue);
+
+    IDisposable? handle;
+    DurableFiles.FileIdentity? lockedFile;
 
     DataFolderLock(string name, string? folder, LockState state, string? problem, IDisposable? handle)
     {
@@ -34,7 +48,10 @@ public sealed class DataFolderLock : IDisposable
         State = state;
         Problem = problem;
         this.handle = handle;
+        if (handle != null) lockedFile = DurableFiles.IdentityOf(LockFile, Unknown);
     }
+
+    string LockFile => Path.Combine(Folder!, FileName);
 
     /// <summary>The folder as it was asked for.</summary>
     public string Name { get; }
@@ -42,7 +59,7 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The folder's full path; null when the name is no path.</summary>
     public string? Folder { get; }
 
-    public LockState State { get; }
+    public LockState State { get; private set; }
 
     /// <summary>Why the lock is not held (null when it is, or when another game holds it).</summary>
     public string? Problem { get; }
@@ -70,6 +87,34 @@ public sealed class DataFolderLock : IDisposable
         }
         var attempt = DurableFiles.LockExclusively(Path.Combine(fullPath, FileName));
         return new DataFolderLock(folder, fullPath, attempt.State, attempt.Problem, attempt.Handle);
+    }
+
+    /// <summary>Checks that the folder at the path is still the one locked: a player may delete the data
+    /// folder, or move it away, while the game runs, and a folder made again at the path is a new one that a
+    /// second copy of the game could take. The lock then moves to the folder now at the path (made when
+    /// missing); when another game holds that one, this lock lets go and holds nothing from then on. When the
+    /// new folder cannot be locked for another reason, the lock stays as it is and saving finds what fails.</summary>
+    public FolderChange FollowFolder()
+    {
+        if (State != LockState.Held || lockedFile == Unknown) return FolderChange.None;
+        var now = DurableFiles.IdentityOf(LockFile, Unknown);
+        // A file that cannot be told apart is taken for the same: retaking it would find this very lock.
+        if (now == lockedFile || now == Unknown) return FolderChange.None;
+        try
+        {
+            Directory.CreateDirectory(Folder!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return FolderChange.None;
+        }
+        var attempt = DurableFiles.LockExclusively(LockFile);
+        if (attempt.State is not (LockState.Held or LockState.InUse)) return FolderChange.None;
+        handle?.Dispose();
+        handle = attempt.Handle;
+        State = attempt.State;
+        lockedFile = DurableFiles.IdentityOf(LockFile, Unknown);
+        return State == LockState.Held ? FolderChange.Retaken : FolderChange.TakenByAnother;
     }
 
     /// <summary>Releases the folder for the next game at once, even while a program this process is starting

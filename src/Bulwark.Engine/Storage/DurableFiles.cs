@@ -30,6 +30,19 @@ internal static class DurableFiles
         return null;
     }
 
+    /// <summary>The content of the regular file <paramref name="path"/>, read up to one byte past
+    /// <paramref name="limit"/> so that a longer file shows as such without being read whole; null for anything
+    /// other than a regular file. Throws as <see cref="OpenRegularFileForReading"/> does.</summary>
+    public static byte[]? ReadRegularFile(string path, int limit)
+    {
+        using var stream = OpenRegularFileForReading(path);
+        if (stream == null) return null;
+        var buffer = new byte[Math.Min(stream.Length, limit) + 1];
+        int total = 0;
+        for (int read; total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0;) total += read;
+        return buffer.AsSpan(0, total).ToArray();
+    }
+
     /// <summary>Whether an open file is a regular file. Linux tells the type of the open file; elsewhere a folder
     /// (which opens, and fails only when read) is told by its attributes, and pipes, sockets and terminals by
     /// not seeking, while a device that seeks reads as its content does, which is no progress file either.</summary>
@@ -37,6 +50,19 @@ internal static class DurableFiles
     {
         if (OperatingSystem.IsLinux() && Unix.IsRegularFile(stream.SafeFileHandle) is { } regular) return regular;
         return stream.CanSeek && (File.GetAttributes(stream.SafeFileHandle) & FileAttributes.Directory) == 0;
+    }
+
+    /// <summary>The regular file that the symbolic link <paramref name="path"/> finally leads to, or where it
+    /// would be made when nothing is there yet; null when the path is no link, or the link leads to anything
+    /// but a regular file (a device, a folder, a pipe), which is then never replaced, renamed nor written.
+    /// A loop of links throws an I/O error.</summary>
+    public static string? LinkedFile(string path)
+    {
+        if (new FileInfo(path).LinkTarget == null) return null;
+        var final = File.ResolveLinkTarget(path, returnFinalTarget: true)!.FullName;
+        if (!Path.Exists(final)) return final;
+        using var regular = OpenRegularFileForReading(final);
+        return regular == null ? null : final;
     }
 
     /// <summary>Replaces <paramref name="target"/> with <paramref name="source"/>, keeping the replaced file
@@ -70,6 +96,15 @@ internal static class DurableFiles
         Unix.Close(descriptor);
         return flushed;
     }
+
+    /// <summary>Which file a path names, as the file system tells files apart.</summary>
+    public readonly record struct FileIdentity(ulong Device, ulong Node);
+
+    /// <summary>The identity of the file at <paramref name="path"/> (links followed); null when nothing is there.
+    /// Only Linux tells it here: elsewhere every file reads as <paramref name="unknown"/>, so that a caller
+    /// comparing identities sees no change.</summary>
+    public static FileIdentity? IdentityOf(string path, FileIdentity unknown) =>
+        OperatingSystem.IsLinux() ? Unix.IdentityOf(path, unknown) : unknown;
 
     /// <summary>How a lock on one file went: held with its <paramref name="Handle"/> (disposing it releases the
     /// lock), or not, and why.</summary>
@@ -192,6 +227,22 @@ internal static class DurableFiles
                 if (added) handle.DangerousRelease();
             }
             return (BitConverter.ToUInt16(status, ModeOffset) & TypeMask) == RegularFileType;
+        }
+
+        const int CurrentFolder = -100;
+        const uint NodeWanted = 0x100;
+        const int NodeOffset = 32;
+        const int DeviceMajorOffset = 136;
+        const int DeviceMinorOffset = 140;
+        const int NotAFolder = 20;
+
+        public static FileIdentity? IdentityOf(string path, FileIdentity unknown)
+        {
+            var status = new byte[256];
+            if (Statx(CurrentFolder, path, 0, NodeWanted, status) != 0)
+                return Marshal.GetLastPInvokeError() is NoSuchFile or NotAFolder ? null : unknown;
+            ulong device = (ulong)BitConverter.ToUInt32(status, DeviceMajorOffset) << 32 | BitConverter.ToUInt32(status, DeviceMinorOffset);
+            return new FileIdentity(device, BitConverter.ToUInt64(status, NodeOffset));
         }
 
         [DllImport("libc", EntryPoint = "statx", SetLastError = true)]

@@ -18,7 +18,8 @@ namespace Bulwark.Engine;
 public sealed class PreferencesStore : IDisposable
 {
     public const string FileName = "progress.json";
-    public const string BackupFileName = FileName + ".bak";
+    public const string BackupFileName = FileName + BackupSuffix;
+    const string BackupSuffix = ".bak";
     public const int MaxFileBytes = 1 << 20;
 
     const string IntsSection = "ints";
@@ -37,6 +38,7 @@ public sealed class PreferencesStore : IDisposable
     bool holding;
     bool unsaved;
     DataFolderLock? ownedLock;
+    DataFolderLock? folderLock;
 
     PreferencesStore(string? folder, GameLog? log)
     {
@@ -47,6 +49,10 @@ public sealed class PreferencesStore : IDisposable
 
     /// <summary>True when another running game held the folder at opening: nothing was read, nothing is saved.</summary>
     public bool FolderInUse { get; private init; }
+
+    /// <summary>Why the changes of this session are no longer saved, in a few words for the player (the log has
+    /// the details); null while they are. The game shows it on screen the first time it is set.</summary>
+    public string? SavingStopped { get; private set; }
 
     /// <summary>Where a write stands; a test hook can fail the write just before any of these.</summary>
     public enum SaveStep { CreateTemp, WriteTemp, FlushTemp, ReplaceFile }
@@ -89,7 +95,7 @@ public sealed class PreferencesStore : IDisposable
                 log.Warning($"The data folder \"{folderLock.Name}\" cannot be used ({folderLock.Problem}); the game plays on without saving.");
                 return new PreferencesStore(null, log);
         }
-        var store = new PreferencesStore(folderLock.Folder, log);
+        var store = new PreferencesStore(folderLock.Folder, log) { folderLock = folderLock };
         store.Load(folderLock);
         return store;
     }
@@ -135,8 +141,25 @@ public sealed class PreferencesStore : IDisposable
     {
         float value = GetFloat(key, defaultValue);
         if (value >= min && value <= max) return value;
-        if (clampReported.Add(key)) log?.Warning($"The stored \"{key}\" of {value} makes no sense; it reads as {Math.Clamp(value, min, max)}.");
-        return Math.Clamp(value, min, max);
+        return Reads(key, $"{value} makes no sense", Math.Clamp(value, min, max));
+    }
+
+    /// <summary>An integer that only makes sense between <paramref name="min"/> and <paramref name="max"/>: a
+    /// stored value outside reads clamped, and a real stored in its place reads as the default, each with one
+    /// warning for the key. What is stored is left as it is.</summary>
+    public int GetInt(string key, int defaultValue, int min, int max)
+    {
+        if (floats.TryGetValue(key, out var real)) return Reads(key, $"{real} is not a whole number", defaultValue);
+        int value = GetInt(key, defaultValue);
+        if (value >= min && value <= max) return value;
+        return Reads(key, $"{value} makes no sense", Math.Clamp(value, min, max));
+    }
+
+    /// <summary>What a stored value that makes no sense reads as, said once per key.</summary>
+    T Reads<T>(string key, string problem, T value)
+    {
+        if (clampReported.Add(key)) log?.Warning($"The stored \"{key}\" of {problem}; it reads as {value}.");
+        return value;
     }
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);
@@ -202,20 +225,25 @@ public sealed class PreferencesStore : IDisposable
             return;
         }
         unsaved = false;
-        if (!canSave) return;
+        if (!canSave || !FolderStillHeld()) return;
         var bytes = Serialise();
         if (bytes.Length > MaxFileBytes)
         {
             // A file over the limit would be refused at the next start; the last one that fits is kept.
             if (!oversizeReported) log?.Warning($"Progress was not saved: it would take {bytes.Length} bytes, over the limit of {MaxFileBytes}; the last saved progress is kept.");
             oversizeReported = true;
+            SavingStopped = $"it has grown past the {MaxFileBytes >> 20} MiB that a progress file may hold";
             return;
         }
         oversizeReported = false;
-        var target = FilePath!;
-        var temp = Path.Combine(folder!, $"{FileName}.{Guid.NewGuid():N}{TempSuffix}");
+        SavingStopped = null;
+        string? temp = null;
+        string targetFolder = folder!;
         try
         {
+            var (target, backup) = Places();
+            targetFolder = Path.GetDirectoryName(target)!;
+            temp = Path.Combine(targetFolder, $"{Path.GetFileName(target)}.{Guid.NewGuid():N}{TempSuffix}");
             BeforeSaveStep?.Invoke(SaveStep.CreateTemp);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
@@ -225,18 +253,46 @@ public sealed class PreferencesStore : IDisposable
                 stream.Flush(flushToDisk: true);
             }
             BeforeSaveStep?.Invoke(SaveStep.ReplaceFile);
-            DurableFiles.Replace(temp, target, BackupPath!);
+            DurableFiles.Replace(temp, target, backup);
             saveFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
+            if (temp != null) TryDelete(temp);
             ReportSaveFailure(e.Message);
             return;
         }
-        if (FlushFolder(folder!) || folderFlushReported) return;
+        if (FlushFolder(targetFolder) || folderFlushReported) return;
         folderFlushReported = true;
-        log?.Warning($"The file system of {folder} refuses to flush the folder: progress is saved, but a power cut may undo the latest save.");
+        log?.Warning($"The file system of {targetFolder} refuses to flush the folder: progress is saved, but a power cut may undo the latest save.");
+    }
+
+    /// <summary>The file that holds the progress and its backup. A progress file that is a symbolic link (players
+    /// keep saves in a synced folder so) is saved through: the file it leads to is replaced, with its backup
+    /// beside it, and the link stays. Resolved at each use, since the link may change while the game runs.</summary>
+    (string File, string Backup) Places()
+    {
+        var linked = DurableFiles.LinkedFile(FilePath!);
+        return linked == null ? (FilePath!, BackupPath!) : (linked, linked + BackupSuffix);
+    }
+
+    /// <summary>Follows the data folder's lock to a folder made again at the same path; false, saying so once,
+    /// when another running game holds the new folder, after which nothing more is saved.</summary>
+    bool FolderStillHeld()
+    {
+        switch (folderLock?.FollowFolder())
+        {
+            case DataFolderLock.FolderChange.Retaken:
+                log?.Warning($"The data folder {folder} was deleted or replaced while the game ran; progress is saved in the folder now there.");
+                return true;
+            case DataFolderLock.FolderChange.TakenByAnother:
+                canSave = false;
+                SavingStopped = "another copy of Bulwark now holds its data folder";
+                log?.Warning($"The data folder {folder} was deleted or replaced while the game ran, and another running copy of Bulwark holds the new one: this copy saves no more progress.");
+                return false;
+            default:
+                return true;
+        }
     }
 
     void ReportSaveFailure(string problem)
@@ -295,13 +351,14 @@ public sealed class PreferencesStore : IDisposable
                 RemoveLeftoverTemps();
                 break;
         }
-        var main = Read(FilePath!);
+        var (mainPath, backupPath) = PlacesOrOwn();
+        var main = Read(mainPath);
         if (main.Loaded)
         {
-            ClearTheBackupsPlace();
+            ClearTheBackupsPlace(backupPath);
             return;
         }
-        var backup = Read(BackupPath!);
+        var backup = Read(backupPath);
         string used = backup.Loaded ? "the backup is used" : "the default progress is used";
         main.Report(log, used);
         backup.Report(log, used);
@@ -309,9 +366,24 @@ public sealed class PreferencesStore : IDisposable
 
     /// <summary>The backup is not read while the progress file is good, but a folder in its place would make every
     /// save fail (the file it keeps cannot be renamed onto a folder), so such a folder is moved aside too.</summary>
-    void ClearTheBackupsPlace()
+    void ClearTheBackupsPlace(string backupPath)
     {
-        if (canSave && Directory.Exists(BackupPath)) Reject(BackupPath!, NotARegularFile).Report(log, "the progress file is used");
+        if (canSave && Directory.Exists(backupPath)) Reject(backupPath, NotARegularFile).Report(log, "the progress file is used");
+    }
+
+    /// <summary>Where the files are read from at opening: behind the link, where a damaged file is moved aside
+    /// so that the link stays; the data folder's own names when the link cannot be followed (a loop), which
+    /// reads as a file that cannot be opened.</summary>
+    (string File, string Backup) PlacesOrOwn()
+    {
+        try
+        {
+            return Places();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (FilePath!, BackupPath!);
+        }
     }
 
     const string NotARegularFile = "it is not a regular file";
@@ -336,7 +408,7 @@ public sealed class PreferencesStore : IDisposable
         byte[]? bytes;
         try
         {
-            bytes = ReadRegularFile(path);
+            bytes = DurableFiles.ReadRegularFile(path, MaxFileBytes);
         }
         catch (FileNotFoundException)
         {
@@ -358,17 +430,6 @@ public sealed class PreferencesStore : IDisposable
         foreach (var pair in readInts) ints[pair.Key] = pair.Value;
         foreach (var pair in readFloats) floats[pair.Key] = pair.Value;
         return new ReadResult(path, true, null, null);
-    }
-
-    /// <summary>The content of a regular file, read up to one byte past the limit; null for anything else.</summary>
-    static byte[]? ReadRegularFile(string path)
-    {
-        using var stream = DurableFiles.OpenRegularFileForReading(path);
-        if (stream == null) return null;
-        var buffer = new byte[Math.Min(stream.Length, MaxFileBytes) + 1];
-        int total = 0;
-        for (int read; total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0;) total += read;
-        return buffer.AsSpan(0, total).ToArray();
     }
 
     ReadResult Reject(string path, string problem)
@@ -456,6 +517,9 @@ public sealed class PreferencesStore : IDisposable
         try
         {
             foreach (var leftover in Directory.GetFiles(folder!, FileName + ".*" + TempSuffix)) TryDelete(leftover);
+            var target = Places().File;
+            if (target != FilePath)
+                foreach (var leftover in Directory.GetFiles(Path.GetDirectoryName(target)!, Path.GetFileName(target) + ".*" + TempSuffix)) TryDelete(leftover);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -9,7 +9,8 @@ namespace Bulwark.Engine;
 /// focus to the nearest widget that way (left and right step a focused slider instead); Tab and shift-Tab walk
 /// the widgets in drawing order; Enter, Space or the pad's A press; Esc or the pad's B press the board's back
 /// button. When the focused widget goes out of reach (a board opened or closed) the focus goes to the board's
-/// main button, else to its first widget.
+/// main button, else to its first widget that is not risky. Risky buttons come last in the Tab walk, and an
+/// arrow reaches one only when no other widget lies that way.
 /// The ring is shown from the first key or pad move and hidden as soon as the mouse is used. While it is hidden
 /// the first move only shows it, and a press reaches only a main button.
 /// </summary>
@@ -18,6 +19,7 @@ public sealed class FocusNavigator
     enum Command { None, Up, Down, Left, Right, Next, Previous, Press, Back }
 
     readonly List<Component> reachable = new();
+    readonly List<Component> risky = new();
     readonly List<Entity> catchers = new();
     Component? focused;
 
@@ -37,6 +39,10 @@ public sealed class FocusNavigator
         rect = focused.Entity.Get<UiRect>()!.CanvasRect;
         return true;
     }
+
+    /// <summary>Puts the focus on <paramref name="widget"/>, as a board does that leads the player on to its next
+    /// step; a widget out of reach then gives way as usual.</summary>
+    public void MoveTo(Component widget) => focused = widget;
 
     /// <summary>One step of navigation. <paramref name="padAims"/>: the pad's A and B belong to the field.</summary>
     internal void Step(Scene scene, KeyboardInput keys, GamepadInput pad, bool padAims, InputDevice lastDevice)
@@ -122,8 +128,10 @@ public sealed class FocusNavigator
     };
 
     /// <summary>The widget ahead in <paramref name="direction"/> whose centre is closest, a sideways offset
-    /// counting twice.</summary>
-    Component? Nearest(Vector2 direction)
+    /// counting twice; a risky one only when no other lies ahead.</summary>
+    Component? Nearest(Vector2 direction) => Nearest(direction, takeRisky: false) ?? Nearest(direction, takeRisky: true);
+
+    Component? Nearest(Vector2 direction, bool takeRisky)
     {
         var from = Centre(focused!);
         Component? best = null;
@@ -131,7 +139,7 @@ public sealed class FocusNavigator
         for (int i = 0; i < reachable.Count; i++)
         {
             var candidate = reachable[i];
-            if (candidate == focused) continue;
+            if (candidate == focused || IsRisky(candidate) != takeRisky) continue;
             var offset = Centre(candidate) - from;
             float ahead = Vector2.Dot(offset, direction);
             if (ahead < 1f) continue;
@@ -150,6 +158,7 @@ public sealed class FocusNavigator
     {
         for (int i = 0; i < reachable.Count; i++)
             if (IsMain(reachable[i])) return reachable[i];
+        // Risky buttons stand at the end of the list.
         return reachable.Count > 0 ? reachable[0] : null;
     }
 
@@ -161,6 +170,8 @@ public sealed class FocusNavigator
     }
 
     static bool IsMain(Component widget) => widget is Button { Role: ButtonRole.Main };
+
+    static bool IsRisky(Component widget) => widget is Button { Role: ButtonRole.Risky };
 
     static void Press(Component widget)
     {
@@ -174,7 +185,8 @@ public sealed class FocusNavigator
     }
 
     /// <summary>One walk in drawing order gathers what catches the pointer; a widget is in reach when the last
-    /// catcher drawn over its centre leads to it, as <see cref="Interface.TopmostReceiver"/> would find.</summary>
+    /// catcher drawn over its centre leads to it, as <see cref="Interface.TopmostReceiver"/> would find. Risky
+    /// buttons follow all others, each group in drawing order.</summary>
     void Collect(Scene scene)
     {
         reachable.Clear();
@@ -192,10 +204,12 @@ public sealed class FocusNavigator
             for (int j = catchers.Count - 1; j >= 0; j--)
             {
                 if (!catchers[j].Get<UiRect>()!.Contains(centre)) continue;
-                if (Interface.ReceiverOf(catchers[j]) == widget) reachable.Add(widget);
+                if (Interface.ReceiverOf(catchers[j]) == widget) (IsRisky(widget) ? risky : reachable).Add(widget);
                 break;
             }
         }
+        reachable.AddRange(risky);
+        risky.Clear();
         catchers.Clear();
     }
 

@@ -117,6 +117,11 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>Coins collected in this level alone.</summary>
     public float CoinsEarned { get; private set; }
 
+    /// <summary>True once an endless run's wall has fallen. From then on nothing more counts: rockets and grenades
+    /// still flying may kill frozen enemies, but no score, kill or coin drop comes of it, so the screen, the end
+    /// board, the records and the store agree. Coins already on their way still land.</summary>
+    public bool RunEnded => endless != null && wallHP <= 0;
+
     /// <summary>What this scene adds to the lifetime records; stored when the level ends and when the scene goes.</summary>
     public LevelStatistics Statistics { get; } = new();
 
@@ -154,11 +159,11 @@ public sealed class GameController : Singleton<GameController>
         CurrentCoin = SavedProgress.Coins(Store);
         uiManager.UpdateCoin(CurrentCoin);
         // An endless run keeps a score of its own.
-        score = endless == null ? Store.GetFloat(Constants.SCORE, 0f) : 0f;
+        score = endless == null ? SavedProgress.Score.Read(Store) : 0f;
         uiManager.UpdateScore(score);
-        CoinsReached = Store.GetFloat(Constants.COINS_REACHED, 0f);
-        MissilesUsed = Store.GetInt(Constants.MISSILES_USED, 0);
-        EnemiesDead = Store.GetInt(Constants.ENEMIES_DEAD, 0);
+        CoinsReached = SavedProgress.CoinsReached.Read(Store);
+        MissilesUsed = SavedProgress.Counter(Constants.MISSILES_USED).Read(Store);
+        EnemiesDead = SavedProgress.Counter(Constants.ENEMIES_DEAD).Read(Store);
         InitSomeObject();
         CheckMedals();
         CheckLevelStatus();
@@ -167,6 +172,9 @@ public sealed class GameController : Singleton<GameController>
     protected override void OnEveryFrame()
     {
         if (!levelOver) Statistics.CountSeconds(Clock.FrameTime);
+        // Coins sent home at the win land after it, and an attack may still be launched: a won level keeps them
+        // as they come. Values that did not change write nothing.
+        else if (Win) uiManager.StoreEarnings();
     }
 
     // ----- level flow -----
@@ -180,7 +188,7 @@ public sealed class GameController : Singleton<GameController>
             generateLevel = StartSequence(GenerateWaves(endless));
             return;
         }
-        currentLevel = Math.Clamp(Store.GetInt(Constants.LEVEL, 1), 1, levels.Length);
+        currentLevel = Math.Min(SavedProgress.Level.Read(Store), levels.Length);
         uiManager.ShowLevel(currentLevel);
         if (Array.IndexOf(TutorialLevels, currentLevel) >= 0)
         {
@@ -254,9 +262,10 @@ public sealed class GameController : Singleton<GameController>
 
     public void CheckTotalEnemies()
     {
+        if (RunEnded) return;
         totalEnemiesDead++;
         if (!getMedal_1) AwardMedal(ref getMedal_1, 0);
-        EnemiesDead++;
+        EnemiesDead = SavedProgress.AddCounts(EnemiesDead, 1);
         if (EnemiesDead >= 100 && !getMedal_4) AwardMedal(ref getMedal_4, 3);
         if (EnemiesDead >= 300 && !getMedal_5) AwardMedal(ref getMedal_5, 4);
         if (EnemiesDead >= 600 && !getMedal_6) AwardMedal(ref getMedal_6, 5);
@@ -278,11 +287,13 @@ public sealed class GameController : Singleton<GameController>
         else
         {
             if (!getMedal_8) AwardMedal(ref getMedal_8, 7);
-            // The last level stays the stored level; its score is kept, and its coins when the player leaves.
+            // The last level stays the stored level; its score is kept.
             Store.SetFloat(Constants.SCORE, score);
             Win = true;
             uiManager.PrepareShowFinalNotify();
         }
+        // Kept in the same frame as the next level, so a game closed on the board loses nothing.
+        uiManager.StoreEarnings();
         Statistics.CountWin();
         Statistics.AddTo(Store);
         soundManager.PlayAudio(soundManager.winAS);
@@ -346,6 +357,7 @@ public sealed class GameController : Singleton<GameController>
     /// after each coin, so a request for none still places one.</summary>
     public void SpawnCoin(int coinNumber, Vector3 position)
     {
+        if (RunEnded) return;
         Statistics.CountCoinsDropped(Math.Max(coinNumber, 1) * coinFactor);
         // Every request takes the earliest free coin: the free ones go first, in list order, then new ones.
         int placed = 0;
@@ -363,13 +375,13 @@ public sealed class GameController : Singleton<GameController>
         for (int i = 0; i < coinList.Count; i++)
         {
             var coin = coinList[i].Get<SingleCoin>()!;
-            if (coin.IsActive && !coin.IsMoving) coin.PrepareToMove();
+            if (coin.IsActive) coin.PrepareToMove();
         }
     }
 
     public void SpawnMissileRain()
     {
-        int level = Store.GetInt(Constants.MISSILE_UPGRADE, 0);
+        int level = SavedProgress.MissileUpgrade.Read(Store);
         bool fiveGroup = level >= 3;
         var rockets = fiveGroup ? humanRocketGroup5 : humanRocketGroup3;
         int perRocket = fiveGroup ? 5 : 3;
@@ -379,7 +391,7 @@ public sealed class GameController : Singleton<GameController>
             if (level == 6) rockets[i].Get<Bullet>()!.IncreaseDamage();
             rockets[i].SetActive(true);
             if (getMedal_10) continue;
-            MissilesUsed += perRocket;
+            MissilesUsed = SavedProgress.AddCounts(MissilesUsed, perRocket);
             if (MissilesUsed >= 30) AwardMedal(ref getMedal_10, 9);
         }
     }
@@ -418,10 +430,10 @@ public sealed class GameController : Singleton<GameController>
         soundManager.PlayAudio(soundManager.loseAS);
         if (endless != null)
         {
-            // The end of a run, which no kill can win: its coins are banked, and the board tells how far it came.
-            int kills = Statistics.TotalKills;
-            bool best = BankRun();
-            modeDisplay.PrepareShowEnd(wave, kills, CoinsEarned, best);
+            // The end of a run, which no kill can win: the board tells how far it came. Its wave and score are
+            // final now; its coins are banked when the run is left, with any still landing.
+            bool best = wave > 0 && (BeatsBestWave || BeatsBestScore);
+            modeDisplay.PrepareShowEnd(wave, Statistics.TotalKills, CoinsEarned, best);
             Statistics.AddTo(Store);
             return;
         }
@@ -439,28 +451,37 @@ public sealed class GameController : Singleton<GameController>
         uiManager.UpdateCoin(CurrentCoin);
         if (!getMedal_2 && CoinsReached >= 200) AwardMedal(ref getMedal_2, 1);
         if (!getMedal_3 && CoinsReached >= 500) AwardMedal(ref getMedal_3, 2);
+        // A coin on its way when the wall fell lands on the run's board too.
+        if (RunEnded) modeDisplay.ShowEndCoins(CoinsEarned);
+    }
+
+    /// <summary>Counts a kill in this scene's records, unless the run has ended.</summary>
+    public void CountKill(EnemyKind kind)
+    {
+        if (!RunEnded) Statistics.CountKill(kind);
     }
 
     public void IncreaseScore(float bonus)
     {
+        if (RunEnded) return;
         score += tier.ScoreOf(bonus);
         uiManager.UpdateScore(score);
     }
 
-    /// <summary>Keeps what an endless run earned, once: its coins and the counters of the medals, and its wave and
-    /// score when they beat the best. True when either is a new best.</summary>
-    bool BankRun()
+    /// <summary>Keeps what an endless run earned, once, as it is left: its coins and the counters of the medals,
+    /// and its wave and score where they beat the best.</summary>
+    void BankRun()
     {
         // Before the first wave nothing can have been earned, and a scene left before its first frame has no run.
-        if (runBanked || wave == 0) return false;
+        if (runBanked || wave == 0) return;
         runBanked = true;
         uiManager.StoreEarnings();
-        bool bestWave = wave > Store.GetInt(Constants.ENDLESS_BEST_WAVE, 0);
-        bool bestScore = score > Store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f);
-        if (bestWave) Store.SetInt(Constants.ENDLESS_BEST_WAVE, wave);
-        if (bestScore) Store.SetFloat(Constants.ENDLESS_BEST_SCORE, score);
-        return bestWave || bestScore;
+        if (BeatsBestWave) Store.SetInt(Constants.ENDLESS_BEST_WAVE, wave);
+        if (BeatsBestScore) Store.SetFloat(Constants.ENDLESS_BEST_SCORE, score);
     }
+
+    bool BeatsBestWave => wave > SavedProgress.EndlessBestWave.Read(Store);
+    bool BeatsBestScore => score > SavedProgress.EndlessBestScore.Read(Store);
 
     /// <summary>Loads the won flags of the medals this controller awards ("Launch 10 grenades" is the interface's).</summary>
     public void CheckMedals()

@@ -70,14 +70,14 @@ public sealed class LevelStatistics
     static void Add(PreferencesStore store, string key, ref int count)
     {
         if (count == 0) return;
-        store.SetInt(key, store.GetInt(key, 0) + count);
+        store.SetInt(key, SavedProgress.AddCounts(SavedProgress.Counter(key).Read(store), count));
         count = 0;
     }
 
     static void Add(PreferencesStore store, string key, ref float amount)
     {
         if (amount == 0f) return;
-        store.SetFloat(key, store.GetFloat(key, 0f) + amount);
+        store.SetFloat(key, SavedProgress.Amount(key).Read(store) + amount);
         amount = 0f;
     }
 

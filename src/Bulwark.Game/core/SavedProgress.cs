@@ -2,8 +2,22 @@ using Bulwark.Engine;
 
 namespace Bulwark.Game;
 
-/// <summary>Reads of the saved progress with their defaults, and the delete-all that keeps the sound switch.
-/// Flags are integers compared with 1; counters are integers; coin and score amounts are reals.</summary>
+/// <summary>A whole number of the saved progress: its key, what it reads as when absent, and the range in which
+/// it makes sense. A stored value outside the range reads clamped, with one warning for the key.</summary>
+public readonly record struct StoredInt(string Key, int Default, int Min, int Max)
+{
+    public int Read(PreferencesStore store) => store.GetInt(Key, Default, Min, Max);
+}
+
+/// <summary>A real of the saved progress, read as <see cref="StoredInt"/> is.</summary>
+public readonly record struct StoredReal(string Key, float Default, float Min, float Max)
+{
+    public float Read(PreferencesStore store) => store.GetFloat(Key, Default, Min, Max);
+}
+
+/// <summary>Reads of the saved progress with their defaults and ranges, and the delete-all that keeps the sound
+/// switch. Flags are integers compared with 1; counters are integers; coin and score amounts are reals.
+/// Writers keep to the same ranges: counters stop at the largest integer rather than wrapping.</summary>
 public static class SavedProgress
 {
     public static bool IsSet(PreferencesStore store, string flagKey) => store.GetInt(flagKey, 0) == 1;
@@ -16,13 +30,45 @@ public static class SavedProgress
     /// <summary>The chosen difficulty tier's place in a table of <paramref name="tierCount"/> tiers; a value
     /// outside the table, from a damaged store, picks the nearest tier.</summary>
     public static int Tier(PreferencesStore store, int tierCount) =>
-        Math.Clamp(store.GetInt(Constants.DIFFICULTY, NormalTier), 0, tierCount - 1);
+        store.GetInt(Constants.DIFFICULTY, NormalTier, 0, tierCount - 1);
 
     /// <summary>The most coins that make sense; anything stored beyond, or below 0, reads clamped.</summary>
     public const float MaxCoins = 1e9f;
 
     /// <summary>The coins available to spend, from 0 to <see cref="MaxCoins"/>.</summary>
     public static float Coins(PreferencesStore store) => store.GetFloat(Constants.COIN, 0f, 0f, MaxCoins);
+
+    /// <summary>The level to play next, from 1 to the last of the level table.</summary>
+    public static readonly StoredInt Level = new(Constants.LEVEL, 1, 1, LevelTable.Create().Length);
+
+    /// <summary>The highest level an upgrade line can be bought to.</summary>
+    public const int MaxUpgradeLevel = 6;
+
+    public static readonly StoredInt PlayerUpgrade = Upgrade(Constants.PLAYER_UPGRADE);
+    public static readonly StoredInt HelperUpgrade = Upgrade(Constants.HELPER_UPGRADE);
+    public static readonly StoredInt MissileUpgrade = Upgrade(Constants.MISSILE_UPGRADE);
+    public static readonly StoredInt GrenadeUpgrade = Upgrade(Constants.GRENADE_UPGRADE);
+
+    /// <summary>The level bought on the upgrade line stored under <paramref name="key"/>.</summary>
+    public static StoredInt Upgrade(string key) => new(key, 0, 0, MaxUpgradeLevel);
+
+    /// <summary>More waves than any run holds the wall for.</summary>
+    public const int MaxWave = 1_000_000;
+
+    public static readonly StoredInt EndlessBestWave = new(Constants.ENDLESS_BEST_WAVE, 0, 0, MaxWave);
+    public static readonly StoredReal EndlessBestScore = Amount(Constants.ENDLESS_BEST_SCORE);
+    public static readonly StoredReal Score = Amount(Constants.SCORE);
+    public static readonly StoredReal CoinsReached = Amount(Constants.COINS_REACHED);
+
+    /// <summary>A lifetime count, 0 or more, that stops at the largest integer.</summary>
+    public static StoredInt Counter(string key) => new(key, 0, 0, int.MaxValue);
+
+    /// <summary>A lifetime amount (coins, seconds, score), 0 or more.</summary>
+    public static StoredReal Amount(string key) => new(key, 0f, 0f, float.MaxValue);
+
+    /// <summary><paramref name="count"/> plus <paramref name="more"/>, held at the largest integer rather than
+    /// wrapping to a negative count.</summary>
+    public static int AddCounts(int count, int more) => (int)Math.Clamp((long)count + more, 0, int.MaxValue);
 
     /// <summary>Deletes every key, then writes "Sound" back with the value it had. The player's options are
     /// settings rather than progress, so they are written back too.</summary>

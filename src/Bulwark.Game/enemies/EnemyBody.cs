@@ -52,7 +52,7 @@ public sealed class EnemyBody : Component
         // Several projectiles can land in one physics step; only the first killing hit is rewarded.
         if (!EnemyHits.TakeHit(contact, eventManager, objectParent, hpBar, fullHP, ref HP, ref isDetected, ref isDead)) return;
         EnemyHits.RaiseRewards(eventManager, Entity.Position, coinNumber, objectParent.Position, scoreBonus, objectParent);
-        gameController.Statistics.CountKill(kind);
+        gameController.CountKill(kind);
         soundManager.PlayAudio(soundManager.explosionAS);
         soundManager.PlayAudio(soundManager.enemyDieAS);
         objectParent.SetActive(false);

@@ -88,7 +88,7 @@ public sealed class EnemyBoom : Component, IEnteringFromRight
         if (!EnemyHits.TakeHit(contact, eventManager, Entity, hpBar, fullHP, ref HP, ref isDetected, ref isDead)) return;
         var position = Entity.Position;
         EnemyHits.RaiseRewards(eventManager, position, coinNumber, position, scoreBonus, Entity);
-        gameController.Statistics.CountKill(EnemyKind.Bomber);
+        gameController.CountKill(EnemyKind.Bomber);
         soundManager.PlayAudio(soundManager.explosionAS);
         Entity.SetActive(false);
     }

@@ -18,11 +18,12 @@ public static class MenuScene
     public static readonly int[] MissilePrices = { 90, 170, 260, 590, 790, 1050 };
     public static readonly int[] GrenadePrices = { 90, 170, 260, 590, 790, 1050 };
 
-    // The outside pages of the settings fan. The game has no pages of its own yet.
-    const string LikePage = "https://www.facebook.com/";
-    const string FollowPage = "https://twitter.com/";
-    const string SharePage = "https://www.google.com/";
-    const string RatingPage = "https://example.org/bulwark";
+    // The outside pages of the settings fan and of the share button. The game has no pages of its own yet, and
+    // a link with no address shows no button.
+    const string LikePage = "";
+    const string FollowPage = "";
+    const string SharePage = "";
+    const string RatingPage = "";
 
     const float FanX = 860f;
     const float FanFoldedY = 440f;
@@ -52,12 +53,24 @@ public static class MenuScene
     static readonly string[] StatsKindNames =
         { "SOLDIERS", "BIG SOLDIERS", "FIGHTERS", "BOMBERS", "FLYERS", "BIG FLYERS", "CARRIERS", "SMALL SOLDIERS" };
 
-    /// <summary>Short names for the medal board, broken to fit under each badge, in medal order.</summary>
+    /// <summary>The medals' names on the medal board, in medal order.</summary>
     static readonly string[] MedalCaptions =
     {
-        "FIRST\nBLOOD", "COLLECT\n200 COINS", "COLLECT\n500 COINS", "DESTROY\n100 ENEMIES", "DESTROY\n300 ENEMIES",
-        "DESTROY\n600 ENEMIES", "WIN\n7 LEVELS", "WIN ALL\nLEVELS", "LAUNCH\n10 GRENADES", "LAUNCH\n30 MISSILES",
+        "FIRST BLOOD", "COLLECT 200 COINS", "COLLECT 500 COINS", "DESTROY 100 ENEMIES", "DESTROY 300 ENEMIES",
+        "DESTROY 600 ENEMIES", "WIN 7 LEVELS", "WIN ALL LEVELS", "LAUNCH 10 GRENADES", "LAUNCH 30 MISSILES",
     };
+
+    /// <summary>What each medal's figure counts, in medal order. The medals keep counters of their own, which
+    /// the statistics board's lifetime totals outrun: kills, coins and grenades count only once a level is won
+    /// or an endless run ends, levels count by the furthest one won, and each rocket of a rain counts as many
+    /// as the rain has.</summary>
+    static readonly string[] MedalCounts =
+    {
+        KeptKills, KeptCoins, KeptCoins, KeptKills, KeptKills, KeptKills, "FURTHEST LEVEL WON", "FURTHEST LEVEL WON",
+        "THROWN IN WON LEVELS, ENDLESS", "9 PER RAIN, 25 PER BIG RAIN",
+    };
+    const string KeptKills = "KILLS IN WON LEVELS, ENDLESS";
+    const string KeptCoins = "COINS IN WON LEVELS, ENDLESS";
 
     public static void Build(Scene scene)
     {
@@ -79,7 +92,7 @@ public static class MenuScene
         menu.medals = MedalsBoard(scene, root, menu);
         menu.stats = StatsBoard(scene, root, menu);
         menu.clearData = UiBuilder.AskBoard(scene, root, "Clear Data",
-            "CLEAR ALL PROGRESS?\n\nLEVELS, COINS, UPGRADES\nAND MEDALS WILL BE LOST", Dim,
+            "CLEAR ALL PROGRESS?\n\nLEVELS, COINS, UPGRADES, MEDALS,\nSTATISTICS, ENDLESS RECORDS AND\nTHE DIFFICULTY WILL BE LOST", Dim,
             "CLEAR", menu.ClearSaveGame, "KEEP", menu.CloseClearBoard);
         menu.quitBoard = UiBuilder.AskBoard(scene, root, "Quit", "QUIT THE GAME?\n\nYOUR PROGRESS IS SAVED", Dim,
             "QUIT", menu.CloseApp, "STAY", menu.CloseQuitBoard);
@@ -156,7 +169,8 @@ public static class MenuScene
         }
     }
 
-    /// <summary>Ten badges in two rows, each with its name, its progress and a bar under it.</summary>
+    /// <summary>Ten medals in two columns of five rows: each badge with its name, what its figure counts, and
+    /// the figure beside a bar.</summary>
     static Entity MedalsBoard(Scene scene, Entity root, Menu menu)
     {
         var board = UiBuilder.Image(scene, root, "Medals", Centre, GameArt.BoardLarge, 7).Entity;
@@ -171,19 +185,23 @@ public static class MenuScene
             barColour = ProgressGreen,
             wonColour = Gold,
         });
+        const float textWidth = 375f, rowStep = 105f;
         for (int i = 0; i < count; i++)
         {
-            // Columns as wide as the board allows: at the smallest window small text is drawn larger.
-            var centre = new Vector2(-420f + 210f * (i % 5), i < 5 ? -175f : 75f);
-            var badge = UiBuilder.Image(scene, board, Constants.Medals[i], centre, GameArt.MedalBadges[i]);
+            // Left of the row: the badge; right of it, from the top: name, what the figure counts, bar and figure.
+            var left = new Vector2(i < 5 ? -450f : 0f, -215f + rowStep * (i % 5));
+            var badge = UiBuilder.Image(scene, board, Constants.Medals[i], left + new Vector2(30f, 0f), GameArt.MedalBadges[i], 2);
             badge.Color = Menu.DimMedal;
             menu.medalsArray[i] = badge;
-            UiBuilder.Text(scene, board, "Caption " + i, centre + new Vector2(0f, 95f), new Vector2(208f, 66f), MedalCaptions[i], 20).ShrinkToFit = true;
-            progress.progressTxt[i] = UiBuilder.Text(scene, board, "Progress " + i, centre + new Vector2(0f, 146f),
-                new Vector2(200f, 32f), "", 22, colour: Pale);
-            progress.progressTxt[i].ShrinkToFit = true;
-            var bar = UiBuilder.Picture(scene, board, "Progress Bar " + i, centre + new Vector2(0f, 172f), GameArt.WallHpBarBack, 2).Entity;
-            var fill = UiBuilder.Fill(scene, bar, "Fill", Vector2.Zero, UiBuilder.SizeOf(GameArt.WallHpBarFill, 2), ProgressGreen);
+            float textCentre = left.X + 65f + textWidth / 2f;
+            UiBuilder.Text(scene, board, "Caption " + i, new Vector2(textCentre, left.Y - 30f), new Vector2(textWidth, 30f),
+                MedalCaptions[i], 24, TextAlign.Left);
+            UiBuilder.Text(scene, board, "Counts " + i, new Vector2(textCentre, left.Y + 2f), new Vector2(textWidth, 26f),
+                MedalCounts[i], 18, TextAlign.Left, Pale).ShrinkToFit = true;
+            progress.progressTxt[i] = UiBuilder.Text(scene, board, "Progress " + i, new Vector2(left.X + 335f, left.Y + 34f),
+                new Vector2(190f, 26f), "", 22, TextAlign.Right, Gold);
+            var bar = UiBuilder.Picture(scene, board, "Progress Bar " + i, new Vector2(left.X + 65f + 78f, left.Y + 34f), GameArt.WallHpBarBack, 3).Entity;
+            var fill = UiBuilder.Fill(scene, bar, "Fill", Vector2.Zero, UiBuilder.SizeOf(GameArt.WallHpBarFill, 3), ProgressGreen);
             fill.BlocksPointer = false;
             fill.FillDirection = FillDirection.Horizontal;
             progress.progressBar[i] = fill;
@@ -231,7 +249,7 @@ public static class MenuScene
     {
         var shop = UiBuilder.Fill(scene, root, "Shop", Centre, CanvasSize, Dim).Entity;
         var board = UiBuilder.Image(scene, shop, "Board", new Vector2(0f, 40f), GameArt.BoardLarge, 7).Entity;
-        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -340f), new Vector2(600f, 80f), "UPGRADES", 60, colour: Gold);
+        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -340f), new Vector2(440f, 80f), "UPGRADES", 60, colour: Gold);
         UiBuilder.Image(scene, board, "Coin Icon", new Vector2(320f, -340f), GameArt.CoinIcon).BlocksPointer = false;
         menu.coinTxt = UiBuilder.Text(scene, board, "Coins", new Vector2(430f, -340f), new Vector2(180f, 60f), "0", 40, TextAlign.Left, Gold);
 
@@ -250,11 +268,13 @@ public static class MenuScene
         menu.grenadeUpgradeCost = GrenadePrices;
 
         menu.nextPower = UiBuilder.Text(scene, board, "Next Power", new Vector2(0f, 130f), new Vector2(900f, 60f), "CHOOSE AN UPGRADE", 40);
-        UiBuilder.Image(scene, board, "Cost Coin", new Vector2(-230f, 225f), GameArt.CoinIcon).BlocksPointer = false;
-        menu.costTxt = UiBuilder.Text(scene, board, "Cost", new Vector2(-110f, 225f), new Vector2(180f, 60f), "-", 40, TextAlign.Left, Gold);
-        menu.buyButton = UiBuilder.Button(scene, board, "Buy", new Vector2(170f, 225f), GameArt.ButtonWide, menu.Buy, caption: "BUY", role: ButtonRole.Main).Entity;
+        // BUY stands straight over BACK, so that Down from any line reaches BUY first; RESET keeps to the top
+        // corner, away from that way, and is the last button the keys reach.
+        UiBuilder.Image(scene, board, "Cost Coin", new Vector2(-60f, 225f), GameArt.CoinIcon).BlocksPointer = false;
+        menu.costTxt = UiBuilder.Text(scene, board, "Cost", new Vector2(80f, 225f), new Vector2(200f, 60f), "-", 40, TextAlign.Left, Gold);
+        menu.buyButton = UiBuilder.Button(scene, board, "Buy", new Vector2(330f, 225f), GameArt.ButtonWide, menu.Buy, caption: "BUY", role: ButtonRole.Main).Entity;
         menu.buyButton.SetActive(false);
-        UiBuilder.Button(scene, board, "Reset", new Vector2(-330f, 340f), GameArt.ButtonWideRed, menu.ShowResetBoard, caption: "RESET");
+        UiBuilder.Button(scene, board, "Reset", new Vector2(-370f, -335f), GameArt.ButtonWideRed, menu.ShowResetBoard, caption: "RESET", role: ButtonRole.Risky);
         UiBuilder.Button(scene, board, "Back", new Vector2(330f, 340f), GameArt.ButtonWide, menu.BackToMenu, caption: "BACK", role: ButtonRole.Back);
         // Over the whole shop, so nothing under it takes a press while it asks.
         menu.resetBoard = UiBuilder.AskBoard(scene, shop, "Reset Upgrades", "RESET ALL UPGRADES?\n\nEVERY COIN SPENT\nCOMES BACK", Rgba.Clear,
@@ -304,6 +324,8 @@ public static class MenuScene
         var links = root.Add(new SettingsCtrl
         {
             facebookURL = LikePage, twitterURL = FollowPage, googlePlusURL = SharePage, ratingURL = RatingPage,
+            failedTxt = UiBuilder.Text(scene, panel, "Link Failed", new Vector2(FanX - 510f, FanFoldedY), new Vector2(620f, 40f),
+                "THE PAGE COULD NOT BE OPENED", 30, TextAlign.Right, Gold),
         });
         UiRect Fan(string name, Sprite icon, Action open) =>
             UiBuilder.Button(scene, panel, name, new Vector2(FanX, FanFoldedY), GameArt.ButtonRound, open, icon: icon).Entity.Get<UiRect>()!;
@@ -316,8 +338,11 @@ public static class MenuScene
             moveFB = FanFoldedY - FanStep, moveT = FanFoldedY - 2 * FanStep, moveR = FanFoldedY - 3 * FanStep,
             defaultPosY = FanFoldedY, speed = FanSeconds,
         });
-        UiBuilder.Button(scene, panel, "Settings", new Vector2(FanX, FanFoldedY), GameArt.ButtonRound, toggle.Toggle, icon: GameArt.IconSettings);
-        UiBuilder.Button(scene, panel, "Share", new Vector2(FanX - 130f, FanFoldedY), GameArt.ButtonRound, links.GooglePlus, icon: GameArt.IconShare);
+        links.facebookBtn = like.Entity;
+        links.twitterBtn = follow.Entity;
+        links.ratingBtn = rate.Entity;
+        links.fanBtn = UiBuilder.Button(scene, panel, "Settings", new Vector2(FanX, FanFoldedY), GameArt.ButtonRound, toggle.Toggle, icon: GameArt.IconSettings).Entity;
+        links.googlePlusBtn = UiBuilder.Button(scene, panel, "Share", new Vector2(FanX - 130f, FanFoldedY), GameArt.ButtonRound, links.GooglePlus, icon: GameArt.IconShare).Entity;
     }
 
     /// <summary>The battlefield at rest behind the menu: sky, hills, ground and the wall.</summary>

@@ -56,7 +56,7 @@ public static class PlayScreenSetup
     {
         ("AIM AND FIRE", "Hold the mouse button on the field:\nyour shooter aims at the pointer\nand fires until you let go."),
         ("COLLECT COINS", "Fallen enemies drop coins.\nClick them to collect them,\nthen spend them in the shop.\nPress F to speed the battle up."),
-        ("AIR ENEMIES", "Soldiers now fly in from above.\nAim high to bring them down\nbefore they shoot at the wall."),
+        ("AIR ENEMIES", "Flying machines now come in high\nfrom the right. Aim up to bring them\ndown before they shoot at the wall."),
         ("MISSILE RAIN", "Unlocked! Press the missile button\nor the 1 key to rain rockets.\nIt reloads after each salvo."),
         ("A HELPER", "A helper now stands on the wall\nand fires at every enemy\nthat comes into sight."),
         ("GRENADE", "Unlocked! Press the grenade button\nor the 2 key to throw a grenade\nthat bounces and blasts enemies."),
@@ -277,10 +277,21 @@ public static class PlayScreenSetup
         board.SetActive(false);
         title.Entity.Get<UiRect>()!.AnchoredPosition = new Vector2(0f, -170f);
         RoundButton(scene, board, "Resume", new Vector2(-220f, 40f), GameArt.IconPlay, ui.ResumeGame, "RESUME", ButtonRole.Main);
-        RoundButton(scene, board, "Restart", new Vector2(0f, 40f), GameArt.IconRestart, ui.RestartGame, "RESTART");
-        RoundButton(scene, board, "Menu", new Vector2(220f, 40f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
+        RoundButton(scene, board, "Restart", new Vector2(0f, 40f), GameArt.IconRestart, ui.AskRestart, "RESTART");
+        RoundButton(scene, board, "Menu", new Vector2(220f, 40f), GameArt.IconHome, ui.AskLeave, "MENU");
         UiBuilder.Button(scene, board, "Options", new Vector2(0f, 215f), GameArt.ButtonWide, () => options.Open(board), caption: "OPTIONS");
+        // Over the board, so only their answers are in reach while they are open; they close with it.
+        ui.restartQuestion = Question(scene, board, "Restart Question", "RESTART", ui.RestartGame, ui.CloseQuestion, out ui.restartQuestionTxt);
+        ui.leaveQuestion = Question(scene, board, "Leave Question", "LEAVE", () => ui.BackToMenu(false), ui.CloseQuestion, out ui.leaveQuestionTxt);
         return board;
+    }
+
+    /// <summary>A question whose text the interface fills in when it asks; STAY keeps the level going.</summary>
+    static Entity Question(Scene scene, Entity board, string name, string yesCaption, Action yes, Action stay, out Label text)
+    {
+        var question = UiBuilder.AskBoard(scene, board, name, "", Dim, yesCaption, yes, "STAY", stay);
+        text = question.FindChild("Board")!.FindChild("Question")!.Get<Label>()!;
+        return question;
     }
 
     /// <summary>"VICTORY" or "DEFEAT" with the score and the level's account; play on (the next level, or the

@@ -45,7 +45,8 @@ public static class UiBuilder
         });
 
     /// <summary>A question on a small board over a dimming layer that fills its parent, with a red button that does
-    /// it (named "Yes") and one that keeps things as they are ("No"). The layer starts hidden.</summary>
+    /// it (named "Yes") and one that keeps things as they are ("No"). The keyboard's focus starts on "No" and Esc
+    /// presses it, so that no key pressed twice does what the question asks about. The layer starts hidden.</summary>
     public static Entity AskBoard(Scene scene, Entity parent, string name, string question, Rgba dim,
         string yesCaption, Action yes, string noCaption, Action no)
     {
@@ -53,7 +54,7 @@ public static class UiBuilder
             new Vector2(1920f, 1080f), dim).Entity;
         var board = Image(scene, layer, "Board", Vector2.Zero, GameArt.BoardSmall, 6).Entity;
         Text(scene, board, "Question", new Vector2(0f, -70f), new Vector2(600f, 160f), question, 30);
-        Button(scene, board, "Yes", new Vector2(-150f, 110f), GameArt.ButtonWideRed, yes, caption: yesCaption);
+        Button(scene, board, "Yes", new Vector2(-150f, 110f), GameArt.ButtonWideRed, yes, caption: yesCaption, role: ButtonRole.Risky);
         Button(scene, board, "No", new Vector2(150f, 110f), GameArt.ButtonWide, no, caption: noCaption, role: ButtonRole.Back);
         layer.SetActive(false);
         return layer;

@@ -45,7 +45,7 @@ public sealed class Grenada : Component
     /// bounces, so they keep level 2's bounce.</summary>
     void CheckUpgrade()
     {
-        switch (Host.Store.GetInt(Constants.GRENADE_UPGRADE, 0))
+        switch (SavedProgress.GrenadeUpgrade.Read(Host.Store))
         {
             case 2:
             case 3:

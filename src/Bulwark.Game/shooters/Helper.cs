@@ -67,7 +67,7 @@ public sealed class Helper : Shootable
     /// <summary>Each stored level has its own row; the rows do not add up.</summary>
     void CheckUpgrade()
     {
-        int level = Host.Store.GetInt(Constants.HELPER_UPGRADE, 0);
+        int level = SavedProgress.HelperUpgrade.Read(Host.Store);
         if (level <= 0) return;
         fireRate += level switch { 1 => -0.05f, 2 or 3 => -0.1f, 4 => -0.15f, _ => -0.2f };
         if (level >= 3) bulletNumberPerShoot = 2;

@@ -72,7 +72,7 @@ public sealed class Player : Shootable
     /// <summary>Each stored level has its own row; the rows do not add up.</summary>
     void CheckUpgrade()
     {
-        int level = Host.Store.GetInt(Constants.PLAYER_UPGRADE, 0);
+        int level = SavedProgress.PlayerUpgrade.Read(Host.Store);
         if (level <= 0) return;
         fireRate += level switch { 1 => -0.05f, 2 or 3 => -0.1f, _ => -0.15f };
         if (level >= 5) bulletNumberPerShoot = 3;
@@ -95,10 +95,10 @@ public sealed class Player : Shootable
         var touched = Scene.Physics.OverlapCircle(new Vector2(target.X, target.Y), CoinTapRadius, Layers.Mask(Layers.Coin));
         if (touched == null || touched.Entity.Tag != Constants.tag_5) return;
         var coin = touched.Entity.Get<SingleCoin>()!;
-        // A finger held on a flying coin stretches its flight; the coin sound is for the tap that sends it.
-        bool sent = !coin.IsMoving;
+        // A coin already flying flies on, and the coin sound is for the tap that sent it.
+        if (coin.IsMoving) return;
         coin.PrepareToMove();
-        if (sent) soundManager.PlayAudio(soundManager.coinAS);
+        soundManager.PlayAudio(soundManager.coinAS);
     }
 
     void StopAnim() => LowerArm(armAnim);

@@ -40,9 +40,11 @@ public sealed class SingleCoin : Component
     /// <summary>True from a tap until the coin reaches the collection point.</summary>
     public bool IsMoving => isMoving;
 
-    /// <summary>Starts, or restarts from where the coin is now, its flight to the collection point.</summary>
+    /// <summary>Starts the coin's flight to the collection point. A coin already flying flies on: tapped again
+    /// each frame, as under a pointer held on the collection point, it would never arrive.</summary>
     public void PrepareToMove()
     {
+        if (isMoving) return;
         startPos = Entity.Position;
         flightTime = 0f;
         isMoving = true;

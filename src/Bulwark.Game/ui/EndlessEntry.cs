@@ -22,12 +22,12 @@ public sealed class EndlessEntry : Component
     {
         var store = Host.Store;
         // The stored level is the next to play, so it is past the opening level once that one has been won.
-        IsOpen = store.GetInt(Constants.LEVEL, 1) > opensAfterLevel;
+        IsOpen = SavedProgress.Level.Read(store) > opensAfterLevel;
         button.Interactable = IsOpen;
         face.Color = IsOpen ? Rgba.White : lockedLook;
-        int bestWave = store.GetInt(Constants.ENDLESS_BEST_WAVE, 0);
+        int bestWave = SavedProgress.EndlessBestWave.Read(store);
         infoTxt.Text = !IsOpen ? "WIN LEVEL " + NumberText.Of(opensAfterLevel) + " TO OPEN"
             : bestWave == 0 ? "HOLD THE WALL AS LONG AS YOU CAN"
-            : "BEST WAVE " + NumberText.Of(bestWave) + "   SCORE " + NumberText.Of(store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f));
+            : "BEST WAVE " + NumberText.Of(bestWave) + "   SCORE " + NumberText.Of(SavedProgress.EndlessBestScore.Read(store));
     }
 }

@@ -39,11 +39,11 @@ public sealed class MedalProgress : Component
     /// <summary>The stored counter that medal <paramref name="index"/> is won by.</summary>
     static int Counter(PreferencesStore store, int index) => index switch
     {
-        0 or 3 or 4 or 5 => store.GetInt(Constants.ENEMIES_DEAD, 0),
-        1 or 2 => (int)store.GetFloat(Constants.COINS_REACHED, 0f),
+        0 or 3 or 4 or 5 => SavedProgress.Counter(Constants.ENEMIES_DEAD).Read(store),
+        1 or 2 => (int)Math.Min(SavedProgress.CoinsReached.Read(store), int.MaxValue),
         // The stored level is the next one to play: every level below it has been won.
-        6 or 7 => store.GetInt(Constants.LEVEL, 1) - 1,
-        8 => store.GetInt(Constants.GRENADES_USED, 0),
-        _ => store.GetInt(Constants.MISSILES_USED, 0),
+        6 or 7 => SavedProgress.Level.Read(store) - 1,
+        8 => SavedProgress.Counter(Constants.GRENADES_USED).Read(store),
+        _ => SavedProgress.Counter(Constants.MISSILES_USED).Read(store),
     };
 }

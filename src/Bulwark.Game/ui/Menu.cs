@@ -12,7 +12,7 @@ public sealed class Menu : Singleton<Menu>
     public const string HelperLine = "Helper Upgrade";
     public const string MissileLine = "Missile Upgrade";
     public const string GrenadeLine = "Grenade Upgrade";
-    public const int MaxLevel = 6;
+    public const int MaxLevel = SavedProgress.MaxUpgradeLevel;
 
     static readonly string[] PlayerPowers =
         { "INCREASE FIRE RATE", "INCREASE FIRE RATE", "TWO BULLETS", "INCREASE FIRE RATE", "THREE BULLETS", "INCREASE FIRE RATE" };
@@ -82,7 +82,11 @@ public sealed class Menu : Singleton<Menu>
     public Label videoStateTxt = null!;
     int shownVideoState = int.MinValue;
 
+    /// <summary>What a line at its top level shows in place of a price.</summary>
+    public const string MaxedText = "MAX";
+
     Button buyControl = null!;
+    Button? chosenLine;
     UiImage buyFace = null!;
     Label buyCaption = null!;
     float shownCoins = float.NaN;
@@ -94,6 +98,7 @@ public sealed class Menu : Singleton<Menu>
 
     protected override void OnFirstFrame()
     {
+        // Read as stored, unclamped: the wipe at 20 lies beyond the level table.
         if (Store.GetInt(Constants.LEVEL, 1) == 20) SavedProgress.DeleteAllKeepingSound(Store);
         Clock.TimeScale = 1f;
         buyControl = buyButton.Get<Button>()!;
@@ -157,7 +162,7 @@ public sealed class Menu : Singleton<Menu>
     {
         shownCoins = SavedProgress.Coins(Store);
         menuCoinTxt.Text = NumberText.Of(shownCoins);
-        nextLevelTxt.Text = "NEXT: LEVEL " + NumberText.Of(Store.GetInt(Constants.LEVEL, 1));
+        nextLevelTxt.Text = "NEXT: LEVEL " + NumberText.Of(SavedProgress.Level.Read(Store));
     }
 
     void CheckSoundSetting() => soundImg.Sprite = SavedProgress.SoundOn(Store) ? soundOn : soundOff;
@@ -179,7 +184,7 @@ public sealed class Menu : Singleton<Menu>
 
     public void GoToShop()
     {
-        if (Store.GetFloat(Constants.SCORE, 0f) == 0f)
+        if (SavedProgress.Score.Read(Store) == 0f)
         {
             Host.Scenes.Load(Constants.GamePlay);
             return;
@@ -281,7 +286,7 @@ public sealed class Menu : Singleton<Menu>
     // ----- the shop -----
 
     /// <summary>An upgrade level as the shop reads it: a damaged store cannot push it outside 0 to 6.</summary>
-    int LevelOf(string key) => Math.Clamp(Store.GetInt(key, 0), 0, MaxLevel);
+    int LevelOf(string key) => SavedProgress.Upgrade(key).Read(Store);
 
     bool IsOpen(string? unlockKey) => unlockKey == null || SavedProgress.IsSet(Store, unlockKey);
 
@@ -312,7 +317,7 @@ public sealed class Menu : Singleton<Menu>
         int level = LevelOf(key);
         if (level == MaxLevel)
         {
-            priceLabel.Text = NumberText.Of(prices[^1]);
+            priceLabel.Text = MaxedText;
             marks[MaxLevel - 1].SetActive(true);
             return;
         }
@@ -338,18 +343,13 @@ public sealed class Menu : Singleton<Menu>
             default: return;
         }
         if (!IsOpen(UnlockKeyOf(name))) return;
+        chosenLine = LineButton(border.Parent!);
         playerBuy = name == PlayerLine;
         helperBuy = name == HelperLine;
         missileBuy = name == MissileLine;
         grenadeBuy = name == GrenadeLine;
         int level = LevelOf(key);
-        if (level == MaxLevel)
-        {
-            buyButton.SetActive(false);
-            priceLabel.Text = NumberText.Of(prices[^1]);
-            costTxt.Text = "-";
-            nextPower.Text = "";
-        }
+        if (level == MaxLevel) ShowMaxed(priceLabel);
         else
         {
             nextPower.Text = powers[level];
@@ -358,6 +358,29 @@ public sealed class Menu : Singleton<Menu>
             priceLabel.Text = costTxt.Text;
         }
         ToggleUpgradeBoard(border);
+        // Chosen from the keyboard, the next press buys.
+        if (buyControl.Interactable) Host.Interface.Focus.MoveTo(buyControl);
+    }
+
+    /// <summary>The button that chooses a line: the first one among the line's own children.</summary>
+    static Button? LineButton(Entity line)
+    {
+        var children = line.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Get<Button>() is { } button) return button;
+        return null;
+    }
+
+    /// <summary>A line at its top level: MAX where its price stood, and on the BUY button, which cannot be pressed.</summary>
+    void ShowMaxed(Label priceLabel)
+    {
+        priceLabel.Text = MaxedText;
+        costTxt.Text = "-";
+        nextPower.Text = "";
+        buyButton.SetActive(true);
+        buyControl.Interactable = false;
+        buyFace.Color = UnaffordableTint;
+        buyCaption.Text = MaxedText;
     }
 
     static string? UnlockKeyOf(string lineName) => lineName switch
@@ -382,6 +405,8 @@ public sealed class Menu : Singleton<Menu>
         else if (helperBuy) BuyUpgrade(Constants.HELPER_UPGRADE, helperUpgradeCost, HelperPowers[1..], helperCostTxt, helperUpgradeIcon);
         else if (missileBuy) BuyUpgrade(Constants.MISSILE_UPGRADE, missileUpgradeCost, MissilePowers[1..], missileCostTxt, missileUpgradeIcon);
         else if (grenadeBuy) BuyUpgrade(Constants.GRENADE_UPGRADE, grenadeUpgradeCost, GrenadePowers[1..], grenadeCostTxt, grenadeUpgradeIcon);
+        // Once nothing more can be bought, the keyboard's focus goes back to the line rather than elsewhere.
+        if (!buyControl.Interactable && chosenLine != null) Host.Interface.Focus.MoveTo(chosenLine);
     }
 
     /// <summary>Sells one level of a line. <paramref name="powers"/> holds the descriptions of levels 2 to 6.</summary>
@@ -395,10 +420,7 @@ public sealed class Menu : Singleton<Menu>
         if (level + 1 == MaxLevel)
         {
             upgradeIcon[iupgradeCost.Length - 1].SetActive(true);
-            tcostTxt.Text = NumberText.Of(iupgradeCost[^1]);
-            costTxt.Text = "-";
-            nextPower.Text = "";
-            buyButton.SetActive(false);
+            ShowMaxed(tcostTxt);
             return;
         }
         upgradeIcon[level].SetActive(true);

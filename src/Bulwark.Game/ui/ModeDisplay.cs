@@ -42,10 +42,13 @@ public sealed class ModeDisplay : Component
     {
         endWaveTxt.Text = "WAVE " + NumberText.Of(wave);
         endKillsTxt.Text = NumberText.Of(kills);
-        endCoinsTxt.Text = "+" + NumberText.Of(coins);
+        ShowEndCoins(coins);
         endBestTxt.Entity.SetActive(newBest);
         CallLater(showEnd, 1f);
     }
+
+    /// <summary>The run's coins, again as each coin on its way at the fall lands.</summary>
+    public void ShowEndCoins(float coins) => endCoinsTxt.Text = "+" + NumberText.Of(coins);
 
     void ShowEnd()
     {

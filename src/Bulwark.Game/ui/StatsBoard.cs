@@ -18,18 +18,18 @@ public sealed class StatsBoard : Component
     /// <summary>The right column, top to bottom: each record's caption and how it reads from the store.</summary>
     public static readonly (string Caption, Func<PreferencesStore, string> Read)[] Records =
     {
-        ("SHOTS FIRED", store => NumberText.Of(store.GetInt(Constants.STAT_SHOTS_FIRED, 0))),
-        ("HITS", store => NumberText.Of(store.GetInt(Constants.STAT_HITS, 0))),
-        ("ACCURACY", store => Accuracy(store.GetInt(Constants.STAT_SHOTS_FIRED, 0), store.GetInt(Constants.STAT_HITS, 0))),
-        ("COINS EARNED", store => Whole(store.GetFloat(Constants.STAT_COINS_EARNED, 0f))),
-        ("COINS COLLECTED", store => Whole(store.GetFloat(Constants.STAT_COINS_COLLECTED, 0f))),
-        ("MISSILES USED", store => NumberText.Of(store.GetInt(Constants.STAT_MISSILES, 0))),
-        ("GRENADES USED", store => NumberText.Of(store.GetInt(Constants.STAT_GRENADES, 0))),
-        ("LEVELS WON", store => NumberText.Of(store.GetInt(Constants.STAT_LEVELS_WON, 0))),
-        ("LEVELS LOST", store => NumberText.Of(store.GetInt(Constants.STAT_LEVELS_LOST, 0))),
-        ("TIME PLAYED", store => Duration(store.GetFloat(Constants.STAT_SECONDS_PLAYED, 0f))),
-        ("ENDLESS WAVE", store => NumberText.Of(store.GetInt(Constants.ENDLESS_BEST_WAVE, 0))),
-        ("ENDLESS SCORE", store => Whole(store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f))),
+        ("SHOTS FIRED", store => NumberText.Of(SavedProgress.Counter(Constants.STAT_SHOTS_FIRED).Read(store))),
+        ("HITS", store => NumberText.Of(SavedProgress.Counter(Constants.STAT_HITS).Read(store))),
+        ("ACCURACY", store => Accuracy(SavedProgress.Counter(Constants.STAT_SHOTS_FIRED).Read(store), SavedProgress.Counter(Constants.STAT_HITS).Read(store))),
+        ("COINS EARNED", store => Whole(SavedProgress.Amount(Constants.STAT_COINS_EARNED).Read(store))),
+        ("COINS COLLECTED", store => Whole(SavedProgress.Amount(Constants.STAT_COINS_COLLECTED).Read(store))),
+        ("MISSILES USED", store => NumberText.Of(SavedProgress.Counter(Constants.STAT_MISSILES).Read(store))),
+        ("GRENADES USED", store => NumberText.Of(SavedProgress.Counter(Constants.STAT_GRENADES).Read(store))),
+        ("LEVELS WON", store => NumberText.Of(SavedProgress.Counter(Constants.STAT_LEVELS_WON).Read(store))),
+        ("LEVELS LOST", store => NumberText.Of(SavedProgress.Counter(Constants.STAT_LEVELS_LOST).Read(store))),
+        ("TIME PLAYED", store => Duration(SavedProgress.Amount(Constants.STAT_SECONDS_PLAYED).Read(store))),
+        ("ENDLESS WAVE", store => NumberText.Of(SavedProgress.EndlessBestWave.Read(store))),
+        ("ENDLESS SCORE", store => Whole(SavedProgress.EndlessBestScore.Read(store))),
     };
 
     protected override void OnActivated() => Refresh();
@@ -37,9 +37,9 @@ public sealed class StatsBoard : Component
     public void Refresh()
     {
         var store = Host.Store;
-        killsTxt.Text = NumberText.Of(store.GetInt(Constants.STAT_KILLS, 0));
+        killsTxt.Text = NumberText.Of(SavedProgress.Counter(Constants.STAT_KILLS).Read(store));
         for (int i = 0; i < killsOfKindTxt.Length; i++)
-            killsOfKindTxt[i].Text = NumberText.Of(store.GetInt(LevelStatistics.KillKeys[i], 0));
+            killsOfKindTxt[i].Text = NumberText.Of(SavedProgress.Counter(LevelStatistics.KillKeys[i]).Read(store));
         for (int i = 0; i < recordsTxt.Length; i++) recordsTxt[i].Text = Records[i].Read(store);
     }
 

@@ -28,6 +28,11 @@ public sealed class UIManager : Singleton<UIManager>
     public UiImage GrenadeCoolDownImg = null!;
     public float grenadeTimeCoolDown = 3f;
     public Entity pauseBoard = null!;
+    /// <summary>The pause board's questions before RESTART and MENU throw away the coins picked up in the level.</summary>
+    public Entity restartQuestion = null!;
+    public Label restartQuestionTxt = null!;
+    public Entity leaveQuestion = null!;
+    public Label leaveQuestionTxt = null!;
     public Entity resultBoard = null!;
     public Label resulrBoardTitleTxt = null!;
     public Label resulrBoardScoreTxt = null!;
@@ -90,7 +95,7 @@ public sealed class UIManager : Singleton<UIManager>
     {
         gameController = GameController.Instance!;
         soundManager = SoundManager.Instance!;
-        grenadeUsed = Host.Store.GetInt(Constants.GRENADES_USED, 0);
+        grenadeUsed = SavedProgress.Counter(Constants.GRENADES_USED).Read(Host.Store);
         soundImg.Sprite = SavedProgress.SoundOn(Host.Store) ? soundOn : soundOff;
         if (wallHPBar != null) fullWallHP = gameController.wallHP;
         CheckUnlock();
@@ -170,18 +175,14 @@ public sealed class UIManager : Singleton<UIManager>
     string LevelAccount()
     {
         var store = Host.Store;
-        float best = Math.Max(store.GetFloat(Constants.BEST_SCORE, 0f), gameController.score);
+        float best = Math.Max(SavedProgress.Amount(Constants.BEST_SCORE).Read(store), gameController.score);
         store.SetFloat(Constants.BEST_SCORE, best);
         return "LEVEL " + NumberText.Of(playedLevel) + "    ENEMIES KILLED " + NumberText.Of(gameController.totalEnemiesDead)
             + "\nCOINS EARNED " + NumberText.Of(gameController.CoinsEarned) + "    WALL " + NumberText.Of(gameController.wallHP) + " HP"
             + "\nBEST SCORE " + NumberText.Of(best);
     }
 
-    public void PrepareShowFinalNotify()
-    {
-        winGame = true;
-        CallLater(showFinalNotify, 1f);
-    }
+    public void PrepareShowFinalNotify() => CallLater(showFinalNotify, 1f);
 
     void ShowFinalNotify() => winAllLevels.SetActive(true);
 
@@ -241,12 +242,12 @@ public sealed class UIManager : Singleton<UIManager>
         if (SavedProgress.IsSet(store, Constants.MISSILE_UPGRADE_UNLOCK))
         {
             missileBtn.Sprite = missileSpr;
-            missileTimeCoolDown -= Reduction(MissileCoolDownReduction, store.GetInt(Constants.MISSILE_UPGRADE, 0));
+            missileTimeCoolDown -= Reduction(MissileCoolDownReduction, SavedProgress.MissileUpgrade.Read(store));
         }
         if (SavedProgress.IsSet(store, Constants.GRENADE_UPGRADE_UNLOCK))
         {
             grenadeBtn.Sprite = grenadeSpr;
-            grenadeTimeCoolDown -= Reduction(GrenadeCoolDownReduction, store.GetInt(Constants.GRENADE_UPGRADE, 0));
+            grenadeTimeCoolDown -= Reduction(GrenadeCoolDownReduction, SavedProgress.GrenadeUpgrade.Read(store));
         }
         // A cool-down at zero or below would leave its overlay standing for good.
         if (missileTimeCoolDown <= 0f) missileTimeCoolDown = MinimumCoolDown;
@@ -274,7 +275,7 @@ public sealed class UIManager : Singleton<UIManager>
         grenadeCoolingDown = StartCoolDown(GrenadeCoolDownImg);
         gameController.grenade.SetActive(true);
         gameController.Statistics.CountGrenade();
-        grenadeUsed++;
+        grenadeUsed = SavedProgress.AddCounts(grenadeUsed, 1);
         if (grenadeUsed == 10)
         {
             Host.Store.SetInt(Constants.MEDALS_9, 1);
@@ -323,25 +324,55 @@ public sealed class UIManager : Singleton<UIManager>
         soundManager.PlayAudio(soundManager.btnclickAS);
         Clock.TimeScale = 1f;
         fadeImg.SetActive(false);
+        CloseQuestion();
         pauseBoard.SetActive(false);
     }
 
-    /// <summary>Plays the stored level again: the next one after a victory, the same one after a defeat. A won
-    /// level keeps its coins and statistics, as on the way to the menu.</summary>
+    /// <summary>RESTART on the pause board: asks first when the level would lose coins.</summary>
+    public void AskRestart()
+    {
+        if (!Ask(restartQuestion, restartQuestionTxt, "RESTART THE LEVEL?")) RestartGame();
+    }
+
+    /// <summary>MENU on the pause board: asks first when the level would lose coins.</summary>
+    public void AskLeave()
+    {
+        if (!Ask(leaveQuestion, leaveQuestionTxt, "LEAVE THE LEVEL?")) BackToMenu(false);
+    }
+
+    /// <summary>A level left unfinished keeps none of the coins picked up in it, so the player is told how many
+    /// go. An endless run and a won level keep theirs, and a level with none to lose asks nothing.</summary>
+    bool Ask(Entity question, Label text, string title)
+    {
+        float coins = gameController.CoinsEarned;
+        if (gameController.endless != null || gameController.Win || coins <= 0f) return false;
+        text.Text = title + "\n\nTHE " + NumberText.Of(coins) + (coins == 1f ? " COIN" : " COINS")
+            + " PICKED UP\nIN IT WILL BE LOST.";
+        question.SetActive(true);
+        return true;
+    }
+
+    /// <summary>The safe answer: back to the pause board.</summary>
+    public void CloseQuestion()
+    {
+        restartQuestion.SetActive(false);
+        leaveQuestion.SetActive(false);
+    }
+
+    /// <summary>Plays the stored level again: the next one after a victory, the same one after a defeat. What a
+    /// won level earned was kept when it was won; a run is banked as its scene goes.</summary>
     public void RestartGame()
     {
-        if (winGame) StoreEarnings();
         Clock.TimeScale = 1f;
         // The same scene again: the campaign's play scene, or another endless run.
         Host.Scenes.Load(Scene.Name);
     }
 
-    /// <summary>Leaves for the menu. Only a won level keeps its coins and statistics.</summary>
+    /// <summary>Leaves for the menu. Nothing more is kept here: a won level kept its earnings when it was won, a
+    /// run is banked as its scene goes, and a level left unfinished keeps nothing.</summary>
     public void BackToMenu(bool goToShop)
     {
-        var store = Host.Store;
-        store.SetInt(Constants.GO_TO_SHOP, goToShop ? 1 : 0);
-        if (winGame) StoreEarnings();
+        Host.Store.SetInt(Constants.GO_TO_SHOP, goToShop ? 1 : 0);
         Host.Scenes.Load(Constants.MENU);
     }
 

@@ -90,11 +90,11 @@ public sealed partial class WindowTests
             MenuWidgetCentre("Menu", "Main Menu", "Endless"));
         Assert.True(started, "ENDLESS did not start a run.\n" + game.Program.Text);
 
-        // The run is banked the moment the wall falls, its wave first among what is stored.
+        // The run's records are added the moment the wall falls; its coins and wave are banked as it is left.
         bool waveShown = false;
         bool fallen = FireAndSweepUntil(game, layout.FirePoint, GroundSweep(), () =>
             (waveShown |= LetterPixels(Letters(game, waveLine, gold)) >= WaveLetterPixels)
-            && Saved(data).GetInt(Constants.ENDLESS_BEST_WAVE, 0) >= 1, Patience * 3);
+            && Saved(data).GetFloat(Constants.STAT_SECONDS_PLAYED, 0f) > 0f, Patience * 3);
         Assert.True(waveShown, "The wave number was not shown.\n" + game.Program.Text);
         Assert.True(fallen, "The wall did not fall.\n" + game.Program.Text);
 

@@ -78,6 +78,8 @@ public sealed partial class WindowTests
         bool pictured = PressUntil(game, game.Logged(ScreenshotLine), 60, TimeSpan.FromSeconds(1), layout.CloseAdvert);
         Assert.True(pictured || program.WaitFor(ScreenshotLine, Patience), "No screenshot was written.\n" + program.Text);
         Assert.Equal(2, Saved(data).GetInt(Constants.LEVEL, 1));
+        // While the board shows, the level's coins are already on disk: a window closed now keeps them.
+        Assert.True(Saved(data).GetFloat(Constants.COIN, 0f) > 0f, "The won level's coins were not saved with the next level.");
         Screenshot(game.Display, "victory-board");
         AssertResultBoard(screenshot, layout);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bulwark.Engine;
+using SaveStep = Bulwark.Engine.PreferencesStore.SaveStep;
 using Bulwark.Game;
 using Bulwark.Tests.Game.Battle;
 using Bulwark.Tests.Game.Ui;
@@ -80,8 +81,155 @@ public sealed class CoinsKeptTests
         Assert.All(lying, coin => Assert.False(coin.ActiveSelf));
         Assert.Equal(6f, play.Controller.CurrentCoin);
         Assert.Equal("6", play.Ui.coinBoardTxt.Text);
+        // Kept as they land, before any button of the board is pressed.
+        Assert.Equal(6f, play.Store.GetFloat(Constants.COIN));
+        Assert.Equal(6f, play.Store.GetFloat(Constants.COINS_REACHED));
         play.Test.StepSeconds(5f);
         Assert.Equal(3, collected);
+    }
+
+    [Fact]
+    public void A_pointer_dragged_from_a_coin_onto_the_collection_point_does_not_pin_the_coin_there()
+    {
+        using var play = new PlayScene(tune: Quiet);
+        var coin = Assert.Single(DropCoins(play, 1, new Vector3(0f, 0f, 0f)));
+        play.Test.StepSeconds(2f);
+        var camera = play.Test.Scene.MainCamera!;
+        int collected = 0;
+        EventManager.Instance.OnGetCoin += () => collected++;
+
+        play.Test.Host.Pointer.Set(camera.WorldToScreen(coin.Position), true);
+        play.Test.Step();
+        // Held down all the way, and then on the point where the coin lands.
+        play.Test.Host.Pointer.Set(camera.WorldToScreen(play.Controller.PointPullCoin.Position), true);
+        play.Test.StepSeconds(2f);
+
+        Assert.False(coin.ActiveSelf);
+        Assert.Equal(1, collected);
+        Assert.Equal(play.Controller.coinFactor, play.Controller.CurrentCoin);
+    }
+
+    /// <summary>Runs an action inside a step, where the game's own kills and wins happen.</summary>
+    sealed class InStep : Component
+    {
+        public Action? Next;
+
+        protected internal override void OnEveryFrame()
+        {
+            var act = Next;
+            Next = null;
+            act?.Invoke();
+        }
+    }
+
+    public enum WayOut { Menu, Shop, Play, CloseTheGame }
+
+    /// <summary>The board of a won level, the last level's too, may be the last thing the player sees: what the
+    /// level earned is on disk from the frame of the win, and no way out stores it again.</summary>
+    [Theory]
+    [InlineData(4, WayOut.Menu)]
+    [InlineData(4, WayOut.Shop)]
+    [InlineData(4, WayOut.Play)]
+    [InlineData(4, WayOut.CloseTheGame)]
+    [InlineData(15, WayOut.Menu)]
+    [InlineData(15, WayOut.Play)]
+    [InlineData(15, WayOut.CloseTheGame)]
+    public void A_won_level_is_saved_whole_in_the_frame_of_the_win_and_no_way_out_saves_it_again(int level, WayOut way)
+    {
+        using var folder = new TempFolder();
+        using var store = PreferencesStore.Open(folder.Path, new GameLog());
+        using var play = new PlayScene(level, store: store, oneEnemyLevels: true, prepare: s =>
+        {
+            s.SetInt(Constants.GRENADES_USED, 3);
+            s.SetInt(Constants.MISSILES_USED, 6);
+            s.SetInt(Constants.GRENADE_UPGRADE_UNLOCK, 1);
+        });
+        bool last = level == play.Controller.levels.Length;
+        EventManager.Instance.PlayerGetCoin();
+        EventManager.Instance.PlayerGetCoin();
+        EventManager.Instance.AddScore(50f);
+        while (play.Controller.TotalEnemies == 0) play.Test.Step();
+        var soldier = play.Controller.enemyPools[EnemyType.NORMAL_ON_GROUND].Copies.Single(e => e.ActiveSelf);
+        var inStep = play.Test.Scene.CreateEntity("In Step").Add(new InStep());
+        play.Test.Step();
+        int replaces = 0;
+        store.BeforeSaveStep = step => { if (step == SaveStep.ReplaceFile) replaces++; };
+
+        inStep.Next = () =>
+        {
+            soldier.SetActive(false);
+            play.Controller.CheckTotalEnemies();
+        };
+        play.Test.Step();
+
+        Assert.Equal(1, replaces);
+        var saved = SavedFile.Read(folder.Path);
+        Assert.Equal(last ? level : level + 1, saved.GetInt(Constants.LEVEL));
+        Assert.Equal(play.Controller.score, saved.GetFloat(Constants.SCORE));
+        float coins = 2 * play.Controller.coinFactor;
+        Assert.Equal((coins, coins, 1, 6, 3), (saved.GetFloat(Constants.COIN), saved.GetFloat(Constants.COINS_REACHED),
+            saved.GetInt(Constants.ENEMIES_DEAD), saved.GetInt(Constants.MISSILES_USED), saved.GetInt(Constants.GRENADES_USED)));
+        Assert.Equal(1, saved.GetInt(Constants.STAT_LEVELS_WON));
+        // A grenade thrown before the board comes is kept too.
+        play.Ui.GrenadeAttack();
+        play.Test.Step();
+        Assert.Equal(4, SavedFile.Read(folder.Path).GetInt(Constants.GRENADES_USED));
+
+        play.Test.StepSeconds(1.1f);
+        Assert.True(last ? play.Ui.winAllLevels.ActiveSelf : play.Ui.resultBoard.ActiveSelf);
+        // A figure no coin brought: a way out that stored the earnings again would save it.
+        play.Controller.CurrentCoin = 42f;
+        switch (way)
+        {
+            case WayOut.Play: play.Ui.RestartGame(); break;
+            case WayOut.CloseTheGame: play.Test.Host.Dispose(); break;
+            default: play.Ui.BackToMenu(way == WayOut.Shop); break;
+        }
+        if (way != WayOut.CloseTheGame) play.Test.Step();
+
+        Assert.Equal(coins, SavedFile.Read(folder.Path).GetFloat(Constants.COIN));
+        if (way == WayOut.Play)
+        {
+            Assert.Equal(Constants.GamePlay, play.Test.Scene.Name);
+            Assert.Equal(NumberText.Of(coins), play.Ui.coinBoardTxt.Text);
+        }
+        else if (way != WayOut.CloseTheGame)
+        {
+            Assert.Equal(Constants.MENU, play.Test.Scene.Name);
+            Assert.Equal(way == WayOut.Shop, play.Test.Scene.FindComponent<Menu>()!.shop.ActiveSelf);
+        }
+    }
+
+    /// <summary>Closing the game unloads the play scene, which stores what it keeps as it goes: the records of the
+    /// level, and a run's coins and bests. All of it is saved in one replace of the file, so the file and its
+    /// backup never hold a state half-way.</summary>
+    [Theory]
+    [InlineData(Constants.GamePlay)]
+    [InlineData(Constants.ENDLESS)]
+    public void Closing_the_game_saves_what_the_leaving_scene_keeps_in_one_replace(string scene)
+    {
+        using var folder = new TempFolder();
+        using var store = PreferencesStore.Open(folder.Path, new GameLog());
+        using var play = new PlayScene(scene: scene, store: store, prepare: s => s.SetFloat(Constants.COIN, 30f));
+        bool endless = scene == Constants.ENDLESS;
+        if (endless) while (play.Controller.Wave == 0) play.Test.Step();
+        EventManager.Instance.PlayerGetCoin();
+        EventManager.Instance.AddScore(70f);
+        play.Test.StepSeconds(3f);
+        var controller = play.Controller;
+        int replaces = 0;
+        store.BeforeSaveStep = step => { if (step == SaveStep.ReplaceFile) replaces++; };
+
+        play.Test.Host.Dispose();
+
+        Assert.Equal(1, replaces);
+        var saved = SavedFile.Read(folder.Path);
+        Assert.True(saved.GetFloat(Constants.STAT_SECONDS_PLAYED) >= 3f);
+        float coin = controller.coinFactor;
+        Assert.Equal(coin, saved.GetFloat(Constants.STAT_COINS_COLLECTED));
+        // A level left unfinished keeps no coins; a run keeps them with its best score.
+        Assert.Equal(endless ? 30f + coin : 30f, saved.GetFloat(Constants.COIN));
+        Assert.Equal(endless ? controller.score : 0f, saved.GetFloat(Constants.ENDLESS_BEST_SCORE));
     }
 
     [Fact]

@@ -9,7 +9,14 @@ public sealed class RecordingPlatform : IPlatform
     public readonly List<bool> FullscreenAsked = new();
     public int QuitsAsked;
 
-    public void OpenUrl(Uri address) => Opened.Add(address);
+    /// <summary>What opening a link answers, as a machine without a browser would answer false.</summary>
+    public bool OpensLinks = true;
+
+    public bool OpenUrl(Uri address)
+    {
+        Opened.Add(address);
+        return OpensLinks;
+    }
     public void Quit() => QuitsAsked++;
     public void SetFullscreen(bool on) => FullscreenAsked.Add(on);
 }

@@ -81,7 +81,11 @@ public sealed class KilledWhileSavingTests : IDisposable
         Assert.Single(log.Lines);
     }
 
-    Process StartChild()
+    Process StartChild() => StartSaver(folder.Path);
+
+    /// <summary>The saving child on <paramref name="dataFolder"/>; its rounds on standard output, its log on
+    /// standard error.</summary>
+    internal static Process StartSaver(string dataFolder)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -90,7 +94,7 @@ public sealed class KilledWhileSavingTests : IDisposable
             RedirectStandardError = true,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Bulwark.SaveLoop.dll"));
-        start.ArgumentList.Add(folder.Path);
+        start.ArgumentList.Add(dataFolder);
         return Process.Start(start)!;
     }
 

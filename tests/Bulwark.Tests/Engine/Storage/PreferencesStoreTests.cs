@@ -402,9 +402,11 @@ public class PreferencesStoreTests : IDisposable
         Assert.StartsWith("Progress was not saved: it would take", warning.Text);
         Assert.Equal(saved, File.ReadAllBytes(MainFile));
         Assert.Equal(4, SavedFile.Read(folder.Path).GetInt("Level"));
+        Assert.Equal("it has grown past the 1 MiB that a progress file may hold", store.SavingStopped);
 
         store.DeleteAll();
         store.SetInt("Level", 6);
+        Assert.Null(store.SavingStopped);
         Assert.Equal(6, Reopen(store).GetInt("Level"));
     }
 

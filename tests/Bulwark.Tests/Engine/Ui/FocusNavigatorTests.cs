@@ -154,6 +154,39 @@ public class FocusNavigatorTests
     }
 
     [Fact]
+    public void ARiskyButtonNeverTakesTheFocusFirstComesLastInTheTabWalkAndOnlyWhereNothingElseLiesThatWay()
+    {
+        using var t = new TestHost();
+        var clicked = new List<string>();
+        t.Load(scene =>
+        {
+            void Widget(string name, Vector2 at, ButtonRole role) => scene.CreateEntity(name)
+                .Add(new UiRect { Anchor = Vector2.Zero, AnchoredPosition = at, Size = new Vector2(200f, 80f) })
+                .Entity.Add(new Button { Role = role, Click = () => clicked.Add(name) });
+            // Drawn first and nearest to the left of Keep.
+            Widget("Wipe", new Vector2(600f, 500f), ButtonRole.Risky);
+            Widget("Keep", new Vector2(960f, 500f), ButtonRole.Plain);
+            Widget("Below", new Vector2(700f, 800f), ButtonRole.Plain);
+        });
+        t.Step();
+        var focus = t.Host.Interface.Focus;
+        var walk = new List<string?>();
+        foreach (var key in new[] { Key.Down, Key.Tab, Key.Tab, Key.Tab, Key.Left, Key.Left, Key.Left })
+        {
+            t.Host.Keys.Press(key);
+            t.Step();
+            walk.Add(focus.Focused?.Entity.Name);
+        }
+        Assert.Equal(new[] { "Keep", "Below", "Wipe", "Keep", "Below", "Wipe", "Wipe" }, walk);
+        // Enter with the ring hidden presses only a main button, and a risky one is never that.
+        t.Host.Pointer.Set(new Vector2(10f, 10f), false);
+        t.Step();
+        t.Host.Keys.Press(Key.Enter);
+        t.Step();
+        Assert.Empty(clicked);
+    }
+
+    [Fact]
     public void LeftAndRightStepAFocusedSliderAndItsListenerHearsEachStep()
     {
         using var boards = new Boards();

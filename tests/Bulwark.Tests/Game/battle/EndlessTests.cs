@@ -139,8 +139,14 @@ public sealed class EndlessTests
         Assert.Equal(4, run.Battle.TotalEnemies);
     }
 
-    [Fact]
-    public void TheWallsFallEndsTheRunWithItsBoardAndBanksItsCoinsAndItsBests()
+    public enum WayOut { Menu, CloseTheGame }
+
+    /// <summary>One coin has landed and a second is on its way when the wall falls: the counter, the end board
+    /// and the store all end up with both, banked once as the run is left, however it is left.</summary>
+    [Theory]
+    [InlineData(WayOut.Menu)]
+    [InlineData(WayOut.CloseTheGame)]
+    public void TheWallsFallEndsTheRunWithItsBoardAndLeavingBanksAllItsCoinsAndItsBests(WayOut way)
     {
         using var run = new EndlessRun(Small, Stored.Values((Constants.COIN, 100f), (Constants.SCORE, 5000f), (Constants.LEVEL, 9), (Constants.ENDLESS_BEST_WAVE, 1)));
         var bus = EventManager.Instance;
@@ -148,6 +154,8 @@ public sealed class EndlessTests
         run.KillAll();
         run.StepUntil(() => run.Battle.Wave == 2);
         bus.PlayerGetCoin();
+        bus.SpawnCoinEvent(1, new System.Numerics.Vector3(3f, 0f, 0f));
+        run.Battle.coinList.Single(c => c.ActiveSelf).Get<SingleCoin>()!.PrepareToMove();
         bus.AddScore(300f);
         bus.HumanIsAttacked(1000);
 
@@ -155,19 +163,49 @@ public sealed class EndlessTests
         var store = run.Test.Store;
         Assert.True(run.Display.EndShown);
         Assert.Equal("WAVE 2", run.Display.endWaveTxt.Text);
-        Assert.Equal("+2", run.Display.endCoinsTxt.Text);
+        Assert.Equal("104", UIManager.Instance!.coinBoardTxt.Text);
+        Assert.Equal("+4", run.Display.endCoinsTxt.Text);
         Assert.True(run.Display.endBestTxt.Entity.ActiveSelf);
-        Assert.Equal(102f, store.GetFloat(Constants.COIN, 0f));
+
+        if (way == WayOut.Menu) run.LeaveForTheMenu();
+        else run.Test.Host.Dispose();
+        Assert.Equal(104f, store.GetFloat(Constants.COIN, 0f));
+        Assert.Equal(4f, store.GetFloat(Constants.COINS_REACHED, 0f));
         Assert.Equal(2, store.GetInt(Constants.ENDLESS_BEST_WAVE, 0));
         Assert.Equal(300f, store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f));
         // The campaign's own progress is left as it was, and a run is no lost level.
         Assert.Equal(5000f, store.GetFloat(Constants.SCORE, 0f));
         Assert.Equal(9, store.GetInt(Constants.LEVEL, 1));
         Assert.Equal(0, store.GetInt(Constants.STAT_LEVELS_LOST, 0));
+    }
 
-        // Leaving afterwards banks nothing twice.
+    /// <summary>A missile rain still falling when the wall falls kills frozen enemies; none of it counts, on the
+    /// screen, on the end board, in the records, in the medals' counter or in the best score.</summary>
+    [Fact]
+    public void EnemiesKilledAfterTheWallFellCountNowhere()
+    {
+        using var run = new EndlessRun(Small, Stored.Values((Constants.STAT_KILLS, 50), (Constants.ENEMIES_DEAD, 40)));
+        run.StepUntil(() => run.Battle.TotalEnemies == 2);
+        run.ShootDownSoldiers();
+        run.StepUntil(() => run.Battle.TotalEnemies == 4);
+        float scoreAtTheFall = run.Battle.score;
+        Assert.True(scoreAtTheFall > 0f);
+        string shownScore = UIManager.Instance!.scoreInGameTxt.Text;
+        float coinsDropped = run.Battle.Statistics.CoinsEarned;
+        EventManager.Instance.HumanIsAttacked(1000);
+
+        run.ShootDownSoldiers();
+        run.Test.StepSeconds(1.1f);
+
+        Assert.All(run.Soldiers, soldier => Assert.False(soldier.ActiveInHierarchy));
+        Assert.Equal(shownScore, UIManager.Instance!.scoreInGameTxt.Text);
+        Assert.Equal("2", run.Display.endKillsTxt.Text);
         run.LeaveForTheMenu();
-        Assert.Equal(102f, store.GetFloat(Constants.COIN, 0f));
+        var store = run.Test.Store;
+        Assert.Equal(52, store.GetInt(Constants.STAT_KILLS, 0));
+        Assert.Equal(42, store.GetInt(Constants.ENEMIES_DEAD, 0));
+        Assert.Equal(scoreAtTheFall, store.GetFloat(Constants.ENDLESS_BEST_SCORE, 0f));
+        Assert.Equal(coinsDropped, store.GetFloat(Constants.STAT_COINS_EARNED, 0f));
     }
 
     /// <summary>The end board's KILLS reads the run's own kills over all its waves: not the lifetime records,

@@ -122,22 +122,32 @@ public class SingleCoinTests
         Assert.Equal(moved, rig.ArrivedAt);
     }
 
+    /// <summary>A pointer held on the collection point taps the coin there every frame; a restarted flight would
+    /// pin it for good.</summary>
     [Fact]
-    public void Tapping_a_flying_coin_again_restarts_its_flight_from_where_it_is_and_it_counts_once()
+    public void A_flying_coin_tapped_again_every_frame_flies_on_and_counts_once_on_time()
     {
         using var rig = new Rig();
+        var start = rig.At;
         rig.Coin.PrepareToMove();
-        rig.Test.Step(15);
-        var retapped = rig.At;
-        rig.Coin.PrepareToMove();
-        rig.Test.Step(15);
-        var quarter = retapped + (CollectionPoint - retapped) / 2f;
-        Assert.Equal(quarter.X, rig.At.X, 4);
-        Assert.True(rig.Lying);
+        for (int frame = 0; frame < 15; frame++)
+        {
+            rig.Test.Step();
+            rig.Coin.PrepareToMove();
+        }
+        var halfway = (start + CollectionPoint) / 2f;
+        Assert.Equal(halfway.X, rig.At.X, 4);
+        Assert.Equal(halfway.Y, rig.At.Y, 4);
 
-        rig.Test.Step(15);
+        for (int frame = 0; frame < 15 && rig.Lying; frame++)
+        {
+            rig.Test.Step();
+            rig.Coin.PrepareToMove();
+        }
 
         Assert.False(rig.Lying);
+        Assert.Equal(1, rig.Collected);
+        rig.Test.StepSeconds(6f);
         Assert.Equal(1, rig.Collected);
     }
 }

@@ -50,14 +50,19 @@ public class BoardFocusTests
     /// <summary>Tabs to the widget named <paramref name="name"/> and presses Enter.</summary>
     static void PressByKeys(TestHost t, string name)
     {
-        for (int i = 0; i < 100 && Focus(t).Focused?.Entity.Name != name; i++) Press(t, Key.Tab);
-        Assert.Equal(name, Focus(t).Focused?.Entity.Name);
+        TabTo(t, widget => widget.Entity.Name == name);
         Press(t, Key.Enter);
     }
 
-    static TestHost Menu(Action<PreferencesStore>? prepare = null)
+    static void TabTo(TestHost t, Func<Component, bool> wanted)
     {
-        var t = new TestHost();
+        for (int i = 0; i < 100 && !(Focus(t).Focused is { } focused && wanted(focused)); i++) Press(t, Key.Tab);
+        Assert.True(wanted(Focus(t).Focused!), "Tab never reached the widget wanted.");
+    }
+
+    static TestHost Menu(Action<PreferencesStore>? prepare = null, IPlatform? platform = null)
+    {
+        var t = new TestHost(platform: platform);
         prepare?.Invoke(t.Store);
         t.Load(MenuScene.Build, Constants.MENU);
         t.Step();
@@ -65,17 +70,12 @@ public class BoardFocusTests
     }
 
     [Fact]
-    public void TheMainMenuStartsOnPlayAndTabWalksItsButtonsAndTheOpenedSettingsFan()
+    public void TheMainMenuStartsOnPlayAndTabWalksItsButtons()
     {
         using var t = Menu();
         var menu = Bulwark.Game.Menu.Instance!;
         Press(t, Key.Down);
         Assert.Equal("Play", Focus(t).Focused!.Entity.Name);
-        // The three links lie folded under the settings button, out of reach until it fans them out.
-        Assert.Equal(WidgetsOf(menu.mainMenu, "Like", "Follow", "Rate"), TabWalk(t));
-
-        PressByKeys(t, "Settings");
-        t.StepSeconds(1f);
         Assert.Equal(WidgetsOf(menu.mainMenu), TabWalk(t));
     }
 
@@ -122,6 +122,115 @@ public class BoardFocusTests
         Assert.Contains(menu.buyButton.Get<Button>()!, TabWalk(t));
         PressByKeys(t, "Buy");
         Assert.Equal(1, t.Store.GetInt(Constants.PLAYER_UPGRADE, 0));
+    }
+
+    /// <summary>A player well on his way: a level to come, coins, a bought upgrade and every line open.</summary>
+    static void Progress(PreferencesStore store)
+    {
+        store.SetInt(Constants.LEVEL, 5);
+        store.SetFloat(Constants.SCORE, 100f);
+        store.SetFloat(Constants.COIN, 500f);
+        store.SetInt(Constants.PLAYER_UPGRADE, 2);
+        store.SetInt(Constants.HELPER_UPGRADE_UNLOCK, 1);
+        store.SetInt(Constants.MISSILE_UPGRADE_UNLOCK, 1);
+        store.SetInt(Constants.GRENADE_UPGRADE_UNLOCK, 1);
+    }
+
+    /// <summary>Every question asked in the menu, by the button that asks it, and whether it stands in the shop.</summary>
+    public static TheoryData<string, bool> Questions => new()
+    {
+        { "Clear Progress", false },
+        { "Quit", false },
+        { "Reset", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Questions))]
+    public void AQuestionStartsOnItsSafeAnswerSoThatEnterTwiceOrEscKeepsEverything(string asker, bool inShop)
+    {
+        var platform = new RecordingPlatform();
+        using var t = Menu(Progress, platform);
+        var menu = Bulwark.Game.Menu.Instance!;
+        Press(t, Key.Down);
+        if (inShop) PressByKeys(t, "Shop");
+        var panel = inShop ? menu.shop : menu.mainMenu;
+        foreach (var answer in new[] { Key.Enter, Key.Escape })
+        {
+            PressByKeys(t, asker);
+            var question = new[] { menu.clearData, menu.quitBoard, menu.resetBoard }.Single(board => board.ActiveInHierarchy);
+            Assert.Equal("No", Focus(t).Focused!.Entity.Name);
+            Assert.Same(question, Focus(t).Focused!.Entity.Parent!.Parent);
+
+            Press(t, answer);
+            Assert.False(question.ActiveSelf);
+            Assert.True(panel.ActiveInHierarchy);
+            Assert.Equal(5, t.Store.GetInt(Constants.LEVEL, 1));
+            Assert.Equal(2, t.Store.GetInt(Constants.PLAYER_UPGRADE, 0));
+            Assert.Equal(500f, t.Store.GetFloat(Constants.COIN, 0f));
+            Assert.Equal(0, platform.QuitsAsked);
+        }
+        // The question's own answer is still there for a player who means it.
+        PressByKeys(t, asker);
+        Press(t, Key.Left);
+        Assert.Equal("Yes", Focus(t).Focused!.Entity.Name);
+    }
+
+    [Fact]
+    public void AShopLineChosenByEnterLeadsToItsBuyDownFromEveryLineReachesBuyAndResetComesLast()
+    {
+        using var t = Menu(Progress);
+        Press(t, Key.Down);
+        PressByKeys(t, "Shop");
+        string[] lines = { Bulwark.Game.Menu.PlayerLine, Bulwark.Game.Menu.HelperLine, Bulwark.Game.Menu.MissileLine, Bulwark.Game.Menu.GrenadeLine };
+        void FocusLine(string line) => TabTo(t, widget => widget.Entity.Parent!.Name == line);
+
+        // Before any line is chosen, Down from a line goes to BACK and no further, never to RESET.
+        foreach (var line in lines)
+        {
+            FocusLine(line);
+            Press(t, Key.Down);
+            Assert.Equal("Back", Focus(t).Focused!.Entity.Name);
+            Press(t, Key.Down);
+            Assert.Equal("Back", Focus(t).Focused!.Entity.Name);
+        }
+
+        foreach (var line in lines)
+        {
+            FocusLine(line);
+            Press(t, Key.Enter);
+            Assert.Equal("Buy", Focus(t).Focused!.Entity.Name);
+            Press(t, Key.Up);
+            FocusLine(line);
+            Press(t, Key.Down);
+            Assert.Equal("Buy", Focus(t).Focused!.Entity.Name);
+        }
+
+        var walk = new List<string>();
+        FocusLine(lines[0]);
+        for (int i = 0; i < 8; i++)
+        {
+            walk.Add(Focus(t).Focused!.Entity.Name);
+            Press(t, Key.Tab);
+        }
+        Assert.Equal(new[] { "Tile", "Tile", "Tile", "Tile", "Buy", "Back", "Reset", "Tile" }, walk);
+    }
+
+    [Fact]
+    public void WhenTheLastAffordableLevelIsBoughtByKeysTheFocusGoesBackToItsLine()
+    {
+        using var t = Menu(store =>
+        {
+            Progress(store);
+            store.SetFloat(Constants.COIN, MenuScene.HelperPrices[0]);
+        });
+        Press(t, Key.Down);
+        PressByKeys(t, "Shop");
+        Press(t, Key.Right);
+        Press(t, Key.Enter);
+        Assert.Equal("Buy", Focus(t).Focused!.Entity.Name);
+        Press(t, Key.Enter);
+        Assert.Equal(1, t.Store.GetInt(Constants.HELPER_UPGRADE, 0));
+        Assert.Equal(Bulwark.Game.Menu.HelperLine, Focus(t).Focused!.Entity.Parent!.Name);
     }
 
     [Fact]

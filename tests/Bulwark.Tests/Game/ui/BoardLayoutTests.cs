@@ -28,6 +28,13 @@ public class BoardLayoutTests
     static List<Entity> Boards(Scene scene) => scene.Roots.SelectMany(r => new[] { r }.Concat(Descendants(r)))
         .Where(e => e.Get<UiImage>()?.Sprite is { } sprite && (sprite == GameArt.BoardLarge || sprite == GameArt.BoardSmall)).ToList();
 
+    /// <summary>What a board holds, leaving out the boards it opens over itself (its questions), each on its own
+    /// layer over the whole canvas.</summary>
+    static IEnumerable<Entity> OwnParts(Entity board) => board.Children.Where(c => !IsLayer(c))
+        .SelectMany(c => new[] { c }.Concat(OwnParts(c)));
+
+    static bool IsLayer(Entity e) => e.Get<UiRect>() is { } rect && rect.CanvasRect.Size == new Vector2(1920f, 1080f);
+
     /// <summary>A board's frame is five of its pixels wide.</summary>
     static Box Inside(Entity board)
     {
@@ -53,7 +60,7 @@ public class BoardLayoutTests
         foreach (var board in Boards(scene))
         {
             var inside = Inside(board);
-            var parts = Descendants(board).Where(e => e.Get<UiRect>() != null).ToList();
+            var parts = OwnParts(board).Where(e => e.Get<UiRect>() != null).ToList();
             foreach (var part in parts)
                 if (!inside.Holds(Box.Of(part))) faults.Add($"{Path(part)} {Box.Of(part)} crosses the frame of {Path(board)} {inside}");
             var texts = parts.Where(e => e.Get<Label>() != null).ToList();

@@ -97,6 +97,40 @@ public class MenuBoardsTests
         { Constants.MISSILES_USED, 45, 9, "30 / 30", 1f },
     };
 
+    /// <summary>A stored key of each kind of progress, the value it holds and the word the question names it by.</summary>
+    public static TheoryData<string, float, string> ClearedProgress => new()
+    {
+        { Constants.LEVEL, 6, "LEVELS" },
+        { Constants.SCORE, 900, "LEVELS" },
+        { Constants.COIN, 340, "COINS" },
+        { Constants.PLAYER_UPGRADE, 3, "UPGRADES" },
+        { Constants.MEDALS_5, 1, "MEDALS" },
+        { Constants.ENEMIES_DEAD, 120, "MEDALS" },
+        { Constants.STAT_KILLS, 64, "STATISTICS" },
+        { Constants.STAT_SECONDS_PLAYED, 3600, "STATISTICS" },
+        { Constants.ENDLESS_BEST_WAVE, 9, "ENDLESS RECORDS" },
+        { Constants.ENDLESS_BEST_SCORE, 4200, "ENDLESS RECORDS" },
+        { Constants.DIFFICULTY, 2, "DIFFICULTY" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClearedProgress))]
+    public void TheClearQuestionNamesEverythingThatClearingWipes(string key, float stored, string named)
+    {
+        using var test = OpenMenu(store =>
+        {
+            if (key is Constants.SCORE or Constants.COIN or Constants.STAT_SECONDS_PLAYED or Constants.ENDLESS_BEST_SCORE)
+                store.SetFloat(key, stored);
+            else store.SetInt(key, (int)stored);
+        });
+        var menu = Menu.Instance!;
+        menu.ShowClearDataBoard();
+        string question = menu.clearData.FindChild("Board")!.FindChild("Question")!.Get<Label>()!.Text;
+        menu.ClearSaveGame();
+        Assert.False(test.Store.HasKey(key));
+        Assert.Contains(named, question.Replace('\n', ' '));
+    }
+
     [Theory]
     [MemberData(nameof(Progress))]
     public void EachMedalShowsItsCounterAgainstItsGoal(string key, object stored, int medal, string shown, float share)
@@ -112,6 +146,47 @@ public class MenuBoardsTests
 
         Assert.Equal(shown, progress.progressTxt[medal].Text);
         Assert.Equal(share, progress.progressBar[medal].FillAmount, 1e-5f);
+    }
+
+    [Fact]
+    public void EachMedalsFigureSaysWhatItCountsSoThatNoneReadsAsALifetimeTotal()
+    {
+        // The session of the report: the records outrun the medals' own counters.
+        using var test = OpenMenu(store =>
+        {
+            store.SetInt(Constants.STAT_KILLS, 64);
+            store.SetInt(Constants.ENEMIES_DEAD, 40);
+            store.SetFloat(Constants.STAT_COINS_COLLECTED, 260f);
+            store.SetFloat(Constants.COINS_REACHED, 180f);
+            store.SetInt(Constants.MEDALS_2, 1);
+            store.SetInt(Constants.STAT_MISSILES, 18);
+            store.SetInt(Constants.MISSILES_USED, 54);
+            store.SetInt(Constants.MEDALS_10, 1);
+            store.SetInt(Constants.STAT_LEVELS_WON, 9);
+            store.SetInt(Constants.LEVEL, 6);
+        });
+        var menu = Menu.Instance!;
+        menu.OpenMedalsBoard();
+        var progress = menu.medals.Get<MedalProgress>()!;
+        string Counts(int medal) => menu.medals.FindChild("Counts " + medal)!.Get<Label>()!.Text;
+
+        Assert.Equal("40 / 100", progress.progressTxt[3].Text);
+        Assert.Equal("KILLS IN WON LEVELS, ENDLESS", Counts(3));
+        Assert.Equal("180 / 500", progress.progressTxt[2].Text);
+        Assert.StartsWith("COINS IN WON LEVELS", Counts(2));
+        Assert.Equal("5 / 7", progress.progressTxt[6].Text);
+        Assert.Equal("FURTHEST LEVEL WON", Counts(6));
+        Assert.Equal("9 PER RAIN, 25 PER BIG RAIN", Counts(9));
+
+        // Medals kept by one counter say the same; medals kept by different ones say different things, and none
+        // says what a line of the statistics board says.
+        int[][] byCounter = { new[] { 0, 3, 4, 5 }, new[] { 1, 2 }, new[] { 6, 7 }, new[] { 8 }, new[] { 9 } };
+        var captions = byCounter.Select(medals => Counts(medals[0])).ToList();
+        foreach (var medals in byCounter)
+            Assert.All(medals, medal => Assert.Equal(Counts(medals[0]), Counts(medal)));
+        Assert.Equal(captions.Count, captions.Distinct().Count());
+        var records = StatsBoard.Records.Select(record => record.Caption).Append("ENEMIES KILLED");
+        Assert.All(captions, caption => Assert.DoesNotContain(caption, records));
     }
 
     [Fact]

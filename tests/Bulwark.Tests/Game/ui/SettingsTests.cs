@@ -35,26 +35,70 @@ public class SettingsTests
         Assert.Equal(0f, toggle.btnR.AnchoredPosition.X, 3);
     }
 
-    [Fact]
-    public void LinksOpenOnlyWebAddresses()
+    /// <summary>The link buttons, the settings button and the failure notice, with the addresses given.</summary>
+    static (TestHost Test, SettingsCtrl Links) Links(RecordingPlatform platform, string like = "", string follow = "",
+        string share = "", string rate = "")
     {
-        var platform = new RecordingPlatform();
-        using var host = new GameHost(PreferencesStore.InMemory(), 1, platform);
-        host.Scenes.Define(new SceneDefinition("Links", _ => { }));
-        host.Scenes.Load("Links");
-        var links = host.Scene.CreateEntity("Links").Add(new SettingsCtrl
+        var t = new TestHost(platform: platform);
+        SettingsCtrl links = null!;
+        t.Load(scene => links = scene.CreateEntity("Links").Add(new SettingsCtrl
         {
-            facebookURL = "https://example.com/like",
-            twitterURL = "file:///etc/passwd",
-            googlePlusURL = "http://example.com/plus?a=1&b=2",
-            ratingURL = "javascript:alert(1)",
-        });
+            facebookURL = like, twitterURL = follow, googlePlusURL = share, ratingURL = rate,
+            facebookBtn = scene.CreateEntity("Like"), twitterBtn = scene.CreateEntity("Follow"),
+            googlePlusBtn = scene.CreateEntity("Share"), ratingBtn = scene.CreateEntity("Rate"),
+            fanBtn = scene.CreateEntity("Settings"),
+            failedTxt = scene.CreateEntity("Failed").Add(new Label()),
+            failedSeconds = 2f,
+        }));
+        t.Step();
+        return (t, links);
+    }
+
+    [Theory]
+    [InlineData("", "", "", "", "", false)]
+    [InlineData("", "", "https://bulwark.example/share", "", "Share", false)]
+    [InlineData("", "", "", "https://bulwark.example/rate", "Rate", true)]
+    [InlineData("https://bulwark.example/like", " ", "", "", "Like", true)]
+    public void ALinkWithNoAddressHasNoButtonAndTheFanShowsOnlyWithALinkInIt(string like, string follow, string share,
+        string rate, string shown, bool fanShown)
+    {
+        var (t, links) = Links(new RecordingPlatform(), like, follow, share, rate);
+        using var _ = t;
+        foreach (var button in new[] { links.facebookBtn, links.twitterBtn, links.googlePlusBtn, links.ratingBtn })
+            Assert.Equal(button.Name == shown, button.ActiveSelf);
+        Assert.Equal(fanShown, links.fanBtn.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheMenuShipsNoOutsideAddressAndShowsNoLinkButton()
+    {
+        using var t = new TestHost();
+        t.Load(MenuScene.Build, Constants.MENU);
+        t.Step();
+        var links = t.Scene.Find("Menu")!.Get<SettingsCtrl>()!;
+        Assert.All(new[] { links.facebookURL, links.twitterURL, links.googlePlusURL, links.ratingURL }, Assert.Empty);
+        foreach (var name in new[] { "Like", "Follow", "Share", "Rate", "Settings" })
+            Assert.False(Menu.Instance!.mainMenu.FindChild(name)!.ActiveSelf, name);
+    }
+
+    [Theory]
+    [InlineData("https://bulwark.example/like", true, false)]
+    [InlineData("https://bulwark.example/like", false, true)]
+    [InlineData("file:///etc/passwd", true, true)]
+    [InlineData("javascript:alert(1)", true, true)]
+    public void APageThatCouldNotBeOpenedIsSaidOnScreenForAMoment(string address, bool browserOpens, bool saidFailed)
+    {
+        var platform = new RecordingPlatform { OpensLinks = browserOpens };
+        var (t, links) = Links(platform, like: address);
+        using var _ = t;
+        Assert.False(links.failedTxt.Entity.ActiveSelf);
         links.FacebookLike();
-        links.TwitterFollow();
-        links.GooglePlus();
-        links.Rating();
-        Assert.Equal(new[] { "https://example.com/like", "http://example.com/plus?a=1&b=2" },
+        Assert.Equal(address.StartsWith("https:") ? new[] { address } : Array.Empty<string>(),
             platform.Opened.ConvertAll(u => u.AbsoluteUri));
-        Assert.Equal(2, host.Log.Lines.Count(l => l.Level == LogLevel.Warning));
+        Assert.Equal(saidFailed, links.failedTxt.Entity.ActiveSelf);
+        t.StepSeconds(1.9f);
+        Assert.Equal(saidFailed, links.failedTxt.Entity.ActiveSelf);
+        t.StepSeconds(0.2f);
+        Assert.False(links.failedTxt.Entity.ActiveSelf);
     }
 }

@@ -45,7 +45,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void TheSixthLevelLeavesNothingToBuy()
+    public void TheSixthLevelShowsMaxWhereThePriceAndTheBuyButtonStood()
     {
         using var shop = ShooterChosen(1000f, 5);
         var m = shop.Menu;
@@ -53,15 +53,21 @@ public class ShopTests
         void AssertMaximum()
         {
             Assert.Equal(6, shop.Store.GetInt(Constants.PLAYER_UPGRADE, 0));
-            Assert.Equal("300", m.playerCostTxt.Text);
+            Assert.Equal("MAX", m.playerCostTxt.Text);
             Assert.Equal("-", m.costTxt.Text);
             Assert.Equal("", m.nextPower.Text);
-            Assert.False(m.buyButton.ActiveSelf);
+            Assert.Equal("MAX not pressable greyed", Offer(m));
             Assert.True(shop.Marks[Menu.PlayerLine][5].ActiveSelf);
         }
         AssertMaximum();
         m.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
         AssertMaximum();
+
+        // A shop opened on a line already at the top shows MAX from the start, and its line's price after a reset.
+        using var again = new MenuFixture(Stored.Values((Constants.COIN, 0f), (Constants.PLAYER_UPGRADE, 6)));
+        Assert.Equal("MAX", again.Menu.playerCostTxt.Text);
+        again.Menu.ResetAllUpgrade();
+        Assert.Equal("50", again.Menu.playerCostTxt.Text);
     }
 
     [Fact]
@@ -151,6 +157,6 @@ public class ShopTests
         using var shop = ShooterChosen(500f, stored);
         var m = shop.Menu;
         Assert.Equal(stored > 0 ? "-" : "50", m.costTxt.Text);
-        Assert.Equal(stored < 0, m.buyButton.ActiveSelf);
+        Assert.Equal(stored > 0 ? "MAX not pressable greyed" : "BUY", Offer(m));
     }
 }

@@ -364,48 +364,6 @@ public class UIManagerControlsTests
         Assert.Equal(0f, play.Controller.CurrentCoin);
     }
 
-    public enum WayOut { Menu, Shop, Play }
-
-    /// <summary>Every button that leaves a won level keeps what it earned, the last level's board included.</summary>
-    [Theory]
-    [InlineData(4, WayOut.Menu)]
-    [InlineData(4, WayOut.Shop)]
-    [InlineData(4, WayOut.Play)]
-    [InlineData(15, WayOut.Menu)]
-    [InlineData(15, WayOut.Play)]
-    public void LeavingAWonLevelByAnyButtonStoresItsCoinsAndStatistics(int level, WayOut way)
-    {
-        using var play = new PlayScene(level, prepare: store => store.SetInt(Constants.GRENADES_USED, 3), oneEnemyLevels: true);
-        play.WinLevel();
-        bool last = level == play.Controller.levels.Length;
-        Assert.Equal(last, play.Ui.winAllLevels.ActiveSelf);
-        var controller = play.Controller;
-        controller.CurrentCoin = 42f;
-        controller.CoinsReached = 120f;
-        controller.MissilesUsed = 6;
-
-        if (way == WayOut.Play) play.Ui.RestartGame();
-        else play.Ui.BackToMenu(way == WayOut.Shop);
-
-        var store = play.Store;
-        Assert.Equal(42f, store.GetFloat(Constants.COIN));
-        Assert.Equal(120f, store.GetFloat(Constants.COINS_REACHED));
-        Assert.Equal(1, store.GetInt(Constants.ENEMIES_DEAD));
-        Assert.Equal(6, store.GetInt(Constants.MISSILES_USED));
-        Assert.Equal(3, store.GetInt(Constants.GRENADES_USED));
-        Assert.Equal(last ? level : level + 1, store.GetInt(Constants.LEVEL));
-        if (way != WayOut.Play)
-        {
-            Assert.Equal(way == WayOut.Shop ? 1 : 0, store.GetInt(Constants.GO_TO_SHOP, -1));
-            Assert.Equal(Constants.MENU, play.Test.Scene.Name);
-            return;
-        }
-        play.Test.Step();
-        Assert.Equal(Constants.GamePlay, play.Test.Scene.Name);
-        Assert.Equal(42f, play.Controller.CurrentCoin);
-        Assert.Equal("42", play.Ui.coinBoardTxt.Text);
-    }
-
     public enum Moment { Pause, Defeat, LastLevelWon }
 
     [Theory]

@@ -104,4 +104,15 @@ public class UIManagerDisplayTests
         Assert.Equal(unlock == Constants.GRENADE_UPGRADE_UNLOCK, ui.grenadeBtn.Sprite == ui.grenadeSpr);
         if (unlock != null) Assert.Equal(1, screen.Test.Store.GetInt(unlock));
     }
+
+    [Fact]
+    public void LevelTwosTutorialSpeaksOfTheFlyingMachinesItsPictureShows()
+    {
+        using var screen = new PlayScene();
+        var page = screen.Ui.tutorials[2];
+        Assert.Same(GameArt.TutorialAirEnemies, page.FindChild("Picture")!.Get<UiImage>()!.Sprite);
+        string words = page.FindChild("Text")!.Get<Label>()!.Text.Replace('\n', ' ').ToUpperInvariant();
+        Assert.Contains("FLYING MACHINES", words);
+        Assert.DoesNotContain("SOLDIER", words);
+    }
 }
