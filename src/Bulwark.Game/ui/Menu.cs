@@ -80,6 +80,8 @@ public sealed class Menu : Singleton<Menu>
     /// <summary>The video offer: dimmed and deaf while no video is ready, saying it loads or how long to wait.</summary>
     public Button videoButton = null!;
     public Label videoStateTxt = null!;
+    /// <summary>The video button's face while no video is in: short enough to read at the smallest window.</summary>
+    public const string LoadingText = "...";
     int shownVideoState = int.MinValue;
 
     /// <summary>What a line at its top level shows in place of a price.</summary>
@@ -155,7 +157,7 @@ public sealed class Menu : Singleton<Menu>
         videoButton.Entity.Get<UiImage>()!.Color = state == 0 ? Rgba.White : UnaffordableTint;
         // The wait shows on the button's face, in place of its picture, where the player looks.
         videoButton.Entity.FindChild("Icon")?.SetActive(state == 0);
-        videoStateTxt.Text = wait > 0 ? RewardVideo.WaitText(wait) : loading ? "LOADING" : "";
+        videoStateTxt.Text = wait > 0 ? RewardVideo.WaitText(wait) : loading ? LoadingText : "";
     }
 
     void ShowProgress()

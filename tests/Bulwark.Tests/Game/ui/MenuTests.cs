@@ -196,7 +196,7 @@ public class MenuSceneTests
         using var menu = new RealMenu();
         var ads = menu.Test.Host.Ads;
         var button = menu.Menu.videoButton;
-        Assert.Equal("LOADING", menu.Menu.videoStateTxt.Text);
+        Assert.Equal(Menu.LoadingText, menu.Menu.videoStateTxt.Text);
         Assert.False(button.Interactable);
         Assert.Equal(Menu.UnaffordableTint, button.Entity.Get<UiImage>()!.Color);
 
