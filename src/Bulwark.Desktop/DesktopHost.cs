@@ -43,6 +43,8 @@ public sealed class DesktopHost
     Action takeInput = null!;
     Vector2 pointer;
     bool pointerDown;
+    bool pointerTapped;
+    QuickClicks? quickClicks;
     bool screenshotTaken;
 
     DesktopHost(DesktopOptions options)
@@ -132,6 +134,7 @@ public sealed class DesktopHost
             WindowIcon.Apply();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
+            quickClicks = QuickClicks.Open();
             // A replay plays from the progress it recorded, in memory: the player's own is never touched.
             var store = replay?.StartingStore() ?? PreferencesStore.Open(folderLock, log);
             GameOptions.CheckStored(store, log);
@@ -179,6 +182,7 @@ public sealed class DesktopHost
         {
             renderer?.Unload();
             windowPicture.Unload();
+            quickClicks?.Dispose();
             if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
             audio.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
@@ -225,38 +229,55 @@ public sealed class DesktopHost
         var letterbox = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var pointer = letterbox.WindowToCanvas(Raylib.GetMousePosition());
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        Simulate(pointer, down);
+        bool tapped = TappedThisFrame(down);
+        Simulate(pointer, down, tapped);
         audio.Update();
         sceneGarbage.Follow(host.Scene);
-        bool canvasChanged = DrawCanvas();
+        bool canvasChanged = DrawCanvas(letterbox);
         if (!screenshotTaken && options.ScreenshotPath != null && loop.StepsRun >= options.ScreenshotAfter) TakeScreenshot(options.ScreenshotPath);
         windowPicture.Show(canvas, letterbox, canvasChanged);
         if (!audio.OpenTried) FirstFrameShown();
     }
 
-    void Simulate(Vector2 pointer, bool down)
+    /// <summary>Whether a click came whose press and release fell between two readings of the button: the
+    /// button reads up now and did before, and the server saw it go down and up over the focused window.</summary>
+    bool TappedThisFrame(bool down)
+    {
+        var (pressed, released) = quickClicks?.Take() ?? (false, false);
+        if (down || pointerDown || !pressed || !released || !Raylib.IsWindowFocused()) return false;
+        var at = Raylib.GetMousePosition();
+        return at.X >= 0 && at.Y >= 0 && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight();
+    }
+
+    void Simulate(Vector2 pointer, bool down, bool tapped)
     {
         this.pointer = pointer;
         pointerDown = down;
+        pointerTapped = tapped;
         // While an advert covers the game the pointer and the keys belong to the advert: Esc closes it once its
         // close button shows, and no key pressed over it reaches the game afterwards.
         if (loop.RunFrame(takeInput) != FrameOutcome.AdvertShowing) return;
+        if (tapped) host.Ads.Pointer(pointer, true);
         host.Ads.Pointer(pointer, down);
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             if (key == (int)KeyboardKey.Escape) host.Ads.Dismiss();
     }
 
-    void TakeInput() => input.Take(host, pointer, pointerDown);
+    void TakeInput() => input.Take(host, pointer, pointerDown, pointerTapped);
 
     /// <summary>Draws the canvas anew only when the scene looks different from the last drawing, or an advert
     /// shows or has just gone, or the save notice comes or goes: an idle menu costs its drawing once, not sixty
     /// times a second.</summary>
-    bool DrawCanvas()
+    bool DrawCanvas(CanvasLetterbox letterbox)
     {
         int look = canvasLook.Of(host.Scene);
         bool advertShows = host.Ads.Shown != null;
         bool noticeShows = saveNotice.Follow(host.Store, loop.StepsRun);
-        if (canvasDrawn && look == drawnLook && !advertShows && !advertWasShown && noticeShows == noticeWasShown) return false;
+        // A window resized past a step of the smallest text size needs its letters drawn again.
+        int textMultiple = CanvasRenderer.SmallestMultipleFor(letterbox);
+        if (canvasDrawn && look == drawnLook && !advertShows && !advertWasShown && noticeShows == noticeWasShown
+            && textMultiple == renderer.SmallestTextMultiple) return false;
+        renderer.SmallestTextMultiple = textMultiple;
         canvasDrawn = true;
         drawnLook = look;
         advertWasShown = advertShows;

@@ -132,7 +132,9 @@ public static class MenuScene
         UiBuilder.Text(scene, video.Entity, "Reward", new Vector2(30f, 100f), new Vector2(120f, 50f), "+" + NumberText.Of(RewardVideo.RewardCoins), 40, TextAlign.Left, Gold);
         UiBuilder.Text(scene, video.Entity, "Offer", new Vector2(0f, -100f), new Vector2(320f, 50f), "WATCH A VIDEO", 30);
         menu.videoButton = video;
-        menu.videoStateTxt = UiBuilder.Text(scene, video.Entity, "State", new Vector2(0f, 150f), new Vector2(320f, 40f), "", 26, colour: Pale);
+        menu.videoStateTxt = UiBuilder.Text(scene, video.Entity, "State", Vector2.Zero, video.Entity.Get<UiRect>()!.Size, "", 40, colour: Pale);
+        menu.videoStateTxt.ShrinkToFit = true;
+        menu.videoStateTxt.Outline = true;
 
         var sound = UiBuilder.Button(scene, panel, "Sound", new Vector2(-860f, 440f), GameArt.ButtonRound, menu.SoundSetting, icon: GameArt.IconSoundOn);
         menu.soundImg = sound.Entity.FindChild("Icon")!.Get<UiImage>()!;
@@ -174,8 +176,8 @@ public static class MenuScene
     /// the figure beside a bar.</summary>
     static Entity MedalsBoard(Scene scene, Entity root, Menu menu)
     {
-        var board = UiBuilder.Image(scene, root, "Medals", Centre, GameArt.BoardLarge, 6).Entity;
-        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -300f), new Vector2(800f, 80f), "MEDALS", 60, colour: Gold);
+        var board = UiBuilder.Image(scene, root, "Medals", Centre, GameArt.BoardLarge, 7).Entity;
+        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -320f), new Vector2(800f, 80f), "MEDALS", 60, colour: Gold);
         int count = Constants.Medals.Length;
         menu.medalsArray = new UiImage[count];
         var progress = board.Add(new MedalProgress
@@ -207,7 +209,7 @@ public static class MenuScene
             fill.FillDirection = FillDirection.Horizontal;
             progress.progressBar[i] = fill;
         }
-        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 350f), GameArt.ButtonWide, menu.CloseMedalsBoard, caption: "BACK", role: ButtonRole.Back);
+        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 330f), GameArt.ButtonWide, menu.CloseMedalsBoard, caption: "BACK", role: ButtonRole.Back);
         board.SetActive(false);
         return board;
     }
@@ -241,7 +243,7 @@ public static class MenuScene
         stats.recordsTxt = new Label[records.Length];
         for (int i = 0; i < records.Length; i++) stats.recordsTxt[i] = Row(right, i, records[i].Caption);
         board.Add(stats);
-        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 350f), GameArt.ButtonWide, menu.CloseStatsBoard, caption: "BACK", role: ButtonRole.Back);
+        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 330f), GameArt.ButtonWide, menu.CloseStatsBoard, caption: "BACK", role: ButtonRole.Back);
         board.SetActive(false);
         return board;
     }
@@ -250,9 +252,9 @@ public static class MenuScene
     {
         var shop = UiBuilder.Fill(scene, root, "Shop", Centre, CanvasSize, Dim).Entity;
         var board = UiBuilder.Image(scene, shop, "Board", new Vector2(0f, 40f), GameArt.BoardLarge, 7).Entity;
-        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -350f), new Vector2(600f, 80f), "UPGRADES", 60, colour: Gold);
-        UiBuilder.Image(scene, board, "Coin Icon", new Vector2(330f, -350f), GameArt.CoinIcon).BlocksPointer = false;
-        menu.coinTxt = UiBuilder.Text(scene, board, "Coins", new Vector2(440f, -350f), new Vector2(180f, 60f), "0", 40, TextAlign.Left, Gold);
+        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -340f), new Vector2(440f, 80f), "UPGRADES", 60, colour: Gold);
+        UiBuilder.Image(scene, board, "Coin Icon", new Vector2(320f, -340f), GameArt.CoinIcon).BlocksPointer = false;
+        menu.coinTxt = UiBuilder.Text(scene, board, "Coins", new Vector2(430f, -340f), new Vector2(180f, 60f), "0", 40, TextAlign.Left, Gold);
 
         var borders = new Entity[4];
         (menu.playerCostTxt, menu.playerUpgradeIcon, _) = Line(scene, board, menu, Menu.PlayerLine, "SHOOTER", -390f, GameArt.ShopShooter, out borders[0]);

@@ -82,6 +82,8 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
     /// <summary>The video offer: dimmed and deaf while no video is ready, saying it loads or how long to wait.</summary>
     public Button videoButton = null!;
     public Label videoStateTxt = null!;
+    /// <summary>The video button's face while no video is in: short enough to read at the smallest window.</summary>
+    public const string LoadingText = "...";
     int shownVideoState = int.MinValue;
 
     /// <summary>What a line at its top level shows in place of a price.</summary>
@@ -138,6 +140,7 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
     // The video's reward reaches the store between frames; the main menu's counter follows it.
     public void OnEveryFrame()
     {
+        if (Host.Keys.WasPressed(Key.M)) SoundSetting();
         if (SavedProgress.Coins(Store) != shownCoins) ShowProgress();
         ShowVideoOffer();
     }
@@ -154,8 +157,9 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
         shownVideoState = state;
         videoButton.Interactable = state == 0;
         videoButton.Entity.Get<UiImage>()!.Color = state == 0 ? Rgba.White : UnaffordableTint;
-        if (wait > 0) videoStateTxt.SetNumber("WAIT ", wait);
-        else videoStateTxt.Text = loading ? "LOADING" : "";
+        // The wait shows on the button's face, in place of its picture, where the player looks.
+        videoButton.Entity.FindChild("Icon")?.SetActive(state == 0);
+        videoStateTxt.Text = wait > 0 ? RewardVideo.WaitText(wait) : loading ? LoadingText : "";
     }
 
     void ShowProgress()
@@ -219,8 +223,9 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
         {
             Store.SetInt(Constants.SOUND, 1);
             soundImg.Sprite = soundOn;
-            if (mainMenu.ActiveInHierarchy) menuAS.Play();
+            // The boards opened from the main menu (options, medals, questions) keep the menu's music.
             if (shop.ActiveInHierarchy) shopAS.Play();
+            else menuAS.Play();
             soundTurnOn = true;
             btnclickAS.Play();
         }

@@ -165,7 +165,7 @@ public class MenuSceneTests
         using var menu = new MenuFixture();
         var ads = menu.Test.Host.Ads;
         var button = menu.Menu.videoButton;
-        Assert.Equal("LOADING", menu.Menu.videoStateTxt.Text);
+        Assert.Equal(Menu.LoadingText, menu.Menu.videoStateTxt.Text);
         Assert.False(button.Interactable);
         Assert.Equal(Menu.UnaffordableTint, button.Entity.Get<UiImage>()!.Color);
 
@@ -180,13 +180,15 @@ public class MenuSceneTests
         ads.Pump(ads.VideoSeconds);
         AdvertClicks.Close(ads);
         menu.Test.Step();
-        Assert.Equal("WAIT " + NumberText.Of((int)MathF.Ceiling(AdSettings.MinSecondsBetweenRewards - (float)ads.VideoSeconds)),
-            menu.Menu.videoStateTxt.Text);
+        // 120 s of wait less the 5 s the video played, in minutes and seconds.
+        Assert.Equal("1:55", menu.Menu.videoStateTxt.Text);
+        Assert.False(button.Entity.FindChild("Icon")!.ActiveSelf);
         Assert.False(button.Interactable);
 
         ads.Pump(AdSettings.MinSecondsBetweenRewards);
         menu.Test.Step();
         Assert.True(button.Interactable);
+        Assert.True(button.Entity.FindChild("Icon")!.ActiveSelf);
     }
 
     /// <summary>The video's close button lies over the menu's Quit button: a click there just after the close

@@ -310,6 +310,8 @@ public class UIManagerControlsTests
         using var play = new PlayScene(level: LevelTable.Create().Length, oneEnemyLevels: true);
         var ads = play.Test.Host.Ads;
         ads.Pump(ads.LoadSeconds);
+        // As after a newcomer's first minutes.
+        AdsControl.instance!.minSecondsOfPlayBeforeInterstitials = 0f;
 
         if (moment == Moment.Pause) play.Ui.PauseGame();
         else if (moment == Moment.Defeat)
