@@ -4,7 +4,7 @@ namespace Bulwark.Game;
 
 /// <summary>Keeps one interstitial advert loaded and shows it when the play screen asks. One controller
 /// serves the whole run: it survives scene loads, and the copies that later loads build remove themselves.</summary>
-public sealed class AdsControl : Component
+public sealed class AdsControl : Component, IEveryFrame
 {
     /// <summary>First wait before reloading after a failed load, doubled on each further failure.</summary>
     public const float RetryFirstDelay = 2f;
@@ -78,7 +78,7 @@ public sealed class AdsControl : Component
 
     protected override void OnFirstFrame() => Host.Ads.Initialise(AdSettings.ApplicationId);
 
-    protected override void OnEveryFrame()
+    public void OnEveryFrame()
     {
         if (Clock.TimeScale > 0f && Host.Scene.Name != Constants.MENU) secondsOfPlay += GameClock.StepSeconds / Host.Speed;
     }

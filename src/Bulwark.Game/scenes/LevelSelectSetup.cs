@@ -36,24 +36,26 @@ public static class LevelSelectSetup
             var at = new Vector2((i % Columns - (Columns - 1) / 2f) * ColumnStep, GridTop + rowStep * (i / Columns));
             buttons[i] = UiBuilder.Button(scene, board, "Level " + level, at, GameArt.ButtonRound, () => select.Choose(level),
                 caption: NumberText.Of(level), captionSize: 44);
+            // The stars and the state belong to their level's button: only one of them shows at a time.
+            var button = buttons[i].Entity;
             for (int k = 0; k < SavedProgress.MaxStars; k++)
             {
-                var star = UiBuilder.Image(scene, board, "Star " + level + " " + k, at + UnderButton + new Vector2((k - 1) * StarStep, 0f),
+                var star = UiBuilder.Image(scene, button, "Star " + level + " " + k, UnderButton + new Vector2((k - 1) * StarStep, 0f),
                     GameArt.IconStarDim, 3);
                 star.BlocksPointer = false;
                 stars[i * SavedProgress.MaxStars + k] = star;
             }
-            states[i] = UiBuilder.Text(scene, board, "State " + level, at + UnderButton, new Vector2(180f, 36f), "", 26, colour: pale);
+            states[i] = UiBuilder.Text(scene, button, "State " + level, UnderButton, new Vector2(180f, 36f), "", 26, colour: pale);
         }
         // The rules, from the play scene's own values.
         var rules = BattleSetup.Stars;
-        UiBuilder.Text(scene, board, "Star Rule", new Vector2(0f, 245f), new Vector2(1000f, 34f),
+        UiBuilder.Text(scene, board, "Star Rule", new Vector2(0f, 240f), new Vector2(1000f, 34f),
             "1 STAR FOR A WIN, 2 WITH THE WALL AT " + NumberText.Of(rules.TwoStarsWall) + ", 3 AT " + NumberText.Of(rules.ThreeStarsWall),
             30, colour: pale).ShrinkToFit = true;
-        UiBuilder.Text(scene, board, "Replay Rule", new Vector2(0f, 282f), new Vector2(1000f, 34f),
+        UiBuilder.Text(scene, board, "Replay Rule", new Vector2(0f, 276f), new Vector2(1000f, 34f),
             "A WON LEVEL PLAYED AGAIN PAYS " + NumberText.Of((int)MathF.Round(BattleSetup.ReplayCoinShare * 100f)) + "% OF ITS COINS",
             30, colour: pale).ShrinkToFit = true;
-        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 350f), GameArt.ButtonWide, menu.CloseLevelsBoard, caption: "BACK", role: ButtonRole.Back);
+        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 338f), GameArt.ButtonWide, menu.CloseLevelsBoard, caption: "BACK", role: ButtonRole.Back);
         select = board.Add(new LevelSelect
         {
             levelButtons = buttons, starImages = stars, stateTxt = states, tierTxt = tierTxt, totalTxt = totalTxt,

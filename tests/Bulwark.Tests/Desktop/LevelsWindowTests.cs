@@ -34,7 +34,7 @@ public sealed partial class WindowTests
         try
         {
             Rgba lit = StarMiddle(GameArt.IconStar), dim = StarMiddle(GameArt.IconStarDim);
-            Vector2 Star(int level, int k) => MenuWidgetCentre("Menu", "Levels", "Star " + level + " " + k);
+            Vector2 Star(int level, int k) => MenuWidgetCentre("Menu", "Levels", "Level " + level, "Star " + level + " " + k);
             Assert.True(Looks(image, Star(1, 1), lit), "Level 1's second star is not lit.");
             Assert.True(Looks(image, Star(1, 2), dim), "Level 1's third star is not dim.");
             Assert.True(Looks(image, Star(4, 0), dim), "Level 4, won with no stars stored, shows no dim star.");
