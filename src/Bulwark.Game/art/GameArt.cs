@@ -117,6 +117,8 @@ public static class GameArt
     public static Sprite IconQuit => LazyInitializer.EnsureInitialized(ref field, static () => UiArt.Icon("Quit icon", IconMaps.Quit));
     public static Sprite IconMedals => LazyInitializer.EnsureInitialized(ref field, static () => UiArt.Icon("Medals icon", IconMaps.Medals));
     public static Sprite IconVideo => LazyInitializer.EnsureInitialized(ref field, static () => UiArt.Icon("Video icon", IconMaps.Video));
+    public static Sprite IconStar => LazyInitializer.EnsureInitialized(ref field, static () => UiArt.Icon("Star icon", IconMaps.Star));
+    public static Sprite IconStarDim => LazyInitializer.EnsureInitialized(ref field, static () => UiArt.GreyedIcon("Star icon dim", IconMaps.Star));
     public static Sprite IconWallHp => LazyInitializer.EnsureInitialized(ref field, static () => UiArt.Icon("Wall HP icon", IconMaps.WallHp));
 
     /// <summary>52×10 (208×40 at ×4); the fill, 48×6, sits 2 art pixels in from its top-left corner.</summary>

@@ -10,6 +10,10 @@ public static class BattleSetup
 {
     const int CoinFactor = 8;
     public const int WallHP = 100;
+    // A win keeping half the wall earns two stars, keeping nine tenths three.
+    public static readonly StarThresholds Stars = new(TwoStarsWall: 50, ThreeStarsWall: 90);
+    /// <summary>A won level played again pays half its coins: a way out of a wall, not the best way to play.</summary>
+    public const float ReplayCoinShare = 0.5f;
     const float ImpactFramesPerSecond = 20f;
     const float ExplosionSeconds = 0.4f;
     const float ExplosionGrowth = 1.6f;
@@ -49,6 +53,8 @@ public static class BattleSetup
             grenade = shooters.Grenade,
             levels = LevelTable.Create(),
             tiers = DifficultyTable.Create(),
+            stars = Stars,
+            replayCoinShare = ReplayCoinShare,
         });
         return new BattleParts(controller, sound, stage, shooters, enemies);
     }

@@ -40,6 +40,7 @@ public static class MenuScene
     static readonly Rgba Pale = new(0.85f, 0.9f, 0.8f);
     static readonly Rgba ProgressGreen = new(0.45f, 0.8f, 0.35f);
     static readonly Vector2 StatsButtonCentre = new(-520f, 320f);
+    static readonly Vector2 LevelsButtonCentre = new(-520f, 440f);
     static readonly Vector2 TierChoiceCentre = new(-520f, -55f);
     static readonly Vector2 EndlessButtonCentre = new(600f, 250f);
     /// <summary>By level 7 every kind of enemy has been met.</summary>
@@ -91,6 +92,7 @@ public static class MenuScene
         menu.mainMenu = MainMenu(scene, root, menu);
         menu.medals = MedalsBoard(scene, root, menu);
         menu.stats = StatsBoard(scene, root, menu);
+        menu.levels = LevelSelectSetup.Build(scene, root, menu, Centre, Gold, Pale, DimmedChoice);
         menu.clearData = UiBuilder.AskBoard(scene, root, "Clear Data",
             "CLEAR ALL PROGRESS?\n\nLEVELS, COINS, UPGRADES, MEDALS,\nSTATISTICS, ENDLESS RECORDS AND\nTHE DIFFICULTY WILL BE LOST", Dim,
             "CLEAR", menu.ClearSaveGame, "KEEP", menu.CloseClearBoard);
@@ -123,13 +125,16 @@ public static class MenuScene
         UiBuilder.Button(scene, panel, "Medals", new Vector2(0f, 200f), GameArt.ButtonWide, menu.OpenMedalsBoard, caption: "MEDALS", captionSize: 50, scale: 5);
         UiBuilder.Button(scene, panel, "Clear Progress", new Vector2(0f, 320f), GameArt.ButtonWideRed, menu.ShowClearDataBoard, caption: "CLEAR", captionSize: 40);
         UiBuilder.Button(scene, panel, "Stats", StatsButtonCentre, GameArt.ButtonWide, menu.OpenStatsBoard, caption: "STATS", captionSize: 40);
+        UiBuilder.Button(scene, panel, "Levels", LevelsButtonCentre, GameArt.ButtonWide, menu.OpenLevelsBoard, caption: "LEVELS", captionSize: 40);
 
         var video = UiBuilder.Button(scene, panel, "Video Offer", new Vector2(600f, 70f), GameArt.ButtonRound, menu.ViewRewardVideo, icon: GameArt.IconVideo, scale: 5);
         UiBuilder.Image(scene, video.Entity, "Coin", new Vector2(-30f, 100f), GameArt.CoinIcon).BlocksPointer = false;
         UiBuilder.Text(scene, video.Entity, "Reward", new Vector2(30f, 100f), new Vector2(120f, 50f), "+" + NumberText.Of(RewardVideo.RewardCoins), 40, TextAlign.Left, Gold);
         UiBuilder.Text(scene, video.Entity, "Offer", new Vector2(0f, -100f), new Vector2(320f, 50f), "WATCH A VIDEO", 30);
         menu.videoButton = video;
-        menu.videoStateTxt = UiBuilder.Text(scene, video.Entity, "State", new Vector2(0f, 150f), new Vector2(320f, 40f), "", 26, colour: Pale);
+        menu.videoStateTxt = UiBuilder.Text(scene, video.Entity, "State", Vector2.Zero, video.Entity.Get<UiRect>()!.Size, "", 40, colour: Pale);
+        menu.videoStateTxt.ShrinkToFit = true;
+        menu.videoStateTxt.Outline = true;
 
         var sound = UiBuilder.Button(scene, panel, "Sound", new Vector2(-860f, 440f), GameArt.ButtonRound, menu.SoundSetting, icon: GameArt.IconSoundOn);
         menu.soundImg = sound.Entity.FindChild("Icon")!.Get<UiImage>()!;
@@ -171,8 +176,8 @@ public static class MenuScene
     /// the figure beside a bar.</summary>
     static Entity MedalsBoard(Scene scene, Entity root, Menu menu)
     {
-        var board = UiBuilder.Image(scene, root, "Medals", Centre, GameArt.BoardLarge, 6).Entity;
-        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -300f), new Vector2(800f, 80f), "MEDALS", 60, colour: Gold);
+        var board = UiBuilder.Image(scene, root, "Medals", Centre, GameArt.BoardLarge, 7).Entity;
+        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -320f), new Vector2(800f, 80f), "MEDALS", 60, colour: Gold);
         int count = Constants.Medals.Length;
         menu.medalsArray = new UiImage[count];
         var progress = board.Add(new MedalProgress
@@ -204,7 +209,7 @@ public static class MenuScene
             fill.FillDirection = FillDirection.Horizontal;
             progress.progressBar[i] = fill;
         }
-        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 350f), GameArt.ButtonWide, menu.CloseMedalsBoard, caption: "BACK", role: ButtonRole.Back);
+        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 330f), GameArt.ButtonWide, menu.CloseMedalsBoard, caption: "BACK", role: ButtonRole.Back);
         board.SetActive(false);
         return board;
     }
@@ -238,7 +243,7 @@ public static class MenuScene
         stats.recordsTxt = new Label[records.Length];
         for (int i = 0; i < records.Length; i++) stats.recordsTxt[i] = Row(right, i, records[i].Caption);
         board.Add(stats);
-        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 350f), GameArt.ButtonWide, menu.CloseStatsBoard, caption: "BACK", role: ButtonRole.Back);
+        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 330f), GameArt.ButtonWide, menu.CloseStatsBoard, caption: "BACK", role: ButtonRole.Back);
         board.SetActive(false);
         return board;
     }
@@ -247,9 +252,9 @@ public static class MenuScene
     {
         var shop = UiBuilder.Fill(scene, root, "Shop", Centre, CanvasSize, Dim).Entity;
         var board = UiBuilder.Image(scene, shop, "Board", new Vector2(0f, 40f), GameArt.BoardLarge, 7).Entity;
-        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -350f), new Vector2(600f, 80f), "UPGRADES", 60, colour: Gold);
-        UiBuilder.Image(scene, board, "Coin Icon", new Vector2(330f, -350f), GameArt.CoinIcon).BlocksPointer = false;
-        menu.coinTxt = UiBuilder.Text(scene, board, "Coins", new Vector2(440f, -350f), new Vector2(180f, 60f), "0", 40, TextAlign.Left, Gold);
+        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -340f), new Vector2(440f, 80f), "UPGRADES", 60, colour: Gold);
+        UiBuilder.Image(scene, board, "Coin Icon", new Vector2(320f, -340f), GameArt.CoinIcon).BlocksPointer = false;
+        menu.coinTxt = UiBuilder.Text(scene, board, "Coins", new Vector2(430f, -340f), new Vector2(180f, 60f), "0", 40, TextAlign.Left, Gold);
 
         var borders = new Entity[4];
         (menu.playerCostTxt, menu.playerUpgradeIcon, _) = Line(scene, board, menu, Menu.PlayerLine, "SHOOTER", -390f, GameArt.ShopShooter, out borders[0]);

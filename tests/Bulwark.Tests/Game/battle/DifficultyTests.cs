@@ -78,7 +78,7 @@ public class DifficultyTests
     /// ones and Casual keep the tier's factors alone: one phase of ten soldiers, a hit of 10 on the wall.</summary>
     [Theory]
     [InlineData(1, 7, 10, 90)]
-    [InlineData(1, 15, 10, 60)]  // damage x4
+    [InlineData(1, 15, 10, 47)]  // damage x5.3
     [InlineData(2, 7, 11, 75)]   // the tier's x2.5 alone
     [InlineData(2, 12, 11, 55)]  // x2.5 x1.8
     [InlineData(0, 4, 5, 96)]

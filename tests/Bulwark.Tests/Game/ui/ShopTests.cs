@@ -5,6 +5,9 @@ namespace Bulwark.Tests.Game.ui;
 
 public class ShopTests
 {
+    static readonly int[] Shooter = MenuScene.ShooterPrices;
+    static readonly int[] Missile = MenuScene.MissilePrices;
+
     /// <summary>What the BUY button offers: hidden, ready, or greyed with the coins still missing.</summary>
     static string Offer(Menu m)
     {
@@ -26,28 +29,28 @@ public class ShopTests
     [Fact]
     public void BuyingAShooterLevelFollowsThePricesAndGreysTheButtonWhenShort()
     {
-        using var shop = ShooterChosen(250f, 2);
+        using var shop = ShooterChosen(Shooter[2] + 10f, 2);
         var m = shop.Menu;
         Assert.Equal("TWO BULLETS", m.nextPower.Text);
-        Assert.Equal("150", m.costTxt.Text);
-        Assert.Equal("150", m.playerCostTxt.Text);
+        Assert.Equal(NumberText.Of(Shooter[2]), m.costTxt.Text);
+        Assert.Equal(NumberText.Of(Shooter[2]), m.playerCostTxt.Text);
         Assert.Equal("BUY", Offer(m));
         Assert.True(shop.Borders[Menu.PlayerLine].ActiveSelf);
 
         m.Buy();
         Assert.Equal(3, shop.Store.GetInt(Constants.PLAYER_UPGRADE, 0));
-        Assert.Equal(100f, shop.Store.GetFloat(Constants.COIN, 0f));
-        Assert.Equal("100", m.coinTxt.Text);
+        Assert.Equal(10f, shop.Store.GetFloat(Constants.COIN, 0f));
+        Assert.Equal("10", m.coinTxt.Text);
         Assert.True(shop.Marks[Menu.PlayerLine][2].ActiveSelf);
         Assert.Equal("INCREASE FIRE RATE", m.nextPower.Text);
-        Assert.Equal("200", m.costTxt.Text);
-        Assert.Equal("NEED 100 not pressable greyed", Offer(m));
+        Assert.Equal(NumberText.Of(Shooter[3]), m.costTxt.Text);
+        Assert.Equal("NEED " + NumberText.Of(Shooter[3] - 10) + " not pressable greyed", Offer(m));
     }
 
     [Fact]
     public void TheSixthLevelShowsMaxWhereThePriceAndTheBuyButtonStood()
     {
-        using var shop = ShooterChosen(1000f, 5);
+        using var shop = ShooterChosen(Shooter[5], 5);
         var m = shop.Menu;
         m.Buy();
         void AssertMaximum()
@@ -67,7 +70,7 @@ public class ShopTests
         using var again = new MenuFixture(Stored.Values((Constants.COIN, 0f), (Constants.PLAYER_UPGRADE, 6)));
         Assert.Equal("MAX", again.Menu.playerCostTxt.Text);
         again.Menu.ResetAllUpgrade();
-        Assert.Equal("50", again.Menu.playerCostTxt.Text);
+        Assert.Equal(NumberText.Of(Shooter[0]), again.Menu.playerCostTxt.Text);
     }
 
     [Fact]
@@ -78,21 +81,27 @@ public class ShopTests
         Assert.True(shop.Marks[Menu.MissileLine][2].ActiveSelf);
         m.UpgradeHighlight(shop.Borders[Menu.MissileLine]);
         m.ResetAllUpgrade();
-        Assert.Equal(310f, shop.Store.GetFloat(Constants.COIN, 0f));
-        Assert.Equal("310", m.coinTxt.Text);
+        float refunded = 10f + Missile[0] + Missile[1] + Missile[2];
+        Assert.Equal(refunded, shop.Store.GetFloat(Constants.COIN, 0f));
+        Assert.Equal(NumberText.Of(refunded), m.coinTxt.Text);
         Assert.Equal(0, shop.Store.GetInt(Constants.MISSILE_UPGRADE, 9));
         Assert.Equal(1, shop.Store.GetInt(Constants.MISSILE_UPGRADE_UNLOCK, 0));
         Assert.All(shop.Marks[Menu.MissileLine], mark => Assert.False(mark.ActiveSelf));
-        Assert.Equal("50", m.missileCostTxt.Text);
+        Assert.Equal(NumberText.Of(Missile[0]), m.missileCostTxt.Text);
         Assert.Equal("INCREASE LOAD SPEED", m.nextPower.Text);
-        Assert.Equal("50", m.costTxt.Text);
+        Assert.Equal(NumberText.Of(Missile[0]), m.costTxt.Text);
         Assert.True(m.buyButton.ActiveSelf);
     }
 
+    public static TheoryData<float, string> CoinsAndOffers => new()
+    {
+        { Shooter[2], "BUY" },
+        { Shooter[2] - 1f, "NEED 1 not pressable greyed" },
+        { 0f, "NEED " + NumberText.Of(Shooter[2]) + " not pressable greyed" },
+    };
+
     [Theory]
-    [InlineData(150f, "BUY")]
-    [InlineData(149f, "NEED 1 not pressable greyed")]
-    [InlineData(0f, "NEED 150 not pressable greyed")]
+    [MemberData(nameof(CoinsAndOffers))]
     public void TheBuyButtonIsReadyWhenTheCoinsCoverThePriceAndSaysWhatIsMissingOtherwise(float coins, string offer)
     {
         using var shop = ShooterChosen(coins, 2);
@@ -102,15 +111,15 @@ public class ShopTests
     [Fact]
     public void ABuyButtonGreyedAfterAPurchaseIsReadyAgainWhenAResetRefundsEnough()
     {
-        using var shop = ShooterChosen(60f, 0);
+        using var shop = ShooterChosen(Shooter[0] + 10f, 0);
         var m = shop.Menu;
         m.Buy();
-        Assert.Equal("NEED 90 not pressable greyed", Offer(m));
+        Assert.Equal("NEED " + NumberText.Of(Shooter[1] - 10) + " not pressable greyed", Offer(m));
 
         m.ResetAllUpgrade();
 
         Assert.Equal("BUY", Offer(m));
-        Assert.Equal(60f, shop.Store.GetFloat(Constants.COIN));
+        Assert.Equal(Shooter[0] + 10f, shop.Store.GetFloat(Constants.COIN));
     }
 
     [Fact]
@@ -130,7 +139,7 @@ public class ShopTests
 
         Assert.False(m.resetBoard.ActiveSelf);
         Assert.Equal(0, shop.Store.GetInt(Constants.PLAYER_UPGRADE));
-        Assert.Equal(160f, shop.Store.GetFloat(Constants.COIN));
+        Assert.Equal(10f + Shooter[0] + Shooter[1], shop.Store.GetFloat(Constants.COIN));
     }
 
     [Fact]
@@ -138,9 +147,8 @@ public class ShopTests
     {
         using var shop = new MenuFixture(Stored.Values((Constants.COIN, 500f)));
         var m = shop.Menu;
-        m.buyButton.SetActive(false);
-        Assert.Null(m.grenadeIcon.Sprite);
-        Assert.Equal("scene text", m.grenadeCostTxt.Text);
+        Assert.Same(GameArt.ShopGrenadeLocked, m.grenadeIcon.Sprite);
+        Assert.Equal("LOCKED", m.grenadeCostTxt.Text);
         m.UpgradeHighlight(shop.Borders[Menu.GrenadeLine]);
         Assert.False(shop.Borders[Menu.GrenadeLine].ActiveSelf);
         Assert.False(m.buyButton.ActiveSelf);
@@ -156,7 +164,7 @@ public class ShopTests
     {
         using var shop = ShooterChosen(500f, stored);
         var m = shop.Menu;
-        Assert.Equal(stored > 0 ? "-" : "50", m.costTxt.Text);
+        Assert.Equal(stored > 0 ? "-" : NumberText.Of(Shooter[0]), m.costTxt.Text);
         Assert.Equal(stored > 0 ? "MAX not pressable greyed" : "BUY", Offer(m));
     }
 }
