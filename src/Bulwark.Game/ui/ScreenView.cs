@@ -8,7 +8,7 @@ namespace Bulwark.Game;
 public enum ScreenBoard
 {
     Field, Dimmed, Tutorial, Pause, Options, Result, AllLevelsWon, EndlessEnd,
-    MainMenu, Shop, ShopReset, Medals, Stats, ClearProgress, Quit, Other,
+    MainMenu, Shop, ShopReset, Levels, Medals, Stats, ClearProgress, Quit, Other,
 }
 
 /// <summary>What a button of a board does.</summary>
@@ -21,7 +21,8 @@ public enum ScreenAction
     Shop,
     /// <summary>Back to the menu from a board of the play screen.</summary>
     Menu,
-    /// <summary>Back to the main menu from the shop.</summary>
+    /// <summary>Back to the main menu from the shop, the levels, the medals or the statistics, or back from the
+    /// options to the board that opened them.</summary>
     Back,
     Buy,
     NextPage,
@@ -55,6 +56,10 @@ public sealed class ScreenView
         (ScreenBoard.MainMenu, ScreenAction.Shop, "Shop"),
         (ScreenBoard.Shop, ScreenAction.Back, "Back"),
         (ScreenBoard.Shop, ScreenAction.Buy, "Buy"),
+        (ScreenBoard.Levels, ScreenAction.Back, "Close"),
+        (ScreenBoard.Medals, ScreenAction.Back, "Close"),
+        (ScreenBoard.Stats, ScreenAction.Back, "Close"),
+        (ScreenBoard.Options, ScreenAction.Back, "Back"),
         (ScreenBoard.Tutorial, ScreenAction.NextPage, "Next"),
         (ScreenBoard.Tutorial, ScreenAction.StartLevel, "Start"),
         (ScreenBoard.Pause, ScreenAction.Resume, "Resume"),
@@ -90,6 +95,7 @@ public sealed class ScreenView
     {
         if (menu.shop.ActiveSelf) return menu.resetBoard.ActiveSelf ? ScreenBoard.ShopReset : ScreenBoard.Shop;
         if (menu.mainMenu.ActiveSelf) return ScreenBoard.MainMenu;
+        if (menu.levels.ActiveSelf) return ScreenBoard.Levels;
         if (menu.medals.ActiveSelf) return ScreenBoard.Medals;
         if (menu.stats.ActiveSelf) return ScreenBoard.Stats;
         if (menu.clearData.ActiveSelf) return ScreenBoard.ClearProgress;
@@ -143,6 +149,10 @@ public sealed class ScreenView
     {
         ScreenBoard.MainMenu => menu!.mainMenu,
         ScreenBoard.Shop => menu!.shop,
+        ScreenBoard.Levels => menu!.levels,
+        ScreenBoard.Medals => menu!.medals,
+        ScreenBoard.Stats => menu!.stats,
+        ScreenBoard.Options => options!.Entity,
         ScreenBoard.Tutorial => OpenPage(ui!),
         ScreenBoard.Pause => ui!.pauseBoard,
         ScreenBoard.Result => ui!.resultBoard,
@@ -166,6 +176,13 @@ public sealed class ScreenView
         for (int i = 0; i < children.Count; i++)
             if (children[i].Get<Button>() is { } button) return button;
         return null;
+    }
+
+    /// <summary>The button of <paramref name="level"/> (from 1) while the levels board is in front, or null.</summary>
+    public Button? LevelButton(int level)
+    {
+        if (Board != ScreenBoard.Levels || scene.FindComponent<LevelSelect>() is not { } board) return null;
+        return level >= 1 && level <= board.levelButtons.Length ? board.levelButtons[level - 1] : null;
     }
 
     /// <summary>The difficulty tier the main menu has chosen.</summary>

@@ -110,15 +110,18 @@ public class ScreenViewTests
     }
 
     [Fact]
-    public void MenuBoardsAreNamedWhileTheyAreOpen()
+    public void MenuBoardsAreNamedWhileTheyAreOpenAndTheirBackLeadsToTheMainMenu()
     {
         using var t = RealMenu(Seasoned);
         var menu = Menu.Instance!;
         var view = new ScreenView(t.Scene);
         (Action Open, ScreenBoard Board, Action Close)[] boards =
         {
-            (menu.OpenMedalsBoard, ScreenBoard.Medals, menu.CloseMedalsBoard),
-            (menu.OpenStatsBoard, ScreenBoard.Stats, menu.CloseStatsBoard),
+            (menu.OpenLevelsBoard, ScreenBoard.Levels, () => PressWithPointer(t, view.ButtonFor(ScreenAction.Back))),
+            (menu.OpenMedalsBoard, ScreenBoard.Medals, () => PressWithPointer(t, view.ButtonFor(ScreenAction.Back))),
+            (menu.OpenStatsBoard, ScreenBoard.Stats, () => PressWithPointer(t, view.ButtonFor(ScreenAction.Back))),
+            (() => t.Scene.FindComponent<OptionsBoard>()!.Open(menu.mainMenu), ScreenBoard.Options,
+                () => PressWithPointer(t, view.ButtonFor(ScreenAction.Back))),
             (menu.ShowClearDataBoard, ScreenBoard.ClearProgress, menu.CloseClearBoard),
             (menu.ShowQuitBoard, ScreenBoard.Quit, menu.CloseQuitBoard),
         };
@@ -126,12 +129,37 @@ public class ScreenViewTests
         {
             open();
             Assert.Equal(board, view.Board);
+            Assert.Null(view.ButtonFor(ScreenAction.Play));
             close();
             Assert.Equal(ScreenBoard.MainMenu, view.Board);
         }
         menu.GoToShop();
         menu.ShowResetBoard();
         Assert.Equal(ScreenBoard.ShopReset, view.Board);
+    }
+
+    [Theory]
+    [InlineData(3, true)]  // won before: played again
+    [InlineData(9, true)]  // the next level
+    [InlineData(10, false)] // locked
+    public void TheLevelsBoardLendsEachLevelsButtonOpenOrLocked(int level, bool plays)
+    {
+        using var t = RealMenu(Seasoned);
+        var view = new ScreenView(t.Scene);
+        Assert.Null(view.LevelButton(level));
+        Menu.Instance!.OpenLevelsBoard();
+        Assert.Null(view.LevelButton(0));
+        Assert.Null(view.LevelButton(LevelTable.Create().Length + 1));
+
+        var button = view.LevelButton(level);
+        Assert.NotNull(button);
+        Assert.Equal(plays, button.Interactable);
+        if (!plays) return;
+        PressWithPointer(t, button);
+        t.Step();
+
+        Assert.Equal(Constants.GamePlay, t.Scene.Name);
+        Assert.Equal(level, GameController.Instance!.currentLevel);
     }
 
     [Fact]
