@@ -17,6 +17,8 @@ public enum ScreenAction
     /// <summary>The campaign from the main menu; the next level (or the same one again) from a result board.</summary>
     Play,
     Endless,
+    /// <summary>The levels board, from the main menu.</summary>
+    Levels,
     /// <summary>The shop, from the main menu or from the end of a level.</summary>
     Shop,
     /// <summary>Back to the menu from a board of the play screen.</summary>
@@ -54,6 +56,7 @@ public sealed class ScreenView
         (ScreenBoard.MainMenu, ScreenAction.Play, "Play"),
         (ScreenBoard.MainMenu, ScreenAction.Endless, "Endless"),
         (ScreenBoard.MainMenu, ScreenAction.Shop, "Shop"),
+        (ScreenBoard.MainMenu, ScreenAction.Levels, "Levels"),
         (ScreenBoard.Shop, ScreenAction.Back, "Back"),
         (ScreenBoard.Shop, ScreenAction.Buy, "Buy"),
         (ScreenBoard.Levels, ScreenAction.Back, "Close"),

@@ -69,7 +69,7 @@ public class LevelSelectTests
         Assert.Equal("STARS 9 / " + 3 * LevelCount, board.totalTxt.Text);
 
         menu.CloseLevelsBoard();
-        menu.mainMenu.FindChild("Difficulty")!.Get<TierSelector>()!.Choose(0);
+        test.Scene.FindComponent<TierSelector>()!.Choose(0);
         menu.OpenLevelsBoard();
         Assert.Equal(new[] { "***", "...", "...", "...", "next" }, Enumerable.Range(1, 5).Select(l => Shown(board, l)));
         Assert.Equal("STARS 3 / " + 3 * LevelCount, board.totalTxt.Text);
@@ -188,7 +188,7 @@ public class LevelSelectTests
         using var test = OpenMenu(store => store.SetInt(Constants.LEVEL, 3));
         var menu = Menu.Instance!;
         var focus = test.Host.Interface.Focus;
-        var levelsButton = menu.mainMenu.FindChild("Levels")!.Get<Button>()!;
+        var levelsButton = new ScreenView(test.Scene).ButtonFor(ScreenAction.Levels)!;
         Tap(test, PadButton.Down);
         focus.MoveTo(levelsButton);
         Tap(test, PadButton.A);

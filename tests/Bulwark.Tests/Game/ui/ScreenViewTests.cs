@@ -44,6 +44,7 @@ public class ScreenViewTests
     [InlineData(ScreenAction.Play, Constants.GamePlay, ScreenBoard.Field)]
     [InlineData(ScreenAction.Endless, Constants.ENDLESS, ScreenBoard.Field)]
     [InlineData(ScreenAction.Shop, Constants.MENU, ScreenBoard.Shop)]
+    [InlineData(ScreenAction.Levels, Constants.MENU, ScreenBoard.Levels)]
     public void MainMenuButtonsLeadWhereTheirActionSays(ScreenAction action, string scene, ScreenBoard board)
     {
         using var t = RealMenu(Seasoned);
