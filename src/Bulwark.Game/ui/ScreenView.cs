@@ -3,8 +3,8 @@ using Bulwark.Engine;
 namespace Bulwark.Game;
 
 /// <summary>The board in front of the player. <see cref="Field"/> is the battlefield with nothing over it;
-/// <see cref="Dimmed"/> is the dimming overlay with no board on it yet, as between a level's end and its
-/// result board.</summary>
+/// <see cref="Dimmed"/> is the dimming overlay up with none of the play screen's boards on it, and
+/// <see cref="Other"/> a menu with none of its boards up.</summary>
 public enum ScreenBoard
 {
     Field, Dimmed, Tutorial, Pause, Options, Result, AllLevelsWon, EndlessEnd,
