@@ -3,9 +3,8 @@ using Bulwark.Engine;
 
 namespace Bulwark.Game;
 
-/// <summary>The templates of the kinds a level releases, in <see cref="EnemyType"/> order, the mini enemy and the
-/// helper ally.</summary>
-public sealed record EnemyParts(IReadOnlyList<EnemyTemplate> Released, EntityTemplate MiniEnemy, Entity Helper);
+/// <summary>The templates of the kinds a level releases, in <see cref="EnemyType"/> order, and the helper ally.</summary>
+public sealed record EnemyParts(IReadOnlyList<EnemyTemplate> Released, Entity Helper);
 
 /// <summary>The tuning of a kind that shoots at the wall from its line: <see cref="Enemy"/>.</summary>
 public readonly record struct RangedTuning(float[] Heights, float[] Stops, float TimeToMove,
@@ -56,7 +55,7 @@ public static class EnemySetup
             var kind = EnemyCatalogue.Released[i];
             released[i] = new EnemyTemplate(kind.Type!.Value, kind.Name, kind.Template(materials));
         }
-        return new EnemyParts(released, mini, BuildHelper(scene, stage, groundTop, shooters.HumanBullet));
+        return new EnemyParts(released, BuildHelper(scene, stage, groundTop, shooters.HumanBullet));
     }
 
     public static EnemyBlueprint Ranged(RangedTuning tuning) => (kind, materials) => new(kind.Name, root =>
