@@ -15,13 +15,8 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
     UIManager uiManager = null!;
     SoundManager soundManager = null!;
 
-    public EntityTemplate normalOnGround = null!;
-    public EntityTemplate bigOnGround = null!;
-    public EntityTemplate meleeOnGround = null!;
-    public EntityTemplate boom = null!;
-    public EntityTemplate normalOnAir = null!;
-    public EntityTemplate bigOnAir = null!;
-    public EntityTemplate ship = null!;
+    /// <summary>The template of each kind a level can release, set per scene; their pools are made in this order.</summary>
+    public EnemyTemplate[] enemyTemplates = Array.Empty<EnemyTemplate>();
     public EntityTemplate humanBulletCollideTemplate = null!;
     public EntityTemplate enemyBulletCollideTemplate = null!;
     public EntityTemplate explosionTemplate = null!;
@@ -333,13 +328,7 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
         explosionPool = new Pool(Scene, "Explosion Pool", explosionTemplate);
         coinPool = new Pool(Scene, "Coin pack pool", coinTemplate);
 
-        enemyPools[EnemyType.NORMAL_ON_GROUND] = new Pool(Scene, "Normal On Ground Pool", normalOnGround);
-        enemyPools[EnemyType.BIG_ON_GROUND] = new Pool(Scene, "Big On Ground Pool", bigOnGround);
-        enemyPools[EnemyType.MELEE_ON_GROUND] = new Pool(Scene, "Melee On Ground Pool", meleeOnGround);
-        enemyPools[EnemyType.BOOM] = new Pool(Scene, "Boom Pool", boom);
-        enemyPools[EnemyType.NORMAL_ON_AIR] = new Pool(Scene, "Normal On Air Pool", normalOnAir);
-        enemyPools[EnemyType.BIG_ON_AIR] = new Pool(Scene, "Big On Air Pool", bigOnAir);
-        enemyPools[EnemyType.SHIP] = new Pool(Scene, "Ship Pool", ship);
+        foreach (var kind in enemyTemplates) enemyPools[kind.Type] = new Pool(Scene, kind.Name + " Pool", kind.Template);
     }
 
     public void GetEnemies(EnemyType type)
@@ -482,7 +471,7 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
     }
 
     /// <summary>Counts a kill in this scene's records, unless the run has ended.</summary>
-    public void CountKill(EnemyKind kind)
+    public void CountKill(EnemyDefinition kind)
     {
         if (!RunEnded) Statistics.CountKill(kind);
     }

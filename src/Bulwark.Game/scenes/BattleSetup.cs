@@ -23,13 +23,7 @@ public static class BattleSetup
     {
         var controller = scene.CreateEntity("Game Controller").Add(new GameController
         {
-            normalOnGround = enemies.NormalOnGround,
-            bigOnGround = enemies.BigOnGround,
-            meleeOnGround = enemies.MeleeOnGround,
-            boom = enemies.Boom,
-            normalOnAir = enemies.NormalOnAir,
-            bigOnAir = enemies.BigOnAir,
-            ship = enemies.Ship,
+            enemyTemplates = enemies.Released.ToArray(),
             humanBulletCollideTemplate = Effect("Human Bullet Collide Effect",
                 new AnimationClip("Human impact", GameArt.HumanImpact, ImpactFramesPerSecond)),
             enemyBulletCollideTemplate = Effect("Enemy Bullet Collide Effect",

@@ -50,10 +50,6 @@ public static class MenuScene
     /// <summary>The main menu's coin counter, where the play screen has its own.</summary>
     static readonly Vector2 CoinCounterCentre = new(-880f, -476f);
 
-    /// <summary>The kinds as the statistics board names them, in the order of the records.</summary>
-    static readonly string[] StatsKindNames =
-        { "SOLDIERS", "BIG SOLDIERS", "FIGHTERS", "BOMBERS", "FLYERS", "BIG FLYERS", "CARRIERS", "SMALL SOLDIERS" };
-
     /// <summary>The medals' names on the medal board, in medal order.</summary>
     static readonly string[] MedalCaptions =
     {
@@ -236,9 +232,9 @@ public static class MenuScene
             reading.ShrinkToFit = true;
             return reading;
         }
-        var kinds = new Label[StatsKindNames.Length];
+        var kinds = new Label[EnemyCatalogue.All.Length];
         var stats = new StatsBoard { killsTxt = Row(left, 0, "ENEMIES KILLED", Gold), killsOfKindTxt = kinds };
-        for (int i = 0; i < kinds.Length; i++) kinds[i] = Row(left, i + 1, "  " + StatsKindNames[i], Pale);
+        for (int i = 0; i < kinds.Length; i++) kinds[i] = Row(left, i + 1, "  " + EnemyCatalogue.All[i].Caption, Pale);
         var records = Bulwark.Game.StatsBoard.Records;
         stats.recordsTxt = new Label[records.Length];
         for (int i = 0; i < records.Length; i++) stats.recordsTxt[i] = Row(right, i, records[i].Caption);

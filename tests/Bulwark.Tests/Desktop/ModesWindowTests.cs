@@ -132,7 +132,7 @@ public sealed partial class WindowTests
     {
         using var play = new Bulwark.Tests.Game.Ui.PlayScene(level: 8, scene: Constants.ENDLESS);
         var camera = play.Test.Scene.MainCamera!;
-        var soldier = play.Test.Scene.Instantiate(play.Controller.normalOnGround, Vector3.Zero);
+        var soldier = play.Test.Scene.Instantiate(play.Controller.enemyPools[EnemyType.NORMAL_ON_GROUND].Template, Vector3.Zero);
         var walk = soldier.Get<Enemy>()!;
         float ground = walk.pointsAppear_AxisY[0], from = walk.destinationPoints_AxisX.Max();
         float to = camera.ScreenToWorld(new Vector2(ScreenSize.Canvas.Width, 0f)).X;

@@ -21,7 +21,7 @@ public sealed partial class WindowTests
     {
         using var play = new PlayScene(level: 1);
         var ui = play.Ui;
-        var soldier = play.Test.Scene.Instantiate(play.Controller.normalOnGround, Vector3.Zero);
+        var soldier = play.Test.Scene.Instantiate(play.Controller.enemyPools[EnemyType.NORMAL_ON_GROUND].Template, Vector3.Zero);
         var walk = soldier.Get<Enemy>()!;
         float bodyHeight = soldier.FindChild("Body")!.Get<BoxCollider>()!.Size.Y;
         float chest = walk.pointsAppear_AxisY[0] + bodyHeight / 6f;

@@ -143,7 +143,7 @@ public class DifficultyTests
         using var play = new PlayScene(level: level, oneEnemyLevels: true,
             prepare: store => store.SetInt(Constants.DIFFICULTY, tier));
         // A copy made outside the pools has the template's hit points until its first frame.
-        var loose = play.Test.Scene.Instantiate(play.Controller.normalOnGround, System.Numerics.Vector3.Zero);
+        var loose = play.Test.Scene.Instantiate(play.Controller.enemyPools[EnemyType.NORMAL_ON_GROUND].Template, System.Numerics.Vector3.Zero);
         int templateHitPoints = loose.FindChild("Body")!.Get<EnemyBody>()!.HP;
         loose.SetActive(false);
         var expected = DifficultyTier.Scaled(templateHitPoints, factor);

@@ -23,7 +23,7 @@ public class MenuBoardsTests
         using var test = OpenMenu(store =>
         {
             store.SetInt(Constants.STAT_KILLS, 42);
-            store.SetInt(LevelStatistics.KillKeys[(int)EnemyKind.Carrier], 3);
+            store.SetInt(EnemyCatalogue.Carrier.KillKey, 3);
             store.SetInt(Constants.STAT_SHOTS_FIRED, 300);
             store.SetInt(Constants.STAT_HITS, 200);
             store.SetFloat(Constants.STAT_COINS_COLLECTED, 96f);
