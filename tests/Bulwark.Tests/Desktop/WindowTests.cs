@@ -9,8 +9,10 @@ namespace Bulwark.Tests.Desktop;
 
 /// <summary>Runs the desktop program in a real window on a virtual display (Xvfb): the test scene's picture
 /// and a click injected with xdotool. The tests run side by side, each on a display of its own, a few at a time:
-/// each game draws in software on the processor and must keep up with real time.</summary>
+/// each game draws in software on the processor and must keep up with real time. Their trait lets a run leave
+/// them out: `dotnet test --filter "Category!=Window"`.</summary>
 [TestsSideBySide]
+[Trait("Category", "Window")]
 public sealed partial class WindowTests : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

@@ -45,6 +45,18 @@ public sealed class SameGameTests
         return new Played(samples, GameController.Instance!.Win, lost);
     }
 
+    /// <summary>The last fingerprint of seed 11's aimed game. It changes only with a commit that changes the game on
+    /// purpose (its balance, its rules); a refactoring that moves it has changed how the game plays.</summary>
+    const ulong PinnedGame = 15861532357792096371UL;
+
+    [Fact]
+    public void A_fixed_seed_and_input_play_the_pinned_game()
+    {
+        var played = Play(seed: 11, aiming: true);
+        Assert.True(played.Won);
+        Assert.Equal(PinnedGame, played.Samples[^1]);
+    }
+
     [Fact]
     public void The_same_seed_and_input_give_the_same_game_every_second_and_another_seed_another_game()
     {
