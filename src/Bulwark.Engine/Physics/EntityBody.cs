@@ -11,10 +11,14 @@ internal sealed class EntityBody
     const float RadiansToDegrees = 180f / MathF.PI;
     const float MovedByPositionMass = 1e6f;
 
-    readonly List<Collider> colliders = new();
+    readonly List<Collider> colliders;
     int writtenVersion;
 
-    internal EntityBody(Entity entity) => Entity = entity;
+    internal EntityBody(Entity entity, int colliderCapacity)
+    {
+        Entity = entity;
+        colliders = new List<Collider>(colliderCapacity);
+    }
 
     internal Entity Entity { get; }
     internal Rigidbody? Rigidbody { get; set; }
