@@ -76,15 +76,19 @@ public sealed class Pool
     }
 
     /// <summary>Fills each enemy pool for every enemy of its kind that <paramref name="level"/> (number
-    /// <paramref name="number"/>) releases at <paramref name="tier"/>: more than can be alive at once.</summary>
+    /// <paramref name="number"/>) releases at <paramref name="tier"/>: more than can be alive at once. The
+    /// lose-level event keeps room for them all too, since every enemy out subscribes to it.</summary>
     public static void ReserveForLevel(IReadOnlyDictionary<EnemyType, Pool> enemyPools, Level level, int number, DifficultyTier tier)
     {
+        int all = 0;
         foreach (var (type, pool) in enemyPools)
         {
             int released = 0;
             foreach (var phase in level.phases)
                 if (phase.type == type) released += tier.Count(phase.enemyAmount, number);
             pool.Reserve(released);
+            all += released;
         }
+        EventManager.Instance.KeepRoomForLoseLevel(all);
     }
 }
