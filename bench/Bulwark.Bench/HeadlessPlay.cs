@@ -8,7 +8,8 @@ namespace Bulwark.Bench;
 /// <summary>
 /// Plays levels headless in the real play scene with the tests' scripted player, from the scene load to the
 /// level's end (won, lost, or five minutes of game), with the best shooter and the helper bought, and prints how many game seconds each took a wall second.
-/// The first play in the process pays for compiling the code; the later rounds show a warm process.
+/// The first play in the process pays for compiling the code; the later rounds show a warm process. Each play
+/// also says how many bytes a frame allocated on average after its first frame.
 /// </summary>
 static class HeadlessPlay
 {
@@ -19,12 +20,12 @@ static class HeadlessPlay
         for (int round = 1; round <= rounds; round++)
             foreach (int level in levels)
             {
-                var (gameSeconds, wallSeconds, ending) = Play(level);
-                Console.WriteLine($"round {round} level {level}: {gameSeconds:F1} game s in {wallSeconds:F3} wall s = {gameSeconds / wallSeconds:F0}x ({ending})");
+                var (gameSeconds, wallSeconds, ending, bytesPerFrame) = Play(level);
+                Console.WriteLine($"round {round} level {level}: {gameSeconds:F1} game s in {wallSeconds:F3} wall s = {gameSeconds / wallSeconds:F0}x ({ending}), {bytesPerFrame:F1} B per frame after the first");
             }
     }
 
-    static (double GameSeconds, double WallSeconds, string Ending) Play(int level)
+    static (double GameSeconds, double WallSeconds, string Ending, double BytesPerFrame) Play(int level)
     {
         var clock = Stopwatch.StartNew();
         var store = PreferencesStore.InMemory();
@@ -38,14 +39,19 @@ static class HeadlessPlay
         var player = new ScriptedPlayer(host);
         bool lost = false;
         EventManager.Instance.OnLoseLevel += () => lost = true;
+        long allocatedAfterFirst = 0;
+        int frames = 0;
         for (int frame = 0; frame < GiveUpAfterSeconds * GameClock.StepsPerSecond; frame++)
         {
             player.BeforeFrame();
             host.Step();
+            frames++;
+            if (frame == 0) allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
             if (lost || GameController.Instance!.Win) break;
         }
         clock.Stop();
+        allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread() - allocatedAfterFirst;
         string ending = lost ? "lost" : GameController.Instance!.Win ? "won" : "unfinished";
-        return (host.Clock.Time, clock.Elapsed.TotalSeconds, ending);
+        return (host.Clock.Time, clock.Elapsed.TotalSeconds, ending, (double)allocatedAfterFirst / Math.Max(frames - 1, 1));
     }
 }

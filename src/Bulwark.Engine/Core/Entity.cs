@@ -19,6 +19,9 @@ public sealed class Entity
     Vector3 worldPosition;
     float worldRotation;
     Vector3 worldScale;
+    bool joinsParentOnHandOut;
+    // Prepared copies that will join this entity's children: the list keeps room for them.
+    int waitingChildren;
 
     internal Entity(Scene scene, string name, int id)
     {
@@ -32,7 +35,13 @@ public sealed class Entity
     public int Layer { get; set; }
 
     /// <summary>Creation order; the engine uses it to order reactions deterministically.</summary>
-    public int Id { get; }
+    public int Id { get; private set; }
+
+    /// <summary>True while the entity belongs to a <see cref="PreparedCopy"/> not yet handed out.</summary>
+    internal bool IsPrepared { get; private set; }
+
+    /// <summary>The entity's body, made with its prepared copy so that registering it allocates nothing.</summary>
+    internal EntityBody? PreparedBody { get; set; }
 
     public Scene Scene { get; internal set; }
     public Entity? Parent { get; private set; }
@@ -65,6 +74,11 @@ public sealed class Entity
             throw new InvalidOperationException("A component belongs to one entity.");
         component.Entity = this;
         components.Add(component);
+        if (IsPrepared)
+        {
+            Scene.RecordPrepared(component);
+            return component;
+        }
         Scene.Register(component);
         component.WasCreated = true;
         component.OnCreated();
@@ -120,6 +134,35 @@ public sealed class Entity
         Position = worldPosition;
         Rotation = worldRotation;
         if (IsLive) RefreshActivity();
+    }
+
+    /// <summary>A prepared entity knows its parent, so that its poses are those it will have, but joins the
+    /// parent's children (or the scene's roots) only when its copy is handed out, unless the parent is part
+    /// of the same copy.</summary>
+    internal void PrepareUnder(Entity? parent)
+    {
+        IsPrepared = true;
+        Id = -1;
+        Parent = parent;
+        joinsParentOnHandOut = parent == null || !parent.IsPrepared;
+        if (!joinsParentOnHandOut) parent!.children.Add(this);
+        else if (parent == null) Scene.KeepRoomForRoot(1);
+        else
+        {
+            parent.waitingChildren++;
+            parent.children.EnsureCapacity(parent.children.Count + parent.waitingChildren);
+        }
+    }
+
+    /// <summary>Hands a prepared entity its id and the place in the hierarchy it was waiting for.</summary>
+    internal void JoinScene(int id)
+    {
+        Id = id;
+        IsPrepared = false;
+        if (!joinsParentOnHandOut) return;
+        if (Parent == null) Scene.KeepRoomForRoot(-1);
+        else Parent.waitingChildren--;
+        AttachOnCreation(Parent);
     }
 
     internal void AttachOnCreation(Entity? parent)

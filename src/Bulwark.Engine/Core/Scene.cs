@@ -21,6 +21,11 @@ public sealed class Scene
     readonly List<IAdvancing> advancing = new();
     int constructionDepth;
     int deferDepth;
+    PreparedCopy? preparing;
+    // Entities and components of prepared copies not yet handed out: the scene's lists keep room for them.
+    int waitingEntities;
+    int waitingComponents;
+    int waitingRoots;
 
     internal Scene(GameHost host, string name)
     {
@@ -45,6 +50,14 @@ public sealed class Scene
     /// <summary>Makes an empty named entity, active, at the world origin (or under <paramref name="parent"/>).</summary>
     public Entity CreateEntity(string name, Entity? parent = null)
     {
+        if (preparing != null)
+        {
+            var prepared = new Entity(this, name, -1);
+            prepared.PrepareUnder(parent);
+            preparing.Steps.Add(prepared);
+            preparing.EntityCount++;
+            return prepared;
+        }
         var entity = new Entity(this, name, Host.NextEntityId());
         entity.AttachOnCreation(parent);
         entities.Add(entity);
@@ -61,6 +74,8 @@ public sealed class Scene
     /// its components' creation and activation steps run before this returns.</summary>
     public Entity Instantiate(EntityTemplate template, Vector3 position, float rotation = 0f, Entity? parent = null)
     {
+        if (preparing != null)
+            throw new InvalidOperationException("A template copied while another is prepared would join the scene too early.");
         constructionDepth++;
         Entity root;
         try
@@ -76,6 +91,101 @@ public sealed class Scene
             constructionDepth--;
         }
         if (!IsConstructing && (parent == null || parent.IsLive)) MakeLive(root);
+        return root;
+    }
+
+    /// <summary>Makes a copy of <paramref name="template"/> (to go under <paramref name="parent"/>) without letting
+    /// it join the scene: nothing of the scene changes, and no id is drawn. The scene's lists and the physics
+    /// world keep room for it, so that handing it out later allocates nothing. The template must only make
+    /// entities and add components; what it reads of the scene it reads now.</summary>
+    public PreparedCopy Prepare(EntityTemplate template, Entity? parent = null)
+    {
+        if (preparing != null) throw new InvalidOperationException("A prepared template cannot prepare another.");
+        var root = new Entity(this, template.Name, -1);
+        root.PrepareUnder(parent);
+        var copy = new PreparedCopy(root);
+        copy.Steps.Add(root);
+        copy.EntityCount = 1;
+        preparing = copy;
+        try
+        {
+            template.Build(root);
+        }
+        finally
+        {
+            preparing = null;
+        }
+        waitingEntities += copy.EntityCount;
+        waitingComponents += copy.ComponentCount;
+        KeepRoom();
+        for (int i = 0; i < copy.Steps.Count; i++)
+            if (copy.Steps[i] is Entity entity) Physics.Prepare(entity, waitingEntities);
+        return copy;
+    }
+
+    void KeepRoom()
+    {
+        entities.EnsureCapacity(entities.Count + waitingEntities);
+        components.EnsureCapacity(components.Count + waitingComponents);
+        everyFrame.EnsureCapacity(everyFrame.Count + waitingComponents);
+        pendingFirstFrames.EnsureCapacity(pendingFirstFrames.Count + waitingComponents);
+        spriteRenderers.EnsureCapacity(spriteRenderers.Count + waitingComponents);
+        viewWatched.EnsureCapacity(viewWatched.Count + waitingComponents);
+        advancing.EnsureCapacity(advancing.Count + waitingComponents);
+    }
+
+    internal void KeepRoomForRoot(int change)
+    {
+        waitingRoots += change;
+        roots.EnsureCapacity(roots.Count + waitingRoots);
+    }
+
+    internal void RecordPrepared(Component component)
+    {
+        if (preparing == null)
+            throw new InvalidOperationException("A component goes on a prepared entity only while its template builds it.");
+        preparing.Steps.Add(component);
+    }
+
+    /// <summary>Hands out a prepared copy: its entities get their ids and their places, and its components are
+    /// registered and created, one after another in the order the template made them, exactly as
+    /// <see cref="Instantiate(EntityTemplate, Vector3, float, Entity?)"/> would now. The copy then arrives
+    /// active at <paramref name="position"/> and <paramref name="rotation"/>.</summary>
+    public Entity Instantiate(PreparedCopy copy, Vector3 position, float rotation = 0f)
+    {
+        if (copy.IsHandedOut) throw new InvalidOperationException("A prepared copy is handed out once.");
+        if (preparing != null)
+            throw new InvalidOperationException("A copy handed out while another is prepared would join the scene too early.");
+        copy.IsHandedOut = true;
+        waitingEntities -= copy.EntityCount;
+        waitingComponents -= copy.ComponentCount;
+        var root = copy.Root;
+        constructionDepth++;
+        try
+        {
+            var steps = copy.Steps;
+            for (int i = 0; i < steps.Count; i++)
+            {
+                if (steps[i] is Entity entity)
+                {
+                    entity.JoinScene(Host.NextEntityId());
+                    entities.Add(entity);
+                    continue;
+                }
+                var component = (Component)steps[i];
+                Register(component);
+                component.WasCreated = true;
+                component.OnCreated();
+            }
+            root.SetActive(true);
+            root.Position = position;
+            root.Rotation = rotation;
+        }
+        finally
+        {
+            constructionDepth--;
+        }
+        if (!IsConstructing && (root.Parent == null || root.Parent.IsLive)) MakeLive(root);
         return root;
     }
 
@@ -129,12 +239,13 @@ public sealed class Scene
         if (component is SpriteRenderer renderer)
         {
             spriteRenderers.Add(renderer);
-            if (AnyReactsToLeavingView(component.Entity)) WatchView(renderer);
+            if (AnyReactsToLeavingView(renderer)) WatchView(renderer);
         }
         else if (component is IReactsToLeavingView)
         {
+            // Only the siblings added before it: a handed-out copy registers its components one by one.
             var siblings = component.Entity.Components;
-            for (int i = 0; i < siblings.Count; i++)
+            for (int i = 0; i < siblings.Count && siblings[i] != component; i++)
                 if (siblings[i] is SpriteRenderer sibling) WatchView(sibling);
         }
         if (component is IAdvancing animated) advancing.Add(animated);
@@ -142,10 +253,11 @@ public sealed class Scene
         if (component is Rigidbody body) Physics.Register(body);
     }
 
-    static bool AnyReactsToLeavingView(Entity entity)
+    /// <summary>Whether a component added to the renderer's entity before it reacts to leaving the view.</summary>
+    static bool AnyReactsToLeavingView(SpriteRenderer renderer)
     {
-        var components = entity.Components;
-        for (int i = 0; i < components.Count; i++)
+        var components = renderer.Entity.Components;
+        for (int i = 0; i < components.Count && components[i] != renderer; i++)
             if (components[i] is IReactsToLeavingView) return true;
         return false;
     }

@@ -11,10 +11,17 @@ internal sealed class EntityBody
     const float RadiansToDegrees = 180f / MathF.PI;
     const float MovedByPositionMass = 1e6f;
 
-    readonly List<Collider> colliders = new();
+    readonly List<Collider> colliders;
     int writtenVersion;
+    // Made with a prepared copy and put in the world when the body is first built, as a new one would be.
+    Body? spare;
 
-    internal EntityBody(Entity entity) => Entity = entity;
+    internal EntityBody(Entity entity, int colliderCapacity)
+    {
+        Entity = entity;
+        colliders = new List<Collider>(colliderCapacity);
+        if (colliderCapacity > 0 && entity.IsPrepared) spare = new Body();
+    }
 
     internal Entity Entity { get; }
     internal Rigidbody? Rigidbody { get; set; }
@@ -34,7 +41,7 @@ internal sealed class EntityBody
         var entity = Entity;
         if (Body == null)
         {
-            Body = world.CreateBody(ToAether(entity.Position), entity.Rotation * DegreesToRadians, BodyType.Dynamic);
+            Body = spare == null ? world.CreateBody(ToAether(entity.Position), entity.Rotation * DegreesToRadians, BodyType.Dynamic) : AddSpare(world);
             Body.Tag = this;
             Body.Enabled = false;
             writtenVersion = entity.TransformVersion;
@@ -45,6 +52,17 @@ internal sealed class EntityBody
         ApplySettings(body);
         if (!body.Enabled) FollowActivity();
         else if (Rigidbody != null && Rigidbody.Live == null) Rigidbody.Attach(body);
+    }
+
+    Body AddSpare(World world)
+    {
+        var body = spare!;
+        spare = null;
+        body.Position = ToAether(Entity.Position);
+        body.Rotation = Entity.Rotation * DegreesToRadians;
+        body.BodyType = BodyType.Dynamic;
+        world.Add(body);
+        return body;
     }
 
     void ApplySettings(Body body)

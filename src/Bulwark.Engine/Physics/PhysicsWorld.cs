@@ -139,11 +139,31 @@ public sealed class PhysicsWorld : IDisposable
         QueueBuild(body);
     }
 
+    /// <summary>Makes the body of an entity of a prepared copy, if it will have one, and keeps room for it and for
+    /// <paramref name="waitingEntities"/> in all, so that registering it later allocates nothing.</summary>
+    internal void Prepare(Entity entity, int waitingEntities)
+    {
+        int colliders = 0;
+        bool simulated = false;
+        var components = entity.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider) colliders++;
+            else if (components[i] is Rigidbody) simulated = true;
+        }
+        if (colliders == 0 && !simulated) return;
+        entity.PreparedBody = new EntityBody(entity, colliders);
+        bodiesByEntity.EnsureCapacity(bodiesByEntity.Count + waitingEntities);
+        bodies.EnsureCapacity(bodies.Count + waitingEntities);
+        pendingBuilds.EnsureCapacity(pendingBuilds.Count + waitingEntities);
+    }
+
     EntityBody BodyOf(Entity entity)
     {
         if (!bodiesByEntity.TryGetValue(entity, out var body))
         {
-            body = new EntityBody(entity);
+            body = entity.PreparedBody ?? new EntityBody(entity, 0);
+            entity.PreparedBody = null;
             bodiesByEntity.Add(entity, body);
             bodies.Add(body);
         }

@@ -208,6 +208,7 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
     {
         Host.Log.Info($"Level {currentLevel} begins");
         uiManager.StageNotify(currentLevel);
+        Pool.ReserveForLevel(enemyPools, levels[currentLevel - 1], currentLevel, tier);
         generateLevel = StartSequence(GenerateLevel(currentLevel));
     }
 

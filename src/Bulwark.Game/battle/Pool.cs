@@ -7,12 +7,14 @@ namespace Bulwark.Game;
 /// Copies of one template, reused rather than made and destroyed during play. The holder is an empty entity at
 /// the scene root under which the copies live; the copies are listed in the order they were made and the list
 /// only grows. A copy is free while it is not active in the scene: a request takes the earliest free copy, and
-/// only when none is free makes a new one.
+/// only when none is free makes a new one. Copies made ahead (<see cref="Reserve"/>) wait outside the scene and
+/// join it only when they are made, as a new copy would: the game plays the same with or without them.
 /// </summary>
 public sealed class Pool
 {
     readonly Scene scene;
     readonly List<Entity> copies = new();
+    readonly Stack<PreparedCopy> waiting = new();
 
     public Pool(Scene scene, string holderName, EntityTemplate template)
     {
@@ -58,8 +60,35 @@ public sealed class Pool
     /// <summary>Makes one more copy under the holder, whether or not one is free. It arrives active.</summary>
     public Entity Grow(Vector3 position, float rotation)
     {
-        var copy = scene.Instantiate(Template, position, rotation, Holder);
+        var copy = waiting.Count > 0
+            ? scene.Instantiate(waiting.Pop(), position, rotation)
+            : scene.Instantiate(Template, position, rotation, Holder);
         copies.Add(copy);
         return copy;
+    }
+
+    /// <summary>Makes ahead what the pool needs to hold <paramref name="count"/> copies, so that growing to that
+    /// many allocates nothing.</summary>
+    public void Reserve(int count)
+    {
+        copies.EnsureCapacity(count);
+        while (copies.Count + waiting.Count < count) waiting.Push(scene.Prepare(Template, Holder));
+    }
+
+    /// <summary>Fills each enemy pool for every enemy of its kind that <paramref name="level"/> (number
+    /// <paramref name="number"/>) releases at <paramref name="tier"/>: more than can be alive at once. The
+    /// lose-level event keeps room for them all too, since every enemy out subscribes to it.</summary>
+    public static void ReserveForLevel(IReadOnlyDictionary<EnemyType, Pool> enemyPools, Level level, int number, DifficultyTier tier)
+    {
+        int all = 0;
+        foreach (var (type, pool) in enemyPools)
+        {
+            int released = 0;
+            foreach (var phase in level.phases)
+                if (phase.type == type) released += tier.Count(phase.enemyAmount, number);
+            pool.Reserve(released);
+            all += released;
+        }
+        EventManager.Instance.KeepRoomForLoseLevel(all);
     }
 }

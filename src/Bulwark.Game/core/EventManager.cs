@@ -66,6 +66,10 @@ public sealed class EventManager
         }
     }
 
+    /// <summary>Keeps room for <paramref name="more"/> enemies subscribed at once beyond those now, so that
+    /// their subscriptions allocate nothing.</summary>
+    public void KeepRoomForLoseLevel(int more) => loseLevelHandlers.EnsureCapacity(loseLevelHandlers.Count + more);
+
     public void PlayerHandEvent(Events eventName)
     {
         if (eventName == Events.HAND_DOWN) OnHandDown?.Invoke();
