@@ -80,22 +80,17 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
     internal bool getMedal_8;
     internal bool getMedal_10;
 
-    // Bus handlers made once, so subscribing and unsubscribing allocate nothing.
-    readonly EventManager.SpawnEffect getEffect;
-    readonly EventManager.SpawnCoin spawnCoin;
-    readonly EventManager.GetCoin increaseCoin;
-    readonly EventManager.GetScore increaseScore;
-    readonly EventManager.HumanWallIsAttacked decreaseWallHP;
+    readonly BusHandlers busHandlers;
 
     SequenceHandle generateLevel;
 
     public GameController()
     {
-        getEffect = GetEffect;
-        spawnCoin = SpawnCoin;
-        increaseCoin = IncreaseCoin;
-        increaseScore = IncreaseScore;
-        decreaseWallHP = DecreaseWallHP;
+        busHandlers = new BusHandlers
+        {
+            SpawnEffect = GetEffect, SpawnCoin = SpawnCoin, GetCoin = IncreaseCoin, GetScore = IncreaseScore,
+            WallAttacked = DecreaseWallHP,
+        };
     }
 
     public Entity PointPullCoin => pointPullCoin;
@@ -133,20 +128,12 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
     protected override void OnActivated()
     {
         eventManager ??= EventManager.Instance;
-        eventManager.OnSpawnEffect += getEffect;
-        eventManager.OnSpawnCoin += spawnCoin;
-        eventManager.OnGetCoin += increaseCoin;
-        eventManager.OnGetScore += increaseScore;
-        eventManager.OnHumanWallIsAttack += decreaseWallHP;
+        eventManager.Listen(busHandlers);
     }
 
     protected override void OnDeactivated()
     {
-        eventManager!.OnSpawnEffect -= getEffect;
-        eventManager.OnSpawnCoin -= spawnCoin;
-        eventManager.OnGetCoin -= increaseCoin;
-        eventManager.OnGetScore -= increaseScore;
-        eventManager.OnHumanWallIsAttack -= decreaseWallHP;
+        eventManager!.StopListening(busHandlers);
         // Leaving in the middle of a level, or after its end, still counts what was played; leaving an endless
         // run keeps its coins.
         if (endless != null) BankRun();

@@ -70,6 +70,36 @@ public sealed class EventManager
     /// their subscriptions allocate nothing.</summary>
     public void KeepRoomForLoseLevel(int more) => loseLevelHandlers.EnsureCapacity(loseLevelHandlers.Count + more);
 
+    /// <summary>Subscribes each handler that <paramref name="handlers"/> holds to its event.</summary>
+    public void Listen(BusHandlers handlers)
+    {
+        OnHandDown += handlers.HandDown;
+        OnHandUp += handlers.HandUp;
+        OnHelperDetectEnemy += handlers.HelperDetectEnemy;
+        OnEnemyDisappearAwayHelperVision += handlers.EnemyOutOfHelperVision;
+        OnSpawnEffect += handlers.SpawnEffect;
+        OnSpawnCoin += handlers.SpawnCoin;
+        OnGetCoin += handlers.GetCoin;
+        OnGetScore += handlers.GetScore;
+        OnHumanWallIsAttack += handlers.WallAttacked;
+        OnLoseLevel += handlers.LoseLevel;
+    }
+
+    /// <summary>Unsubscribes what <see cref="Listen"/> subscribed for the same <paramref name="handlers"/>.</summary>
+    public void StopListening(BusHandlers handlers)
+    {
+        OnHandDown -= handlers.HandDown;
+        OnHandUp -= handlers.HandUp;
+        OnHelperDetectEnemy -= handlers.HelperDetectEnemy;
+        OnEnemyDisappearAwayHelperVision -= handlers.EnemyOutOfHelperVision;
+        OnSpawnEffect -= handlers.SpawnEffect;
+        OnSpawnCoin -= handlers.SpawnCoin;
+        OnGetCoin -= handlers.GetCoin;
+        OnGetScore -= handlers.GetScore;
+        OnHumanWallIsAttack -= handlers.WallAttacked;
+        OnLoseLevel -= handlers.LoseLevel;
+    }
+
     public void PlayerHandEvent(Events eventName)
     {
         if (eventName == Events.HAND_DOWN) OnHandDown?.Invoke();

@@ -16,16 +16,12 @@ public sealed class Helper : Shootable, IEveryFrame
     public Entity armTransform = null!;
     public Animator armAnim = null!;
 
-    readonly EventManager.DetectEnemy detectHandler;
-    readonly EventManager.DetectEnemy outOfVisionHandler;
-    readonly EventManager.GameOver disappearHandler;
+    readonly BusHandlers busHandlers;
     readonly Action stopAnim;
 
     public Helper()
     {
-        detectHandler = DetectEnemy;
-        outOfVisionHandler = EnemyOutOfVision;
-        disappearHandler = Disappear;
+        busHandlers = new BusHandlers { HelperDetectEnemy = DetectEnemy, EnemyOutOfHelperVision = EnemyOutOfVision, LoseLevel = Disappear };
         stopAnim = StopAnim;
     }
 
@@ -34,16 +30,12 @@ public sealed class Helper : Shootable, IEveryFrame
     protected override void OnActivated()
     {
         eventManager ??= EventManager.Instance;
-        eventManager.OnHelperDetectEnemy += detectHandler;
-        eventManager.OnEnemyDisappearAwayHelperVision += outOfVisionHandler;
-        eventManager.OnLoseLevel += disappearHandler;
+        eventManager.Listen(busHandlers);
     }
 
     protected override void OnDeactivated()
     {
-        eventManager!.OnHelperDetectEnemy -= detectHandler;
-        eventManager.OnEnemyDisappearAwayHelperVision -= outOfVisionHandler;
-        eventManager.OnLoseLevel -= disappearHandler;
+        eventManager!.StopListening(busHandlers);
     }
 
     protected override void OnFirstFrame()

@@ -20,32 +20,24 @@ public sealed class Player : Shootable, IEveryFrame
     public Entity armTransform = null!;
     public Animator armAnim = null!;
 
-    readonly EventManager.DetectHand handDown;
-    readonly EventManager.DetectHand handUp;
-    readonly EventManager.GameOver disappear;
+    readonly BusHandlers busHandlers;
     readonly Action stopAnim;
 
     public Player()
     {
-        handDown = HandDown;
-        handUp = HandUp;
-        disappear = Disappear;
+        busHandlers = new BusHandlers { HandDown = HandDown, HandUp = HandUp, LoseLevel = Disappear };
         stopAnim = StopAnim;
     }
 
     protected override void OnActivated()
     {
         eventManager ??= EventManager.Instance;
-        eventManager.OnHandDown += handDown;
-        eventManager.OnHandUp += handUp;
-        eventManager.OnLoseLevel += disappear;
+        eventManager.Listen(busHandlers);
     }
 
     protected override void OnDeactivated()
     {
-        eventManager!.OnHandDown -= handDown;
-        eventManager.OnHandUp -= handUp;
-        eventManager.OnLoseLevel -= disappear;
+        eventManager!.StopListening(busHandlers);
     }
 
     protected override void OnFirstFrame()

@@ -34,6 +34,49 @@ public class EventManagerTests
         protected internal override void OnDeactivated() => EventManager.Instance.OnLoseLevel -= Stop;
     }
 
+    /// <summary>One listener's handler set: each raise reaches the handler set for its event and no other, a
+    /// second listener beside it keeps its own, and giving the set back silences it for every event at once.</summary>
+    [Fact]
+    public void AListenersHandlersAreTakenAndGivenBackTogether()
+    {
+        using var test = new TestHost();
+        var bus = EventManager.Of(test.Host);
+        var heard = new List<string>();
+        var everything = new BusHandlers
+        {
+            HandDown = () => heard.Add("hand down"), HandUp = () => heard.Add("hand up"),
+            HelperDetectEnemy = _ => heard.Add("in view"), EnemyOutOfHelperVision = _ => heard.Add("out of view"),
+            SpawnEffect = (_, _) => heard.Add("effect"), SpawnCoin = (n, _) => heard.Add("coins " + n),
+            GetCoin = () => heard.Add("coin"), GetScore = s => heard.Add("score " + s),
+            WallAttacked = d => heard.Add("wall " + d), LoseLevel = () => heard.Add("lost"),
+        };
+        var onlyTheLoss = new BusHandlers { LoseLevel = () => heard.Add("other lost") };
+        var enemy = test.Scene.CreateEntity("Enemy");
+        void RaiseAll()
+        {
+            bus.PlayerHandEvent(Events.HAND_DOWN);
+            bus.PlayerHandEvent(Events.HAND_UP);
+            bus.HelperEvent(Events.HELPER_DETECT_ENEMY, enemy);
+            bus.HelperEvent(Events.ENEMY_DISAPPEAR_AWAY_HELPER_VISION, enemy);
+            bus.EffectEvent(Events.EXPLODE, Vector3.Zero);
+            bus.SpawnCoinEvent(3, Vector3.Zero);
+            bus.PlayerGetCoin();
+            bus.AddScore(50f);
+            bus.HumanIsAttacked(7);
+            bus.LoseLevel();
+        }
+
+        bus.Listen(everything);
+        bus.Listen(onlyTheLoss);
+        RaiseAll();
+        Assert.Equal(new[] { "hand down", "hand up", "in view", "out of view", "effect", "coins 3", "coin", "score 50", "wall 7", "lost", "other lost" }, heard);
+
+        heard.Clear();
+        bus.StopListening(everything);
+        RaiseAll();
+        Assert.Equal(new[] { "other lost" }, heard);
+    }
+
     [Fact]
     public void ARaiseCallsEveryHandlerThatStoodWhenItBegan()
     {
