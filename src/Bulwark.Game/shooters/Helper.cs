@@ -9,14 +9,12 @@ namespace Bulwark.Game;
 /// </summary>
 public sealed class Helper : Shootable, IEveryFrame
 {
-    EventManager? eventManager;
     SoundManager soundManager = null!;
     readonly List<Entity> enemiesInVision = new();
     public int attackHash;
     public Entity armTransform = null!;
     public Animator armAnim = null!;
 
-    readonly BusHandlers busHandlers;
     readonly Action stopAnim;
 
     public Helper()
@@ -26,17 +24,6 @@ public sealed class Helper : Shootable, IEveryFrame
     }
 
     public IReadOnlyList<Entity> EnemiesInVision => enemiesInVision;
-
-    protected override void OnActivated()
-    {
-        eventManager ??= EventManager.Instance;
-        eventManager.Listen(busHandlers);
-    }
-
-    protected override void OnDeactivated()
-    {
-        eventManager!.StopListening(busHandlers);
-    }
 
     protected override void OnFirstFrame()
     {

@@ -12,7 +12,6 @@ public sealed class Player : Shootable, IEveryFrame
     /// <summary>How close to a coin a touch must land to collect it.</summary>
     public const float CoinTapRadius = 0.55f;
 
-    EventManager? eventManager;
     SoundManager soundManager = null!;
     Camera mainCamera = null!;
     bool touchedOnScreen;
@@ -20,24 +19,12 @@ public sealed class Player : Shootable, IEveryFrame
     public Entity armTransform = null!;
     public Animator armAnim = null!;
 
-    readonly BusHandlers busHandlers;
     readonly Action stopAnim;
 
     public Player()
     {
         busHandlers = new BusHandlers { HandDown = HandDown, HandUp = HandUp, LoseLevel = Disappear };
         stopAnim = StopAnim;
-    }
-
-    protected override void OnActivated()
-    {
-        eventManager ??= EventManager.Instance;
-        eventManager.Listen(busHandlers);
-    }
-
-    protected override void OnDeactivated()
-    {
-        eventManager!.StopListening(busHandlers);
     }
 
     protected override void OnFirstFrame()

@@ -19,6 +19,11 @@ public abstract class Shootable : Component
     public float fireRate = 0.5f;
     public float nextFire;
     Pool? bullets;
+    EventManager? bus;
+
+    /// <summary>What a shooter of the player's side hears from the bus while it is active, set once when it is
+    /// made; enemies hear the bus through their approach and leave it empty.</summary>
+    protected BusHandlers? busHandlers;
 
     /// <summary>The id of the arm's "Attack" parameter.</summary>
     protected static int AttackHash => AttackId;
@@ -33,6 +38,18 @@ public abstract class Shootable : Component
     /// <summary>The shooter's first-frame set-up: its bullet pool, the holder at the scene root.
     /// Subclasses call it first, then name the holder.</summary>
     protected override void OnFirstFrame() => bullets = new Pool(Scene, "bullet pool", bulletTemplate);
+
+    protected override void OnActivated()
+    {
+        if (busHandlers == null) return;
+        bus ??= EventManager.Instance;
+        bus.Listen(busHandlers);
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (busHandlers != null) bus!.StopListening(busHandlers);
+    }
 
     /// <summary>Fires one shot of <see cref="bulletNumberPerShoot"/> bullets: the aim line first for odd counts,
     /// then alternately counter-clockwise (+) and clockwise (−), moving outwards.</summary>
