@@ -115,7 +115,7 @@ public class BoardFocusTests
         PressByKeys(t, "Shop");
         Assert.False(menu.buyButton.ActiveSelf);
         // With BUY hidden the focus starts on the first line.
-        Assert.Equal(Bulwark.Game.Menu.PlayerLine, Focus(t).Focused!.Entity.Parent!.Name);
+        Assert.Equal(UpgradeLines.Shooter.Name, Focus(t).Focused!.Entity.Parent!.Name);
 
         Press(t, Key.Enter);
         Assert.True(menu.buyButton.ActiveSelf);
@@ -181,7 +181,7 @@ public class BoardFocusTests
         using var t = Menu(Progress);
         Press(t, Key.Down);
         PressByKeys(t, "Shop");
-        string[] lines = { Bulwark.Game.Menu.PlayerLine, Bulwark.Game.Menu.HelperLine, Bulwark.Game.Menu.MissileLine, Bulwark.Game.Menu.GrenadeLine };
+        string[] lines = { UpgradeLines.Shooter.Name, UpgradeLines.Helper.Name, UpgradeLines.Missile.Name, UpgradeLines.Grenade.Name };
         void FocusLine(string line) => TabTo(t, widget => widget.Entity.Parent!.Name == line);
 
         // Before any line is chosen, Down from a line goes to BACK and no further, never to RESET.
@@ -221,7 +221,7 @@ public class BoardFocusTests
         using var t = Menu(store =>
         {
             Progress(store);
-            store.SetFloat(Constants.COIN, MenuScene.HelperPrices[0]);
+            store.SetFloat(Constants.COIN, UpgradeLines.Helper.Prices[0]);
         });
         Press(t, Key.Down);
         PressByKeys(t, "Shop");
@@ -230,7 +230,7 @@ public class BoardFocusTests
         Assert.Equal("Buy", Focus(t).Focused!.Entity.Name);
         Press(t, Key.Enter);
         Assert.Equal(1, t.Store.GetInt(Constants.HELPER_UPGRADE, 0));
-        Assert.Equal(Bulwark.Game.Menu.HelperLine, Focus(t).Focused!.Entity.Parent!.Name);
+        Assert.Equal(UpgradeLines.Helper.Name, Focus(t).Focused!.Entity.Parent!.Name);
     }
 
     [Fact]

@@ -7,8 +7,6 @@ namespace Bulwark.Tests.Game.ui;
 /// <summary>A menu scene with every panel, label and line the menu controller needs, and nothing else.</summary>
 public sealed class MenuFixture : IDisposable
 {
-    public static readonly int[] Prices = { 50, 100, 150, 200, 250, 300 };
-
     public readonly TestHost Test;
     public Menu Menu = null!;
     public readonly Dictionary<string, Entity> Borders = new();
@@ -34,23 +32,24 @@ public sealed class MenuFixture : IDisposable
         UiImage Image(string name) => scene.CreateEntity(name, root).Add(new UiImage());
 
         var shop = Panel("Shop");
-        var borders = new List<Entity>();
-        Entity[] Line(string name)
+        var lines = UpgradeLines.All;
+        var borders = new Entity[lines.Length];
+        var marks = new Entity[lines.Length][];
+        for (int l = 0; l < lines.Length; l++)
         {
-            var line = scene.CreateEntity(name, shop);
-            var border = scene.CreateEntity("Border", line);
-            border.SetActive(false);
-            Borders[name] = border;
-            borders.Add(border);
-            var marks = new Entity[6];
+            var line = scene.CreateEntity(lines[l].Name, shop);
+            borders[l] = scene.CreateEntity("Border", line);
+            borders[l].SetActive(false);
+            Borders[lines[l].Name] = borders[l];
+            marks[l] = new Entity[6];
             for (int i = 0; i < 6; i++)
             {
-                marks[i] = scene.CreateEntity("Mark " + i, line);
-                marks[i].SetActive(false);
+                marks[l][i] = scene.CreateEntity("Mark " + i, line);
+                marks[l][i].SetActive(false);
             }
-            Marks[name] = marks;
-            return marks;
+            Marks[lines[l].Name] = marks[l];
         }
+        Label[] PerLine(string name) => lines.Select(line => Text(line.Caption + " " + name)).ToArray();
 
         var medals = new UiImage[10];
         for (int i = 0; i < medals.Length; i++)
@@ -70,25 +69,12 @@ public sealed class MenuFixture : IDisposable
             coinTxt = Text("Coins"),
             costTxt = Text("Cost"),
             nextPower = Text("Next Power"),
-            playerCostTxt = Text("Player Cost"),
-            helperCostTxt = Text("Helper Cost"),
-            missileCostTxt = Text("Missile Cost"),
-            grenadeCostTxt = Text("Grenade Cost"),
-            helperIcon = Image("Helper Icon"),
-            missileIcon = Image("Missile Icon"),
-            grenadeIcon = Image("Grenade Icon"),
-            helperSpr = Picture("helper open"),
-            missileSpr = Picture("missile open"),
-            grenadeSpr = Picture("grenade open"),
+            lineCostTxt = PerLine("Cost"),
+            lineFiguresTxt = PerLine("Figures"),
+            lineIcon = lines.Select(line => Image(line.Caption + " Icon")).ToArray(),
             buyButton = buy,
-            playerUpgradeCost = Prices,
-            helperUpgradeCost = Prices,
-            missileUpgradeCost = Prices,
-            grenadeUpgradeCost = Prices,
-            playerUpgradeIcon = Line(Menu.PlayerLine),
-            helperUpgradeIcon = Line(Menu.HelperLine),
-            missileUpgradeIcon = Line(Menu.MissileLine),
-            grenadeUpgradeIcon = Line(Menu.GrenadeLine),
+            lineUpgradeIcon = marks,
+            upgradeBorder = borders,
             soundImg = Image("Sound"),
             soundOn = Picture("sound on"),
             soundOff = Picture("sound off"),
@@ -106,7 +92,6 @@ public sealed class MenuFixture : IDisposable
         });
         Menu.resetBoard.SetActive(false);
         Menu.quitBoard.SetActive(false);
-        Menu.upgradeBorder = borders.ToArray();
         Menu.clearData.SetActive(false);
         Menu.medals.SetActive(false);
         shop.SetActive(false);

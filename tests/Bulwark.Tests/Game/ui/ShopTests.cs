@@ -19,55 +19,92 @@ public class ShopTests
     static MenuFixture ShooterChosen(float coins, int shooterLevel)
     {
         var shop = new MenuFixture(Stored.Values((Constants.COIN, coins), (Constants.PLAYER_UPGRADE, shooterLevel)));
-        shop.Menu.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
+        shop.Menu.UpgradeHighlight(shop.Borders[UpgradeLines.Shooter.Name]);
         return shop;
     }
+
+    static int Index(UpgradeLine line) => Array.IndexOf(UpgradeLines.All, line);
 
     [Fact]
     public void BuyingAShooterLevelFollowsThePricesAndGreysTheButtonWhenShort()
     {
-        using var shop = ShooterChosen(250f, 2);
+        using var shop = ShooterChosen(300f, 2);
         var m = shop.Menu;
-        Assert.Equal("TWO BULLETS", m.nextPower.Text);
-        Assert.Equal("150", m.costTxt.Text);
-        Assert.Equal("150", m.playerCostTxt.Text);
+        var price = m.lineCostTxt[Index(UpgradeLines.Shooter)];
+        var figures = m.lineFiguresTxt[Index(UpgradeLines.Shooter)];
+        Assert.Equal("EVERY 0.4 S, 1 BULLET\nNEXT EVERY 0.4 S, 2 BULLETS", figures.Text);
+        Assert.Equal("NEXT: EVERY 0.4 S, 2 BULLETS", m.nextPower.Text);
+        Assert.Equal("250", m.costTxt.Text);
+        Assert.Equal("250", price.Text);
         Assert.Equal("BUY", Offer(m));
-        Assert.True(shop.Borders[Menu.PlayerLine].ActiveSelf);
+        Assert.True(shop.Borders[UpgradeLines.Shooter.Name].ActiveSelf);
 
         m.Buy();
         Assert.Equal(3, shop.Store.GetInt(Constants.PLAYER_UPGRADE, 0));
-        Assert.Equal(100f, shop.Store.GetFloat(Constants.COIN, 0f));
-        Assert.Equal("100", m.coinTxt.Text);
-        Assert.True(shop.Marks[Menu.PlayerLine][2].ActiveSelf);
-        Assert.Equal("INCREASE FIRE RATE", m.nextPower.Text);
-        Assert.Equal("200", m.costTxt.Text);
-        Assert.Equal("NEED 100 not pressable greyed", Offer(m));
+        Assert.Equal(50f, shop.Store.GetFloat(Constants.COIN, 0f));
+        Assert.Equal("50", m.coinTxt.Text);
+        Assert.True(shop.Marks[UpgradeLines.Shooter.Name][2].ActiveSelf);
+        Assert.Equal("EVERY 0.4 S, 2 BULLETS\nNEXT EVERY 0.35 S, 2 BULLETS", figures.Text);
+        Assert.Equal("NEXT: EVERY 0.35 S, 2 BULLETS", m.nextPower.Text);
+        Assert.Equal("560", m.costTxt.Text);
+        Assert.Equal("560", price.Text);
+        Assert.Equal("NEED 510 not pressable greyed", Offer(m));
+    }
+
+    /// <summary>Each open line shows what its level gives and what the next one would, in numbers; a locked
+    /// line names the level whose tutorial opens it.</summary>
+    [Theory]
+    [InlineData(Constants.HELPER_UPGRADE, 0, "EVERY 0.6 S, 1 BULLET\nNEXT EVERY 0.55 S, 1 BULLET")]
+    [InlineData(Constants.HELPER_UPGRADE, 5, "EVERY 0.4 S, 2 BULLETS\nNEXT EVERY 0.35 S, 2 BULLETS")]
+    [InlineData(Constants.MISSILE_UPGRADE, 2, "3 ROCKETS OF 100, RELOAD 6 S\nNEXT 5 ROCKETS OF 100, RELOAD 6 S")]
+    [InlineData(Constants.MISSILE_UPGRADE, 5, "5 ROCKETS OF 100, RELOAD 4 S\nNEXT 5 ROCKETS OF 300, RELOAD 4 S")]
+    [InlineData(Constants.GRENADE_UPGRADE, 1, "0 BOUNCES, RELOAD 6.5 S\nNEXT 1 BOUNCE, RELOAD 6.5 S")]
+    [InlineData(Constants.GRENADE_UPGRADE, 3, "1 BOUNCE, RELOAD 5 S\nNEXT 1 BOUNCE, RELOAD 3.5 S")]
+    [InlineData(Constants.GRENADE_UPGRADE, 6, "3 BOUNCES, RELOAD 3.5 S")]
+    public void EachOpenLineShowsItsLevelsFiguresAndTheNextOnes(string levelKey, int level, string expected)
+    {
+        var line = UpgradeLines.All.Single(l => l.LevelKey == levelKey);
+        using var shop = new MenuFixture(Stored.Values((line.UnlockKey!, 1), (levelKey, level)));
+        Assert.Equal(expected, shop.Menu.lineFiguresTxt[Index(line)].Text);
+    }
+
+    [Fact]
+    public void ALockedLineNamesTheLevelThatOpensIt()
+    {
+        using var shop = new MenuFixture();
+        var m = shop.Menu;
+        Assert.Equal("OPENS AT LEVEL 6", m.lineFiguresTxt[Index(UpgradeLines.Helper)].Text);
+        Assert.Equal("OPENS AT LEVEL 3", m.lineFiguresTxt[Index(UpgradeLines.Missile)].Text);
+        Assert.Equal("OPENS AT LEVEL 10", m.lineFiguresTxt[Index(UpgradeLines.Grenade)].Text);
+        Assert.StartsWith("EVERY 0.5 S", m.lineFiguresTxt[Index(UpgradeLines.Shooter)].Text);
     }
 
     [Fact]
     public void TheSixthLevelShowsMaxWhereThePriceAndTheBuyButtonStood()
     {
-        using var shop = ShooterChosen(1000f, 5);
+        using var shop = ShooterChosen(2000f, 5);
         var m = shop.Menu;
         m.Buy();
         void AssertMaximum()
         {
             Assert.Equal(6, shop.Store.GetInt(Constants.PLAYER_UPGRADE, 0));
-            Assert.Equal("MAX", m.playerCostTxt.Text);
+            Assert.Equal("MAX", m.lineCostTxt[0].Text);
+            Assert.Equal("EVERY 0.3 S, 3 BULLETS", m.lineFiguresTxt[0].Text);
             Assert.Equal("-", m.costTxt.Text);
             Assert.Equal("", m.nextPower.Text);
             Assert.Equal("MAX not pressable greyed", Offer(m));
-            Assert.True(shop.Marks[Menu.PlayerLine][5].ActiveSelf);
+            Assert.True(shop.Marks[UpgradeLines.Shooter.Name][5].ActiveSelf);
         }
         AssertMaximum();
-        m.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
+        m.UpgradeHighlight(shop.Borders[UpgradeLines.Shooter.Name]);
         AssertMaximum();
 
         // A shop opened on a line already at the top shows MAX from the start, and its line's price after a reset.
         using var again = new MenuFixture(Stored.Values((Constants.COIN, 0f), (Constants.PLAYER_UPGRADE, 6)));
-        Assert.Equal("MAX", again.Menu.playerCostTxt.Text);
+        Assert.Equal("MAX", again.Menu.lineCostTxt[0].Text);
         again.Menu.ResetAllUpgrade();
-        Assert.Equal("50", again.Menu.playerCostTxt.Text);
+        Assert.Equal("60", again.Menu.lineCostTxt[0].Text);
+        Assert.Equal("EVERY 0.5 S, 1 BULLET\nNEXT EVERY 0.45 S, 1 BULLET", again.Menu.lineFiguresTxt[0].Text);
     }
 
     [Fact]
@@ -75,24 +112,24 @@ public class ShopTests
     {
         using var shop = new MenuFixture(Stored.Values((Constants.COIN, 10f), (Constants.MISSILE_UPGRADE_UNLOCK, 1), (Constants.MISSILE_UPGRADE, 3)));
         var m = shop.Menu;
-        Assert.True(shop.Marks[Menu.MissileLine][2].ActiveSelf);
-        m.UpgradeHighlight(shop.Borders[Menu.MissileLine]);
+        Assert.True(shop.Marks[UpgradeLines.Missile.Name][2].ActiveSelf);
+        m.UpgradeHighlight(shop.Borders[UpgradeLines.Missile.Name]);
         m.ResetAllUpgrade();
-        Assert.Equal(310f, shop.Store.GetFloat(Constants.COIN, 0f));
-        Assert.Equal("310", m.coinTxt.Text);
+        Assert.Equal(590f, shop.Store.GetFloat(Constants.COIN, 0f));
+        Assert.Equal("590", m.coinTxt.Text);
         Assert.Equal(0, shop.Store.GetInt(Constants.MISSILE_UPGRADE, 9));
         Assert.Equal(1, shop.Store.GetInt(Constants.MISSILE_UPGRADE_UNLOCK, 0));
-        Assert.All(shop.Marks[Menu.MissileLine], mark => Assert.False(mark.ActiveSelf));
-        Assert.Equal("50", m.missileCostTxt.Text);
-        Assert.Equal("INCREASE LOAD SPEED", m.nextPower.Text);
-        Assert.Equal("50", m.costTxt.Text);
+        Assert.All(shop.Marks[UpgradeLines.Missile.Name], mark => Assert.False(mark.ActiveSelf));
+        Assert.Equal("100", m.lineCostTxt[Index(UpgradeLines.Missile)].Text);
+        Assert.Equal("NEXT: 3 ROCKETS OF 100, RELOAD 7 S", m.nextPower.Text);
+        Assert.Equal("100", m.costTxt.Text);
         Assert.True(m.buyButton.ActiveSelf);
     }
 
     [Theory]
-    [InlineData(150f, "BUY")]
-    [InlineData(149f, "NEED 1 not pressable greyed")]
-    [InlineData(0f, "NEED 150 not pressable greyed")]
+    [InlineData(250f, "BUY")]
+    [InlineData(249f, "NEED 1 not pressable greyed")]
+    [InlineData(0f, "NEED 250 not pressable greyed")]
     public void TheBuyButtonIsReadyWhenTheCoinsCoverThePriceAndSaysWhatIsMissingOtherwise(float coins, string offer)
     {
         using var shop = ShooterChosen(coins, 2);
@@ -105,7 +142,7 @@ public class ShopTests
         using var shop = ShooterChosen(60f, 0);
         var m = shop.Menu;
         m.Buy();
-        Assert.Equal("NEED 90 not pressable greyed", Offer(m));
+        Assert.Equal("NEED 130 not pressable greyed", Offer(m));
 
         m.ResetAllUpgrade();
 
@@ -130,7 +167,7 @@ public class ShopTests
 
         Assert.False(m.resetBoard.ActiveSelf);
         Assert.Equal(0, shop.Store.GetInt(Constants.PLAYER_UPGRADE));
-        Assert.Equal(160f, shop.Store.GetFloat(Constants.COIN));
+        Assert.Equal(200f, shop.Store.GetFloat(Constants.COIN));
     }
 
     [Fact]
@@ -139,10 +176,10 @@ public class ShopTests
         using var shop = new MenuFixture(Stored.Values((Constants.COIN, 500f)));
         var m = shop.Menu;
         m.buyButton.SetActive(false);
-        Assert.Null(m.grenadeIcon.Sprite);
-        Assert.Equal("scene text", m.grenadeCostTxt.Text);
-        m.UpgradeHighlight(shop.Borders[Menu.GrenadeLine]);
-        Assert.False(shop.Borders[Menu.GrenadeLine].ActiveSelf);
+        Assert.Null(m.lineIcon[Index(UpgradeLines.Grenade)].Sprite);
+        Assert.Equal("scene text", m.lineCostTxt[Index(UpgradeLines.Grenade)].Text);
+        m.UpgradeHighlight(shop.Borders[UpgradeLines.Grenade.Name]);
+        Assert.False(shop.Borders[UpgradeLines.Grenade.Name].ActiveSelf);
         Assert.False(m.buyButton.ActiveSelf);
         m.Buy();
         Assert.Equal(0, shop.Store.GetInt(Constants.GRENADE_UPGRADE, 0));
@@ -156,7 +193,7 @@ public class ShopTests
     {
         using var shop = ShooterChosen(500f, stored);
         var m = shop.Menu;
-        Assert.Equal(stored > 0 ? "-" : "50", m.costTxt.Text);
+        Assert.Equal(stored > 0 ? "-" : "60", m.costTxt.Text);
         Assert.Equal(stored > 0 ? "MAX not pressable greyed" : "BUY", Offer(m));
     }
 }
