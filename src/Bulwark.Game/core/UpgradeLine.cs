@@ -43,8 +43,8 @@ public abstract class UpgradeLine
     public Sprite Tile => tile ??= drawTile(false);
     public Sprite LockedTile => lockedTile ??= drawTile(true);
 
-    /// <summary>What the line gives at <paramref name="level"/>, in numbers.</summary>
-    public abstract string Figures(int level);
+    /// <summary>What the line gives at <paramref name="level"/>, in numbers: one short phrase per figure.</summary>
+    public abstract string[] Figures(int level);
 }
 
 /// <summary>An upgrade line whose levels are rows of <typeparamref name="TLevel"/>, one per level from 0 to the
@@ -52,10 +52,10 @@ public abstract class UpgradeLine
 public sealed class UpgradeLine<TLevel> : UpgradeLine
 {
     readonly TLevel[] levels;
-    readonly Func<TLevel, string> describe;
+    readonly Func<TLevel, string[]> describe;
 
     public UpgradeLine(string name, string caption, string levelKey, TutorialUnlock unlockedBy, int[] prices,
-        TLevel[] levels, Func<TLevel, string> describe, Func<bool, Sprite> drawTile)
+        TLevel[] levels, Func<TLevel, string[]> describe, Func<bool, Sprite> drawTile)
         : base(name, caption, levelKey, unlockedBy, prices, drawTile)
     {
         this.levels = levels;
@@ -67,7 +67,7 @@ public sealed class UpgradeLine<TLevel> : UpgradeLine
 
     public TLevel At(int level) => levels[level];
 
-    public override string Figures(int level) => describe(levels[level]);
+    public override string[] Figures(int level) => describe(levels[level]);
 }
 
 /// <summary>A shooter's fire interval and bullets per shot.</summary>

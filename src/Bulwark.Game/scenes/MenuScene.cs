@@ -257,7 +257,7 @@ public static class MenuScene
         for (int i = 0; i < lines.Length; i++)
             Line(scene, board, menu, i, step * (i - (lines.Length - 1) / 2f), step);
 
-        menu.nextPower = UiBuilder.Text(scene, board, "Next Power", new Vector2(0f, 130f), new Vector2(900f, 60f), "CHOOSE AN UPGRADE", 40);
+        menu.nextPower = UiBuilder.Text(scene, board, "Next Power", new Vector2(0f, 170f), new Vector2(900f, 50f), "CHOOSE AN UPGRADE", 36);
         // BUY stands straight over BACK, so that Down from any line reaches BUY first; RESET keeps to the top
         // corner, away from that way, and is the last button the keys reach.
         UiBuilder.Image(scene, board, "Cost Coin", new Vector2(-60f, 225f), GameArt.CoinIcon).BlocksPointer = false;
@@ -303,7 +303,7 @@ public static class MenuScene
             mark.SetActive(false);
             marks[level - 1] = mark;
         }
-        var figures = UiBuilder.Text(scene, line, "Figures", new Vector2(0f, 185f), new Vector2(width - 10f, 56f), "", 22, colour: Pale);
+        var figures = UiBuilder.Text(scene, line, "Figures", new Vector2(0f, 200f), new Vector2(width - 10f, 96f), "", 26, colour: Pale);
         figures.ShrinkToFit = true;
         menu.upgradeBorder[index] = border;
         menu.lineCostTxt[index] = price;

@@ -40,21 +40,21 @@ public static class UpgradeLines
     /// <summary>The coins that buy every level of every line.</summary>
     public static int TotalPrice => All.Sum(line => line.Prices.Sum());
 
-    static string ShotFigures(ShotTuning shot) =>
-        "EVERY " + NumberText.Of(shot.FireInterval) + " S, " + Count(shot.Bullets, "BULLET");
+    static string[] ShotFigures(ShotTuning shot) =>
+        ["EVERY " + NumberText.Of(shot.FireInterval) + " S", Count(shot.Bullets, "BULLET")];
 
-    static string RainFigures(RainLevel level)
+    static string[] RainFigures(RainLevel level)
     {
         int rockets = (level.BigRain ? ShooterSetup.RainColumns5 : ShooterSetup.RainColumns3).Length;
         int damage = ShooterSetup.HumanRocketDamage + (level.StrongerRockets ? Bullet.RocketDamageBoost : 0);
-        return Count(rockets, "ROCKET") + " OF " + NumberText.Of(damage) + ", " + Reload(level.CoolDownCut);
+        return [Count(rockets, "ROCKET") + " OF " + NumberText.Of(damage), Reload(level.CoolDownCut)];
     }
 
-    static string GrenadeFigures(GrenadeLevel level)
+    static string[] GrenadeFigures(GrenadeLevel level)
     {
         // The grenade explodes on the ground contact its bounce number names; 0 and 1 both mean the first.
         int bounces = Math.Max(level.BounceNumber ?? ShooterSetup.GrenadeBounceNumber, 1) - 1;
-        return Count(bounces, "BOUNCE") + ", " + Reload(level.CoolDownCut);
+        return [Count(bounces, "BOUNCE"), Reload(level.CoolDownCut)];
     }
 
     static string Reload(float coolDownCut) => "RELOAD " + NumberText.Of(PlayScreenSetup.AttackCoolDown - coolDownCut) + " S";

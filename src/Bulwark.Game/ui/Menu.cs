@@ -270,7 +270,7 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
             var line = lines[i];
             if (!line.IsOpen(Store))
             {
-                lineFiguresTxt[i].Text = "OPENS AT LEVEL " + NumberText.Of(UnlockingLevel(line.UnlockedBy));
+                lineFiguresTxt[i].Text = "OPENS AT\nLEVEL " + NumberText.Of(UnlockingLevel(line.UnlockedBy));
                 continue;
             }
             lineIcon[i].Sprite = line.Tile;
@@ -290,13 +290,23 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
         return row + 1;
     }
 
-    /// <summary>A line's figures at <paramref name="level"/> and, below the top, at the level after it.</summary>
-    void ShowFigures(int line, int level) => lineFiguresTxt[line].Text = level == MaxLevel
-        ? lines[line].Figures(level)
-        : lines[line].Figures(level) + "\nNEXT " + lines[line].Figures(level + 1);
+    /// <summary>A line's figures at <paramref name="level"/>, one to a row; below the top, each figure that
+    /// the next level changes follows as it would be then.</summary>
+    void ShowFigures(int line, int level)
+    {
+        var now = lines[line].Figures(level);
+        var text = string.Join("\n", now);
+        if (level < MaxLevel)
+        {
+            var next = lines[line].Figures(level + 1);
+            for (int i = 0; i < next.Length; i++)
+                if (next[i] != now[i]) text += "\n> " + next[i];
+        }
+        lineFiguresTxt[line].Text = text;
+    }
 
     /// <summary>What the next level of a line brings, in numbers.</summary>
-    string NextPower(UpgradeLine line, int level) => "NEXT: " + line.Figures(level + 1);
+    static string NextPower(UpgradeLine line, int level) => "NEXT: " + string.Join(", ", line.Figures(level + 1));
 
     /// <summary>Selects the line whose entity is the parent of <paramref name="border"/>; locked lines and
     /// unknown names are ignored.</summary>

@@ -32,7 +32,7 @@ public class ShopTests
         var m = shop.Menu;
         var price = m.lineCostTxt[Index(UpgradeLines.Shooter)];
         var figures = m.lineFiguresTxt[Index(UpgradeLines.Shooter)];
-        Assert.Equal("EVERY 0.4 S, 1 BULLET\nNEXT EVERY 0.4 S, 2 BULLETS", figures.Text);
+        Assert.Equal("EVERY 0.4 S\n1 BULLET\n> 2 BULLETS", figures.Text);
         Assert.Equal("NEXT: EVERY 0.4 S, 2 BULLETS", m.nextPower.Text);
         Assert.Equal("250", m.costTxt.Text);
         Assert.Equal("250", price.Text);
@@ -44,23 +44,23 @@ public class ShopTests
         Assert.Equal(50f, shop.Store.GetFloat(Constants.COIN, 0f));
         Assert.Equal("50", m.coinTxt.Text);
         Assert.True(shop.Marks[UpgradeLines.Shooter.Name][2].ActiveSelf);
-        Assert.Equal("EVERY 0.4 S, 2 BULLETS\nNEXT EVERY 0.35 S, 2 BULLETS", figures.Text);
+        Assert.Equal("EVERY 0.4 S\n2 BULLETS\n> EVERY 0.35 S", figures.Text);
         Assert.Equal("NEXT: EVERY 0.35 S, 2 BULLETS", m.nextPower.Text);
         Assert.Equal("560", m.costTxt.Text);
         Assert.Equal("560", price.Text);
         Assert.Equal("NEED 510 not pressable greyed", Offer(m));
     }
 
-    /// <summary>Each open line shows what its level gives and what the next one would, in numbers; a locked
-    /// line names the level whose tutorial opens it.</summary>
+    /// <summary>Each open line shows what its level gives in numbers, then each figure the next level changes;
+    /// a locked line names the level whose tutorial opens it.</summary>
     [Theory]
-    [InlineData(Constants.HELPER_UPGRADE, 0, "EVERY 0.6 S, 1 BULLET\nNEXT EVERY 0.55 S, 1 BULLET")]
-    [InlineData(Constants.HELPER_UPGRADE, 5, "EVERY 0.4 S, 2 BULLETS\nNEXT EVERY 0.35 S, 2 BULLETS")]
-    [InlineData(Constants.MISSILE_UPGRADE, 2, "3 ROCKETS OF 100, RELOAD 6 S\nNEXT 5 ROCKETS OF 100, RELOAD 6 S")]
-    [InlineData(Constants.MISSILE_UPGRADE, 5, "5 ROCKETS OF 100, RELOAD 4 S\nNEXT 5 ROCKETS OF 300, RELOAD 4 S")]
-    [InlineData(Constants.GRENADE_UPGRADE, 1, "0 BOUNCES, RELOAD 6.5 S\nNEXT 1 BOUNCE, RELOAD 6.5 S")]
-    [InlineData(Constants.GRENADE_UPGRADE, 3, "1 BOUNCE, RELOAD 5 S\nNEXT 1 BOUNCE, RELOAD 3.5 S")]
-    [InlineData(Constants.GRENADE_UPGRADE, 6, "3 BOUNCES, RELOAD 3.5 S")]
+    [InlineData(Constants.HELPER_UPGRADE, 0, "EVERY 0.6 S\n1 BULLET\n> EVERY 0.55 S")]
+    [InlineData(Constants.HELPER_UPGRADE, 5, "EVERY 0.4 S\n2 BULLETS\n> EVERY 0.35 S")]
+    [InlineData(Constants.MISSILE_UPGRADE, 2, "3 ROCKETS OF 100\nRELOAD 6 S\n> 5 ROCKETS OF 100")]
+    [InlineData(Constants.MISSILE_UPGRADE, 5, "5 ROCKETS OF 100\nRELOAD 4 S\n> 5 ROCKETS OF 300")]
+    [InlineData(Constants.GRENADE_UPGRADE, 1, "0 BOUNCES\nRELOAD 6.5 S\n> 1 BOUNCE")]
+    [InlineData(Constants.GRENADE_UPGRADE, 3, "1 BOUNCE\nRELOAD 5 S\n> RELOAD 3.5 S")]
+    [InlineData(Constants.GRENADE_UPGRADE, 6, "3 BOUNCES\nRELOAD 3.5 S")]
     public void EachOpenLineShowsItsLevelsFiguresAndTheNextOnes(string levelKey, int level, string expected)
     {
         var line = UpgradeLines.All.Single(l => l.LevelKey == levelKey);
@@ -73,9 +73,9 @@ public class ShopTests
     {
         using var shop = new MenuFixture();
         var m = shop.Menu;
-        Assert.Equal("OPENS AT LEVEL 6", m.lineFiguresTxt[Index(UpgradeLines.Helper)].Text);
-        Assert.Equal("OPENS AT LEVEL 3", m.lineFiguresTxt[Index(UpgradeLines.Missile)].Text);
-        Assert.Equal("OPENS AT LEVEL 10", m.lineFiguresTxt[Index(UpgradeLines.Grenade)].Text);
+        Assert.Equal("OPENS AT\nLEVEL 6", m.lineFiguresTxt[Index(UpgradeLines.Helper)].Text);
+        Assert.Equal("OPENS AT\nLEVEL 3", m.lineFiguresTxt[Index(UpgradeLines.Missile)].Text);
+        Assert.Equal("OPENS AT\nLEVEL 10", m.lineFiguresTxt[Index(UpgradeLines.Grenade)].Text);
         Assert.StartsWith("EVERY 0.5 S", m.lineFiguresTxt[Index(UpgradeLines.Shooter)].Text);
     }
 
@@ -89,7 +89,7 @@ public class ShopTests
         {
             Assert.Equal(6, shop.Store.GetInt(Constants.PLAYER_UPGRADE, 0));
             Assert.Equal("MAX", m.lineCostTxt[0].Text);
-            Assert.Equal("EVERY 0.3 S, 3 BULLETS", m.lineFiguresTxt[0].Text);
+            Assert.Equal("EVERY 0.3 S\n3 BULLETS", m.lineFiguresTxt[0].Text);
             Assert.Equal("-", m.costTxt.Text);
             Assert.Equal("", m.nextPower.Text);
             Assert.Equal("MAX not pressable greyed", Offer(m));
@@ -104,7 +104,7 @@ public class ShopTests
         Assert.Equal("MAX", again.Menu.lineCostTxt[0].Text);
         again.Menu.ResetAllUpgrade();
         Assert.Equal("60", again.Menu.lineCostTxt[0].Text);
-        Assert.Equal("EVERY 0.5 S, 1 BULLET\nNEXT EVERY 0.45 S, 1 BULLET", again.Menu.lineFiguresTxt[0].Text);
+        Assert.Equal("EVERY 0.5 S\n1 BULLET\n> EVERY 0.45 S", again.Menu.lineFiguresTxt[0].Text);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class UpgradeFiguresTests
         // The helper's own first frame comes in the step after the one that sent it to the wall.
         play.Test.Step();
 
-        Assert.Equal(InPlay(play, line), Numbers(line.Figures(level)), new NearlyEqual());
+        Assert.Equal(InPlay(play, line), Numbers(string.Join(", ", line.Figures(level))), new NearlyEqual());
     }
 
     /// <summary>The figures of <paramref name="line"/> as the running scene has them, in the shop's order.</summary>
