@@ -257,12 +257,12 @@ public static class MenuScene
         for (int i = 0; i < lines.Length; i++)
             Line(scene, board, menu, i, step * (i - (lines.Length - 1) / 2f), step);
 
-        menu.nextPower = UiBuilder.Text(scene, board, "Next Power", new Vector2(0f, 170f), new Vector2(900f, 50f), "CHOOSE AN UPGRADE", 36);
+        menu.nextPower = UiBuilder.Text(scene, board, "Next Power", new Vector2(0f, 190f), new Vector2(900f, 50f), "CHOOSE AN UPGRADE", 36);
         // BUY stands straight over BACK, so that Down from any line reaches BUY first; RESET keeps to the top
         // corner, away from that way, and is the last button the keys reach.
-        UiBuilder.Image(scene, board, "Cost Coin", new Vector2(-60f, 225f), GameArt.CoinIcon).BlocksPointer = false;
-        menu.costTxt = UiBuilder.Text(scene, board, "Cost", new Vector2(80f, 225f), new Vector2(200f, 60f), "-", 40, TextAlign.Left, Gold);
-        menu.buyButton = UiBuilder.Button(scene, board, "Buy", new Vector2(330f, 225f), GameArt.ButtonWide, menu.Buy, caption: "BUY", role: ButtonRole.Main).Entity;
+        UiBuilder.Image(scene, board, "Cost Coin", new Vector2(-60f, 255f), GameArt.CoinIcon).BlocksPointer = false;
+        menu.costTxt = UiBuilder.Text(scene, board, "Cost", new Vector2(80f, 255f), new Vector2(200f, 60f), "-", 40, TextAlign.Left, Gold);
+        menu.buyButton = UiBuilder.Button(scene, board, "Buy", new Vector2(330f, 255f), GameArt.ButtonWide, menu.Buy, caption: "BUY", role: ButtonRole.Main).Entity;
         menu.buyButton.SetActive(false);
         UiBuilder.Button(scene, board, "Reset", new Vector2(-370f, -335f), GameArt.ButtonWideRed, menu.ShowResetBoard, caption: "RESET", role: ButtonRole.Risky);
         UiBuilder.Button(scene, board, "Back", new Vector2(330f, 340f), GameArt.ButtonWide, menu.BackToMenu, caption: "BACK", role: ButtonRole.Back);
@@ -303,7 +303,7 @@ public static class MenuScene
             mark.SetActive(false);
             marks[level - 1] = mark;
         }
-        var figures = UiBuilder.Text(scene, line, "Figures", new Vector2(0f, 200f), new Vector2(width - 10f, 96f), "", 26, colour: Pale);
+        var figures = UiBuilder.Text(scene, line, "Figures", new Vector2(0f, 215f), new Vector2(width - 10f, 140f), "", 26, colour: Pale);
         figures.ShrinkToFit = true;
         menu.upgradeBorder[index] = border;
         menu.lineCostTxt[index] = price;

@@ -47,7 +47,7 @@ public static class UpgradeLines
     {
         int rockets = (level.BigRain ? ShooterSetup.RainColumns5 : ShooterSetup.RainColumns3).Length;
         int damage = ShooterSetup.HumanRocketDamage + (level.StrongerRockets ? Bullet.RocketDamageBoost : 0);
-        return [Count(rockets, "ROCKET") + " OF " + NumberText.Of(damage), Reload(level.CoolDownCut)];
+        return [Count(rockets, "ROCKET"), NumberText.Of(damage) + " DAMAGE", Reload(level.CoolDownCut)];
     }
 
     static string[] GrenadeFigures(GrenadeLevel level)

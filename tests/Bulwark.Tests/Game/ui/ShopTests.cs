@@ -56,8 +56,8 @@ public class ShopTests
     [Theory]
     [InlineData(Constants.HELPER_UPGRADE, 0, "EVERY 0.6 S\n1 BULLET\n> EVERY 0.55 S")]
     [InlineData(Constants.HELPER_UPGRADE, 5, "EVERY 0.4 S\n2 BULLETS\n> EVERY 0.35 S")]
-    [InlineData(Constants.MISSILE_UPGRADE, 2, "3 ROCKETS OF 100\nRELOAD 6 S\n> 5 ROCKETS OF 100")]
-    [InlineData(Constants.MISSILE_UPGRADE, 5, "5 ROCKETS OF 100\nRELOAD 4 S\n> 5 ROCKETS OF 300")]
+    [InlineData(Constants.MISSILE_UPGRADE, 2, "3 ROCKETS\n100 DAMAGE\nRELOAD 6 S\n> 5 ROCKETS")]
+    [InlineData(Constants.MISSILE_UPGRADE, 5, "5 ROCKETS\n100 DAMAGE\nRELOAD 4 S\n> 300 DAMAGE")]
     [InlineData(Constants.GRENADE_UPGRADE, 1, "0 BOUNCES\nRELOAD 6.5 S\n> 1 BOUNCE")]
     [InlineData(Constants.GRENADE_UPGRADE, 3, "1 BOUNCE\nRELOAD 5 S\n> RELOAD 3.5 S")]
     [InlineData(Constants.GRENADE_UPGRADE, 6, "3 BOUNCES\nRELOAD 3.5 S")]
@@ -121,7 +121,7 @@ public class ShopTests
         Assert.Equal(1, shop.Store.GetInt(Constants.MISSILE_UPGRADE_UNLOCK, 0));
         Assert.All(shop.Marks[UpgradeLines.Missile.Name], mark => Assert.False(mark.ActiveSelf));
         Assert.Equal("100", m.lineCostTxt[Index(UpgradeLines.Missile)].Text);
-        Assert.Equal("NEXT: 3 ROCKETS OF 100, RELOAD 7 S", m.nextPower.Text);
+        Assert.Equal("NEXT: 3 ROCKETS, 100 DAMAGE, RELOAD 7 S", m.nextPower.Text);
         Assert.Equal("100", m.costTxt.Text);
         Assert.True(m.buyButton.ActiveSelf);
     }
