@@ -181,7 +181,7 @@ public class BoardFocusTests
         using var t = Menu(Progress);
         Press(t, Key.Down);
         PressByKeys(t, "Shop");
-        string[] lines = { UpgradeLines.Shooter.Name, UpgradeLines.Helper.Name, UpgradeLines.Missile.Name, UpgradeLines.Grenade.Name };
+        string[] lines = UpgradeLines.All.Select(line => line.Name).ToArray();
         void FocusLine(string line) => TabTo(t, widget => widget.Entity.Parent!.Name == line);
 
         // Before any line is chosen, Down from a line goes to BACK and no further, never to RESET.
@@ -207,12 +207,12 @@ public class BoardFocusTests
 
         var walk = new List<string>();
         FocusLine(lines[0]);
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < lines.Length + 4; i++)
         {
             walk.Add(Focus(t).Focused!.Entity.Name);
             Press(t, Key.Tab);
         }
-        Assert.Equal(new[] { "Tile", "Tile", "Tile", "Tile", "Buy", "Back", "Reset", "Tile" }, walk);
+        Assert.Equal(lines.Select(_ => "Tile").Concat(new[] { "Buy", "Back", "Reset", "Tile" }), walk);
     }
 
     [Fact]

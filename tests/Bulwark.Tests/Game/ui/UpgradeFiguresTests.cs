@@ -54,6 +54,7 @@ public sealed class UpgradeFiguresTests
                 .Where(rocket => rocket.ActiveSelf).ToList();
             return [flying.Count, flying[0].Get<Bullet>()!.damage, play.Ui.missileTimeCoolDown];
         }
+        if (line != UpgradeLines.Grenade) throw new NotSupportedException("No reading in play for the line " + line.Name);
         // The grenade reads its row on its first frame, which follows its first throw.
         play.Ui.GrenadeAttack();
         play.Test.Step();
