@@ -195,18 +195,16 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
         openPage = 0;
         for (int i = 0; i < currentLevel - 1; i++) openPage += levels[i].tutorial?.Pages.Length ?? 0;
         tutorials[openPage].SetActive(true);
+        if (tutorial.Unlock.StoreKey() is { } unlockKey) Host.Store.SetInt(unlockKey, 1);
         switch (tutorial.Unlock)
         {
             case TutorialUnlock.Missile:
-                Host.Store.SetInt(Constants.MISSILE_UPGRADE_UNLOCK, 1);
                 missileBtn.Sprite = missileSpr;
                 break;
             case TutorialUnlock.Helper:
-                Host.Store.SetInt(Constants.HELPER_UPGRADE_UNLOCK, 1);
                 gameController.helper.SetActive(true);
                 break;
             case TutorialUnlock.Grenade:
-                Host.Store.SetInt(Constants.GRENADE_UPGRADE_UNLOCK, 1);
                 grenadeBtn.Sprite = grenadeSpr;
                 break;
         }
