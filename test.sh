@@ -3,7 +3,8 @@
 # window's icon with xprop and need
 # OpenGL from Mesa, the X libraries the window code loads and the sound library; whatever of that is missing
 # is installed first with apt-get (as root, or through sudo when it asks no password). Where that cannot be
-# done, one line says what to install, and the tests run anyway. Arguments go to `dotnet test`.
+# done, one line says what to install, and the tests run anyway. Arguments go to `dotnet test`. The run ends with
+# one plain line of totals, "N passed, N failed, N skipped", and the exit code of `dotnet test`.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -43,4 +44,15 @@ if [ ${#missing[@]} -gt 0 ]; then
   fi
 fi
 
-exec dotnet test "$@"
+# dotnet test says its totals once per test assembly, amid its other output; they are added up for the last line.
+dotnet test "$@" | {
+  passed=0 failed=0 skipped=0 counted=
+  while IFS= read -r line; do
+    printf '%s\n' "$line"
+    if [[ $line =~ ^[A-Za-z]+!\ +-\ Failed:\ *([0-9]+),\ Passed:\ *([0-9]+),\ Skipped:\ *([0-9]+) ]]; then
+      failed=$((failed + BASH_REMATCH[1])) passed=$((passed + BASH_REMATCH[2])) skipped=$((skipped + BASH_REMATCH[3]))
+      counted=yes
+    fi
+  done
+  [ -z "$counted" ] || echo "$passed passed, $failed failed, $skipped skipped"
+}

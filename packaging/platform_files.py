@@ -5,6 +5,8 @@
       the Windows resource: the icon in several sizes and the version information naming Bulwark
   platform_files.py mac-bundle ICON.png VERSION PUBLISHED_FOLDER OUT.app
       Bulwark.app: Info.plist, the program and its window library, the icon as bulwark.icns
+  platform_files.py linux-icons ICON.png OUT_FOLDER
+      the icon theme's sizes for Linux launchers, as OUT_FOLDER/hicolor/<size>x<size>/apps/bulwark.png
 
 Only the standard library is used, so a release needs no image tools.
 """
@@ -217,11 +219,26 @@ def mac_bundle(icon_path, version, published, app):
         plistlib.dump(plist, file)
 
 
+# --- Linux ----------------------------------------------------------------------------------------------------
+
+LINUX_ICON_SIZES = (32, 64, 128, 256)
+
+
+def linux_icons(icon_path, out):
+    picture = read_png(icon_path)
+    for size in LINUX_ICON_SIZES:
+        folder = Path(out) / "hicolor" / f"{size}x{size}" / "apps"
+        folder.mkdir(parents=True, exist_ok=True)
+        (folder / "bulwark.png").write_bytes(resized_png(picture, size))
+
+
 def main(args):
     if args[:1] == ["windows-resource"] and len(args) == 5:
         windows_resource(*args[1:])
     elif args[:1] == ["mac-bundle"] and len(args) == 5:
         mac_bundle(*args[1:])
+    elif args[:1] == ["linux-icons"] and len(args) == 3:
+        linux_icons(*args[1:])
     else:
         sys.exit(__doc__)
 

@@ -20,11 +20,7 @@ public sealed class HeavyBattle : IDisposable
     static readonly Vector2 AimLow = new(-2f, -3.4f), AimHigh = new(7f, 3f);
     const float SweepSeconds = 3.7f;
 
-    static readonly EnemyType[] Kinds =
-    {
-        EnemyType.NORMAL_ON_GROUND, EnemyType.BIG_ON_GROUND, EnemyType.MELEE_ON_GROUND, EnemyType.BOOM,
-        EnemyType.NORMAL_ON_AIR, EnemyType.BIG_ON_AIR, EnemyType.SHIP,
-    };
+    static readonly EnemyType[] Kinds = EnemyCatalogue.Released.Select(kind => kind.Type!.Value).ToArray();
 
     readonly int enemiesOnField;
     readonly GameController controller;

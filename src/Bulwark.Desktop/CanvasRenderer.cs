@@ -31,6 +31,15 @@ internal sealed unsafe class CanvasRenderer
 
     public CanvasRenderer() => font = Raylib.GetFontDefault();
 
+    /// <summary>The smallest whole multiple of the font's size that labels are drawn at. The canvas is shrunk
+    /// into a small window by dropping pixels, and a letter whose font pixels are narrower than a window pixel
+    /// loses strokes ("1" reads "I", "0" reads "D"); see <see cref="SmallestMultipleFor"/>.</summary>
+    public int SmallestTextMultiple { get; set; } = 1;
+
+    /// <summary>The multiple at which each pixel of the font covers at least one pixel of the window.</summary>
+    public static int SmallestMultipleFor(CanvasLetterbox letterbox) =>
+        Math.Max(1, (int)MathF.Ceiling(1f / letterbox.Scale - 0.001f));
+
     public void Draw(Scene scene)
     {
         var camera = scene.MainCamera;
@@ -110,7 +119,7 @@ internal sealed unsafe class CanvasRenderer
         var (topLeft, size) = rect.CanvasRect;
         // The built-in font is drawn at whole multiples of its size, so its letters stay crisp.
         int baseSize = Math.Max(1, font.BaseSize);
-        int multiple = Math.Max(1, (int)MathF.Round(label.FontSize * MathF.Abs(label.Entity.LossyScale.Y) / baseSize));
+        int multiple = Math.Max(SmallestTextMultiple, (int)MathF.Round(label.FontSize * MathF.Abs(label.Entity.LossyScale.Y) / baseSize));
         float letterHeight = baseSize * multiple;
         float lineHeight = letterHeight + 2 * multiple;
         int lines = 1;
@@ -143,6 +152,7 @@ internal sealed unsafe class CanvasRenderer
             float spacing = multiple;
             float lineWidth = Raylib.MeasureTextEx(font, chars, letterHeight, spacing).X;
             // A smaller whole multiple keeps the letters crisp; the line stays centred on its row.
+            // Fitting comes before the smallest size: a line that must fit its place may go below it.
             while (label.ShrinkToFit && lineWidth > width && multiple > 1)
             {
                 multiple--;

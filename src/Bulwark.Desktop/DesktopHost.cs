@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Bulwark.Engine;
 using Bulwark.Game;
 using Raylib_cs;
@@ -42,6 +43,8 @@ public sealed class DesktopHost
     Action takeInput = null!;
     Vector2 pointer;
     bool pointerDown;
+    bool pointerTapped;
+    QuickClicks? quickClicks;
     bool screenshotTaken;
 
     DesktopHost(DesktopOptions options)
@@ -98,6 +101,8 @@ public sealed class DesktopHost
             return AlreadyRunningExitCode;
         }
         logFile = LogFile.Open(dataFolder, out string logProblem);
+        // What a bug report needs first: which build, on what system and runtime (the GPU follows once the window is open).
+        log.Info($"Bulwark {GameVersion.Text} on {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, {RuntimeInformation.FrameworkDescription}");
         if (logFile == null) log.Warning(logProblem);
         try
         {
@@ -121,12 +126,15 @@ public sealed class DesktopHost
         RaylibLog.Install(log);
         // Vsync where the window has it; the frame limit below holds 60 Hz where it does not.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        using var quitSignals = new QuitSignals();
         if (!RaylibLog.OpenWindow(WindowWidth, WindowHeight, Title)) return RaylibLog.NoWindowExitCode;
         try
         {
+            log.Info($"GPU: {RaylibLog.Renderer}");
             WindowIcon.Apply();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
+            quickClicks = QuickClicks.Open();
             // A replay plays from the progress it recorded, in memory: the player's own is never touched.
             var store = replay?.StartingStore() ?? PreferencesStore.Open(folderLock, log);
             GameOptions.CheckStored(store, log);
@@ -163,7 +171,8 @@ public sealed class DesktopHost
             host.Scenes.Load(start);
             if (options.ShowTestInterstitial) TestInterstitial.AddTo(host.Scene);
             if (options.ThrowAfter is int frames) TestCrash.AddTo(host.Scene, frames);
-            while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !QuitAfterReached()) RunFrame();
+            while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !quitSignals.Received && !QuitAfterReached()) RunFrame();
+            if (quitSignals.Received) log.Info($"Ending on {quitSignals.Name}, as the window's close button does");
             if (replay != null) log.Info($"The replay ended after {loop.StepsRun} of its {replay.Steps.Count} steps");
             placement.Save();
             host.Dispose();
@@ -173,6 +182,7 @@ public sealed class DesktopHost
         {
             renderer?.Unload();
             windowPicture.Unload();
+            quickClicks?.Dispose();
             if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
             audio.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
@@ -219,38 +229,55 @@ public sealed class DesktopHost
         var letterbox = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var pointer = letterbox.WindowToCanvas(Raylib.GetMousePosition());
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        Simulate(pointer, down);
+        bool tapped = TappedThisFrame(down);
+        Simulate(pointer, down, tapped);
         audio.Update();
         sceneGarbage.Follow(host.Scene);
-        bool canvasChanged = DrawCanvas();
+        bool canvasChanged = DrawCanvas(letterbox);
         if (!screenshotTaken && options.ScreenshotPath != null && loop.StepsRun >= options.ScreenshotAfter) TakeScreenshot(options.ScreenshotPath);
         windowPicture.Show(canvas, letterbox, canvasChanged);
         if (!audio.OpenTried) FirstFrameShown();
     }
 
-    void Simulate(Vector2 pointer, bool down)
+    /// <summary>Whether a click came whose press and release fell between two readings of the button: the
+    /// button reads up now and did before, and the server saw it go down and up over the focused window.</summary>
+    bool TappedThisFrame(bool down)
+    {
+        var (pressed, released) = quickClicks?.Take() ?? (false, false);
+        if (down || pointerDown || !pressed || !released || !Raylib.IsWindowFocused()) return false;
+        var at = Raylib.GetMousePosition();
+        return at.X >= 0 && at.Y >= 0 && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight();
+    }
+
+    void Simulate(Vector2 pointer, bool down, bool tapped)
     {
         this.pointer = pointer;
         pointerDown = down;
+        pointerTapped = tapped;
         // While an advert covers the game the pointer and the keys belong to the advert: Esc closes it once its
         // close button shows, and no key pressed over it reaches the game afterwards.
         if (loop.RunFrame(takeInput) != FrameOutcome.AdvertShowing) return;
+        if (tapped) host.Ads.Pointer(pointer, true);
         host.Ads.Pointer(pointer, down);
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             if (key == (int)KeyboardKey.Escape) host.Ads.Dismiss();
     }
 
-    void TakeInput() => input.Take(host, pointer, pointerDown);
+    void TakeInput() => input.Take(host, pointer, pointerDown, pointerTapped);
 
     /// <summary>Draws the canvas anew only when the scene looks different from the last drawing, or an advert
     /// shows or has just gone, or the save notice comes or goes: an idle menu costs its drawing once, not sixty
     /// times a second.</summary>
-    bool DrawCanvas()
+    bool DrawCanvas(CanvasLetterbox letterbox)
     {
         int look = canvasLook.Of(host.Scene);
         bool advertShows = host.Ads.Shown != null;
         bool noticeShows = saveNotice.Follow(host.Store, loop.StepsRun);
-        if (canvasDrawn && look == drawnLook && !advertShows && !advertWasShown && noticeShows == noticeWasShown) return false;
+        // A window resized past a step of the smallest text size needs its letters drawn again.
+        int textMultiple = CanvasRenderer.SmallestMultipleFor(letterbox);
+        if (canvasDrawn && look == drawnLook && !advertShows && !advertWasShown && noticeShows == noticeWasShown
+            && textMultiple == renderer.SmallestTextMultiple) return false;
+        renderer.SmallestTextMultiple = textMultiple;
         canvasDrawn = true;
         drawnLook = look;
         advertWasShown = advertShows;

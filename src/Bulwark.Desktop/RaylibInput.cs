@@ -33,9 +33,10 @@ internal sealed class RaylibInput
     bool cursorHidden;
 
     /// <summary>Once per frame in which the game runs, before its steps.</summary>
-    public void Take(GameHost host, Vector2 pointer, bool pointerDown)
+    public void Take(GameHost host, Vector2 pointer, bool pointerDown, bool tapped)
     {
-        host.Pointer.Set(pointer, pointerDown);
+        if (tapped) host.Pointer.Tap(pointer);
+        else host.Pointer.Set(pointer, pointerDown);
         // The window's queue of key presses also holds a tap that was released within the same frame.
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {

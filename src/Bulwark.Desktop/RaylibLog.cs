@@ -23,6 +23,7 @@ internal static unsafe partial class RaylibLog
     static readonly int[] FatalWindowErrors = { 0x00010001, 0x00010006, 0x00010007, 0x00010009, 0x0001000A, 0x0001000E };
 
     static volatile bool openingWindow;
+    static string renderer = "not reported", glVersion = "";
     static volatile bool openingAudio;
     static GameLog? log;
 
@@ -48,16 +49,22 @@ internal static unsafe partial class RaylibLog
         return Raylib.IsAudioDeviceReady();
     }
 
-    /// <summary>Opens the window; returns false (after saying why) when no context could be made.</summary>
+    /// <summary>The graphics device and its OpenGL version, as the window library read them when the window opened.</summary>
+    public static string Renderer => glVersion.Length == 0 ? renderer : $"{renderer}, OpenGL {glVersion}";
+
+    /// <summary>Opens the window; returns false (after saying why) when no context could be made. The library's
+    /// information lines are let through while it opens, for the device it names, and held back again after.</summary>
     public static bool OpenWindow(int width, int height, string title)
     {
         openingWindow = true;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         try
         {
             Raylib.InitWindow(width, height, title);
         }
         finally
         {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             openingWindow = false;
         }
         if (Raylib.IsWindowReady()) return true;
@@ -68,12 +75,24 @@ internal static unsafe partial class RaylibLog
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static void Receive(int level, sbyte* format, sbyte* args)
     {
-        if (level < (int)TraceLogLevel.Warning || openingAudio) return;
+        if (openingAudio) return;
+        if (level < (int)TraceLogLevel.Warning)
+        {
+            if (openingWindow) NoteDevice(Format(format, args));
+            return;
+        }
         string text = Format(format, args);
         log?.Write(level == (int)TraceLogLevel.Warning ? LogLevel.Warning : LogLevel.Error, text);
         if (!openingWindow || !IsFatalWhileOpening(text)) return;
         Console.Error.WriteLine(NoWindowMessage);
         Environment.Exit(NoWindowExitCode);
+    }
+
+    static void NoteDevice(string line)
+    {
+        var text = line.AsSpan().TrimStart();
+        if (text.StartsWith("> Renderer:", StringComparison.Ordinal)) renderer = text["> Renderer:".Length..].Trim().ToString();
+        else if (text.StartsWith("> Version:", StringComparison.Ordinal)) glVersion = text["> Version:".Length..].Trim().ToString();
     }
 
     internal static bool IsFatalWhileOpening(string text)

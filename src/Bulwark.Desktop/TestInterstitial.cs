@@ -18,7 +18,10 @@ internal sealed class TestInterstitial : Component, IEveryFrame
     /// <summary>Adds the asker to the started scene, and the controller too when the scene has none.</summary>
     public static void AddTo(Scene scene)
     {
-        if (AdsControl.instance == null) AdsControl.AddTo(scene);
+        var controller = AdsControl.instance ?? AdsControl.AddTo(scene);
+        // The window tests see the advert at their chosen step, without a newcomer's grace.
+        controller.minSecondsOfPlayBeforeInterstitials = 0f;
+        controller.levelWonBeforeInterstitials = 0;
         scene.CreateEntity("Test interstitial").Add(new TestInterstitial());
     }
 

@@ -4,7 +4,8 @@ namespace Bulwark.SaveLoop;
 
 /// <summary>Saves progress in a tight loop until it is killed, for the test that kills it while it saves.
 /// Each save is one snapshot in which every key holds the same round number (negated in one key, as a real in
-/// another); a round is written to standard output once its save is done.</summary>
+/// another); a round is written to standard output once its save is done. With "--stepped" it waits for a line on
+/// standard input before each round, so that a test can change the folder between two saves, never during one.</summary>
 public static class Program
 {
     public const string Round = "Round";
@@ -15,9 +16,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length != 1)
+        bool stepped = args.Length == 2 && args[1] == "--stepped";
+        if (args.Length != 1 && !stepped)
         {
-            Console.Error.WriteLine("usage: Bulwark.SaveLoop <folder>");
+            Console.Error.WriteLine("usage: Bulwark.SaveLoop <folder> [--stepped]");
             return 2;
         }
         var log = new GameLog { Sink = line => Console.Error.WriteLine(line.Text) };
@@ -25,6 +27,7 @@ public static class Program
         if (store.FolderInUse) return FolderInUseExitCode;
         for (int round = store.GetInt(Round) + 1; ; round++)
         {
+            if (stepped && Console.In.ReadLine() == null) return 0;
             store.HoldWrites();
             store.SetInt(Round, round);
             store.SetInt(Copy, round);

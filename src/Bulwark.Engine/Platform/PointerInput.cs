@@ -11,6 +11,11 @@ public sealed class PointerInput
     Vector2 mousePosition;
     bool mouseDown;
     bool mouseUsed;
+    TapStage tap;
+
+    /// <summary>Where a click that came within one reading is: its press step, its release step, then back to
+    /// the mouse as read.</summary>
+    enum TapStage { None, Press, Release, Restore }
 
     public Vector2 Position { get; private set; }
     public bool IsDown { get; private set; }
@@ -27,6 +32,15 @@ public sealed class PointerInput
         mouseUsed = true;
         Position = position;
         IsDown = down;
+    }
+
+    /// <summary>A press and a release that came between two readings, as some devices and remote desktops send
+    /// a click: the next step sees the press, the one after it the release, so the click counts once.</summary>
+    public void Tap(Vector2 position)
+    {
+        Set(position, false);
+        mouseUsed = true;
+        tap = TapStage.Press;
     }
 
     /// <summary>Moves the pointer for a pad, which does not count as using the mouse.</summary>
@@ -46,6 +60,11 @@ public sealed class PointerInput
 
     internal void BeginStep()
     {
+        if (tap != TapStage.None)
+        {
+            IsDown = tap == TapStage.Press || (tap == TapStage.Restore && mouseDown);
+            tap = tap == TapStage.Restore ? TapStage.None : tap + 1;
+        }
         PressedThisStep = IsDown && !wasDown;
         ReleasedThisStep = !IsDown && wasDown;
         wasDown = IsDown;

@@ -18,7 +18,10 @@ public static class AdSettings
     public const float MinSecondsBetweenInterstitials = 180f;
     public const float MinSecondsBetweenRewards = 120f;
 
-    /// <summary>What the test network reports for a watched video, set to the coins the game grants.</summary>
-    public const double TestRewardAmount = 20;
+    /// <summary>A session's seconds of play before its first interstitial, and the level that must have been
+    /// won once before any: a newcomer learns the game before an advert interrupts it.</summary>
+    public const float MinSecondsOfPlayBeforeInterstitials = 300f;
+    public const int LevelWonBeforeInterstitials = 3;
+
     public const bool ShowInterstitial = true;
 }

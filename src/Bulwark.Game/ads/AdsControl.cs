@@ -4,7 +4,7 @@ namespace Bulwark.Game;
 
 /// <summary>Keeps one interstitial advert loaded and shows it when the play screen asks. One controller
 /// serves the whole run: it survives scene loads, and the copies that later loads build remove themselves.</summary>
-public sealed class AdsControl : Component
+public sealed class AdsControl : Component, IEveryFrame
 {
     /// <summary>First wait before reloading after a failed load, doubled on each further failure.</summary>
     public const float RetryFirstDelay = 2f;
@@ -20,6 +20,11 @@ public sealed class AdsControl : Component
     public bool showInterstitial;
     /// <summary>Real seconds that must pass after an interstitial before the next shows; 0 turns the cap off.</summary>
     public float minSecondsBetweenInterstitials = 180f;
+    /// <summary>Seconds of play in this session before the first interstitial: time in a level or an endless run, paused
+    /// time not counted, at the real pace whatever the speed chosen.</summary>
+    public float minSecondsOfPlayBeforeInterstitials = 300f;
+    /// <summary>No interstitial until this level has been won once.</summary>
+    public int levelWonBeforeInterstitials = 3;
 
     InterstitialAd? interstitial;
     AdRequest? request;
@@ -28,6 +33,7 @@ public sealed class AdsControl : Component
     float retryDelay = RetryFirstDelay;
     InterstitialAd? failedInterstitial;
     double lastShownAt = double.NegativeInfinity;
+    double secondsOfPlay;
 
     readonly EventHandler<EventArgs> onClosed;
     readonly EventHandler<AdFailedToLoadEventArgs> onFailedToLoad;
@@ -47,6 +53,8 @@ public sealed class AdsControl : Component
             testMode = AdSettings.TestMode,
             showInterstitial = AdSettings.ShowInterstitial,
             minSecondsBetweenInterstitials = AdSettings.MinSecondsBetweenInterstitials,
+            minSecondsOfPlayBeforeInterstitials = AdSettings.MinSecondsOfPlayBeforeInterstitials,
+            levelWonBeforeInterstitials = AdSettings.LevelWonBeforeInterstitials,
         });
 
     protected override void OnCreated()
@@ -69,6 +77,11 @@ public sealed class AdsControl : Component
     }
 
     protected override void OnFirstFrame() => Host.Ads.Initialise(AdSettings.ApplicationId);
+
+    public void OnEveryFrame()
+    {
+        if (Clock.TimeScale > 0f && Host.Scene.Name != Constants.MENU) secondsOfPlay += GameClock.StepSeconds / Host.Speed;
+    }
 
     protected override void OnDeactivated()
     {
@@ -94,10 +107,14 @@ public sealed class AdsControl : Component
         interstitial.Load(request);
     }
 
-    /// <summary>Shows the loaded advert unless one showed less than the cap ago; then the advert waits, loaded.</summary>
+    /// <summary>Shows the loaded advert once a newcomer has played a while and won the chosen level, and not
+    /// within the cap of the last one; otherwise the advert waits, loaded.</summary>
     public void ShowInterstitial()
     {
         if (!showInterstitial || interstitial == null || !interstitial.IsLoaded) return;
+        if (secondsOfPlay < minSecondsOfPlayBeforeInterstitials) return;
+        // The stored level is the next one to play: above the chosen level once that has been won.
+        if (Host.Store.GetInt(Constants.LEVEL, 1) <= levelWonBeforeInterstitials) return;
         double now = Host.Ads.Seconds;
         if (minSecondsBetweenInterstitials > 0f && now - lastShownAt < minSecondsBetweenInterstitials) return;
         interstitial.Show();

@@ -4,12 +4,15 @@ namespace Bulwark.Game;
 
 /// <summary>
 /// Keeps a rewarded video loaded and shows it from the menu's video offer. A video watched to its end adds
-/// 20 coins to the stored total, whatever the network reports. Every event of the video goes to the log.
+/// 20 coins to the stored total, whatever the network reports.
 /// One controller lives for the whole run; copies made by later scene loads remove themselves.
 /// </summary>
 public sealed class RewardVideo : Component
 {
     public const int RewardCoins = 20;
+    public const string ReadyLine = "A video advert is ready";
+    public const string ShownLine = "Video advert shown";
+    public const string ClosedLine = "Video advert closed";
 
     /// <summary>The live controller of the game host running on this thread. A controller that has been
     /// destroyed no longer counts as live.</summary>
@@ -28,16 +31,19 @@ public sealed class RewardVideo : Component
     public string AdUnitId => adUnitId;
 
     /// <summary>Adds the controller with this build's settings to a scene; both scenes hold one.</summary>
-    public static RewardVideo AddTo(Scene scene)
-    {
-        // The test network reports what this build grants, so the log's reward line and the coins agree.
-        if (AdSettings.TestMode) scene.Host.Ads.RewardAmount = AdSettings.TestRewardAmount;
-        return scene.CreateEntity("RewardVideo").Add(new RewardVideo
+    public static RewardVideo AddTo(Scene scene) =>
+        scene.CreateEntity("RewardVideo").Add(new RewardVideo
         {
             testMode = AdSettings.TestMode,
             minSecondsBetweenRewards = AdSettings.MinSecondsBetweenRewards,
         });
-    }
+
+    /// <summary>Texts of the wait between videos in minutes and seconds ("1:58"), made once.</summary>
+    static readonly string[] WaitTexts = Enumerable.Range(0, (int)AdSettings.MinSecondsBetweenRewards + 1).Select(MinutesAndSeconds).ToArray();
+
+    public static string WaitText(int seconds) => seconds >= 0 && seconds < WaitTexts.Length ? WaitTexts[seconds] : MinutesAndSeconds(seconds);
+
+    static string MinutesAndSeconds(int seconds) => NumberText.Of(seconds / 60) + ":" + (seconds % 60 < 10 ? "0" : "") + NumberText.Of(seconds % 60);
 
     /// <summary>A video is ready to show.</summary>
     public bool IsLoaded => rewardBasedVideo is { IsLoaded: true };
@@ -74,7 +80,6 @@ public sealed class RewardVideo : Component
         video.Loaded += HandleRewardBasedVideoLoaded;
         video.FailedToLoad += HandleRewardBasedVideoFailedToLoad;
         video.Opening += HandleRewardBasedVideoOpened;
-        video.Started += HandleRewardBasedVideoStarted;
         video.Rewarded += HandleRewardBasedVideoRewarded;
         video.Closed += HandleRewardBasedVideoClosed;
         video.LeftApplication += HandleRewardBasedVideoLeftApplication;
@@ -101,29 +106,23 @@ public sealed class RewardVideo : Component
         RequestRewardBasedVideo();
     }
 
-    public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args) =>
-        Host.Log.Info("HandleRewardBasedVideoLoaded event received");
+    // The log keeps what a player or a bug report needs: whether a video came, was watched and paid.
+    public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args) => Host.Log.Info(ReadyLine);
 
     public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args) =>
-        Host.Log.Info("HandleRewardBasedVideoFailedToLoad event received with message: " + args.Message);
+        Host.Log.Warning("No video advert could be loaded: " + args.Message);
 
-    public void HandleRewardBasedVideoOpened(object? sender, EventArgs args) =>
-        Host.Log.Info("HandleRewardBasedVideoOpened event received");
+    public void HandleRewardBasedVideoOpened(object? sender, EventArgs args) => Host.Log.Info(ShownLine);
 
-    public void HandleRewardBasedVideoStarted(object? sender, EventArgs args) =>
-        Host.Log.Info("HandleRewardBasedVideoStarted event received");
-
-    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args) =>
-        Host.Log.Info("HandleRewardBasedVideoClosed event received");
+    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args) => Host.Log.Info(ClosedLine);
 
     public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) =>
-        Host.Log.Info("HandleRewardBasedVideoLeftApplication event received");
+        Host.Log.Info("The video advert's link was followed");
 
     public void HandleRewardBasedVideoRewarded(object? sender, AdRewardEventArgs args)
     {
-        Host.Log.Info("HandleRewardBasedVideoRewarded event received for " + NumberText.Of(args.Amount) + " " + args.Type);
         float coins = SavedProgress.Coins(Host.Store) + RewardCoins;
         Host.Store.SetFloat(Constants.COIN, coins);
-        Host.Log.Info("coin is " + NumberText.Of(coins));
+        Host.Log.Info("Video advert watched to its end: " + NumberText.Of(RewardCoins) + " coins added, " + NumberText.Of(coins) + " in all");
     }
 }

@@ -5,9 +5,20 @@ namespace Bulwark.Game;
 /// <summary>The enemy kinds, each with its own outline at a glance: the masked rifleman, the armoured
 /// heavy gunner, the bandana brawler with a blade, the bomber running under a bomb, the board rider, the
 /// hover pod, the carrier ship and the little imp. Drawn facing right and mirrored.</summary>
-static class EnemyArt
+public static class EnemyArt
 {
     const float Ppu = GameArt.PixelsPerUnit;
+
+    // Each drawn at its first use. They face left: their arms point along −x with the pivot at the shoulder
+    // (the right end).
+    public static EnemyLook Soldier => LazyInitializer.EnsureInitialized(ref field, static () => DrawSoldier());
+    public static EnemyLook BigSoldier => LazyInitializer.EnsureInitialized(ref field, static () => DrawBigSoldier());
+    public static EnemyLook MeleeFighter => LazyInitializer.EnsureInitialized(ref field, static () => DrawMeleeFighter());
+    public static EnemyLook Bomber => LazyInitializer.EnsureInitialized(ref field, static () => DrawBomber());
+    public static EnemyLook AirSoldier => LazyInitializer.EnsureInitialized(ref field, static () => DrawAirSoldier());
+    public static EnemyLook BigAirSoldier => LazyInitializer.EnsureInitialized(ref field, static () => DrawBigAirSoldier());
+    public static EnemyLook CarrierShip => LazyInitializer.EnsureInitialized(ref field, static () => DrawCarrierShip());
+    public static EnemyLook Mini => LazyInitializer.EnsureInitialized(ref field, static () => DrawMini());
 
     static EnemyLook Look(Sprite[] body, (Sprite Idle, Sprite Firing) arm) => new(body, arm.Idle, arm.Firing);
 
@@ -20,7 +31,7 @@ static class EnemyArt
         "......nn.........",
     };
 
-    public static EnemyLook Soldier() => Look(
+    static EnemyLook DrawSoldier() => Look(
         Figures.Walk("Soldier", new[]
         {
             "....KKKKK.....",
@@ -71,7 +82,7 @@ static class EnemyArt
         },
     };
 
-    public static EnemyLook BigSoldier() => Look(
+    static EnemyLook DrawBigSoldier() => Look(
         Figures.Walk("Big soldier", new[]
         {
             "........KKKKK.........",
@@ -113,7 +124,7 @@ static class EnemyArt
             "...o....",
         }, 20, -1, 1, true));
 
-    public static EnemyLook MeleeFighter() => Look(
+    static EnemyLook DrawMeleeFighter() => Look(
         Figures.Walk("Melee fighter", new[]
         {
             ".....nnnn.....",
@@ -160,7 +171,7 @@ static class EnemyArt
         "......nnnOnn..",
     };
 
-    public static EnemyLook Bomber()
+    static EnemyLook DrawBomber()
     {
         // The fuse's spark flickers in step with the run.
         var body = Figures.Walk("Bomber", bomberTorso, Figures.Legs, Figures.Clothes('n', 'b', 'k'), false);
@@ -192,7 +203,7 @@ static class EnemyArt
         new[] { "OQ", "oO", ".o" },
     };
 
-    public static EnemyLook AirSoldier()
+    static EnemyLook DrawAirSoldier()
     {
         var body = PixelCanvas.FromMap(new[]
         {
@@ -228,7 +239,7 @@ static class EnemyArt
         new[] { ".OQ.", "oQOo", ".oO.", "..o." },
     };
 
-    public static EnemyLook BigAirSoldier()
+    static EnemyLook DrawBigAirSoldier()
     {
         var body = PixelCanvas.FromMap(new[]
         {
@@ -265,7 +276,7 @@ static class EnemyArt
 
     /// <summary>A heavy dropship: a pointed nose with its cockpit, a tail fin, a row of ports, a turret on
     /// top, two hover pods and the bay in the middle of the belly where the gate opens.</summary>
-    public static EnemyLook CarrierShip()
+    static EnemyLook DrawCarrierShip()
     {
         var hull = new PixelCanvas(ShipWidth, ShipHeight);
         for (int row = 11; row <= 22; row++)
@@ -306,7 +317,7 @@ static class EnemyArt
         }, Figures.MuzzleFlash, 14, 0, 1, true));
     }
 
-    public static Sprite ShipGate()
+    internal static Sprite ShipGate()
     {
         var gate = PixelCanvas.FromMap(new[]
         {
@@ -322,7 +333,7 @@ static class EnemyArt
         return gate.Outline().ToSprite("Ship gate", Ppu);
     }
 
-    public static EnemyLook Mini() => Look(
+    static EnemyLook DrawMini() => Look(
         Figures.Walk("Mini soldier", new[]
         {
             "..rrrr..",

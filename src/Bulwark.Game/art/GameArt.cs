@@ -50,15 +50,6 @@ public static class GameArt
     public static Sprite HelperArm => LazyInitializer.EnsureInitialized(ref field, static () => Arms.Helper.Idle);
     public static Sprite HelperArmFiring => LazyInitializer.EnsureInitialized(ref field, static () => Arms.Helper.Firing);
 
-    // Enemies face left: their arms point along −x with the pivot at the shoulder (the right end).
-    public static EnemyLook NormalOnGround => LazyInitializer.EnsureInitialized(ref field, static () => EnemyArt.Soldier());
-    public static EnemyLook BigOnGround => LazyInitializer.EnsureInitialized(ref field, static () => EnemyArt.BigSoldier());
-    public static EnemyLook MeleeOnGround => LazyInitializer.EnsureInitialized(ref field, static () => EnemyArt.MeleeFighter());
-    public static EnemyLook Boom => LazyInitializer.EnsureInitialized(ref field, static () => EnemyArt.Bomber());
-    public static EnemyLook NormalOnAir => LazyInitializer.EnsureInitialized(ref field, static () => EnemyArt.AirSoldier());
-    public static EnemyLook BigOnAir => LazyInitializer.EnsureInitialized(ref field, static () => EnemyArt.BigAirSoldier());
-    public static EnemyLook Ship => LazyInitializer.EnsureInitialized(ref field, static () => EnemyArt.CarrierShip());
-    public static EnemyLook Mini => LazyInitializer.EnsureInitialized(ref field, static () => EnemyArt.Mini());
     public static Sprite ShipGate => LazyInitializer.EnsureInitialized(ref field, static () => EnemyArt.ShipGate());
 
     /// <summary>18×4; its pivot is where the fill starts, so place both bars at the same point.</summary>
@@ -117,6 +108,8 @@ public static class GameArt
     public static Sprite IconQuit => LazyInitializer.EnsureInitialized(ref field, static () => UiArt.Icon("Quit icon", IconMaps.Quit));
     public static Sprite IconMedals => LazyInitializer.EnsureInitialized(ref field, static () => UiArt.Icon("Medals icon", IconMaps.Medals));
     public static Sprite IconVideo => LazyInitializer.EnsureInitialized(ref field, static () => UiArt.Icon("Video icon", IconMaps.Video));
+    public static Sprite IconStar => LazyInitializer.EnsureInitialized(ref field, static () => UiArt.Icon("Star icon", IconMaps.Star));
+    public static Sprite IconStarDim => LazyInitializer.EnsureInitialized(ref field, static () => UiArt.GreyedIcon("Star icon dim", IconMaps.Star));
     public static Sprite IconWallHp => LazyInitializer.EnsureInitialized(ref field, static () => UiArt.Icon("Wall HP icon", IconMaps.WallHp));
 
     /// <summary>52×10 (208×40 at ×4); the fill, 48×6, sits 2 art pixels in from its top-left corner.</summary>

@@ -81,6 +81,12 @@ static class IconMaps
         "...ooooo....", ".....oo.....", ".....oo.....", "....oooo....", "...bbbbbb...", "...bbbbbb...",
     };
 
+    public static readonly string[] Star =
+    {
+        ".....QO.....", ".....QO.....", "....QOOo....", "....QOOo....", "QQQQOOOOOOOo", ".QOOOOOOOOo.",
+        "..QOOOOOOo..", "...OOOOOOo..", "...OOOooOo..", "..OOOo..ooo.", "..OOo....oo.", ".Oo.......o.",
+    };
+
     public static readonly string[] Video =
     {
         "............", "wwwwwwwwww..", "wKKKKKKKKw..", "wKKRRKKKKw.w", "wKKRRRRKKwww", "wKKRRRRRRwww",

@@ -23,7 +23,7 @@ static class TutorialArt
         var scene = UiArt.TutorialScene(withWall: true);
         Defenders(scene, firing: true);
         scene.Stamp(Of(GameArt.HumanBullet), 52, Ground - 17).Stamp(Of(GameArt.HumanBullet), 70, Ground - 17);
-        scene.Stamp(Of(GameArt.NormalOnGround.Body[0]), 96, Ground - 24);
+        scene.Stamp(Of(EnemyArt.Soldier.Body[0]), 96, Ground - 24);
         scene.Stamp(Of(GameArt.HumanImpact[1]), 95, Ground - 20);
         scene.Stamp(Of(GameArt.Crosshair), 97, Ground - 22);
         Touch(scene, 104, Ground - 8);
@@ -46,7 +46,7 @@ static class TutorialArt
     {
         var scene = UiArt.TutorialScene(withWall: true);
         Defenders(scene, firing: true);
-        scene.Stamp(Of(GameArt.NormalOnAir.Body[0]), 52, 6).Stamp(Of(GameArt.BigOnAir.Body[1]), 92, 18);
+        scene.Stamp(Of(EnemyArt.AirSoldier.Body[0]), 52, 6).Stamp(Of(EnemyArt.BigAirSoldier.Body[1]), 92, 18);
         UiArt.Dots(scene, 30, Ground - 18, 103, 30, 'Q', 4);
         scene.Stamp(Of(GameArt.Crosshair), 98, 20);
         Touch(scene, 104, 32);
@@ -59,7 +59,7 @@ static class TutorialArt
         Defenders(scene, firing: false);
         var falling = Of(GameArt.HumanRocketFrames[1]).TurnedClockwise();
         foreach (var (x, y) in new[] { (58, 4), (76, 16), (94, 2), (112, 12) }) scene.Stamp(falling, x, y);
-        scene.Stamp(Of(GameArt.NormalOnGround.Body[1]), 70, Ground - 24).Stamp(Of(GameArt.MeleeOnGround.Body[0]), 104, Ground - 24);
+        scene.Stamp(Of(EnemyArt.Soldier.Body[1]), 70, Ground - 24).Stamp(Of(EnemyArt.MeleeFighter.Body[0]), 104, Ground - 24);
         scene.Stamp(Of(GameArt.Explosion[2]), 84, Ground - 30);
         scene.Stamp(Of(missileButton), 4, 4);
         Touch(scene, 14, 16);
@@ -73,8 +73,8 @@ static class TutorialArt
         // Its field of view: two dotted edges opening towards the enemies.
         UiArt.Dots(scene, 36, Ground - 13, 127, Ground - 46, 'Q', 3);
         UiArt.Dots(scene, 36, Ground - 13, 127, Ground - 2, 'Q', 3);
-        scene.Stamp(Of(GameArt.NormalOnGround.Body[2]), 92, Ground - 24).Stamp(Of(GameArt.HumanBullet), 66, Ground - 14);
-        scene.Stamp(Of(GameArt.Boom.Body[0]), 112, Ground - 20);
+        scene.Stamp(Of(EnemyArt.Soldier.Body[2]), 92, Ground - 24).Stamp(Of(GameArt.HumanBullet), 66, Ground - 14);
+        scene.Stamp(Of(EnemyArt.Bomber.Body[0]), 112, Ground - 20);
         return UiArt.Frame(scene, "Tutorial helper");
     }
 
@@ -94,7 +94,7 @@ static class TutorialArt
             scene[x, (int)(Ground - 14 + 10 * (2 * t - 1) * (2 * t - 1)) - 4] = 'w';
         }
         scene.Stamp(Of(GameArt.Grenade), 56, Ground - 38);
-        scene.Stamp(Of(GameArt.NormalOnGround.Body[0]), 96, Ground - 24).Stamp(Of(GameArt.Mini.Body[0]), 114, Ground - 14);
+        scene.Stamp(Of(EnemyArt.Soldier.Body[0]), 96, Ground - 24).Stamp(Of(EnemyArt.Mini.Body[0]), 114, Ground - 14);
         scene.Stamp(Of(GameArt.Explosion[3]), 88, Ground - 30);
         scene.Stamp(Of(grenadeButton), 4, 4);
         Touch(scene, 14, 16);

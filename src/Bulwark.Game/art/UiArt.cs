@@ -58,6 +58,9 @@ static class UiArt
 
     public static Sprite Icon(string name, string[] map) => Done(IconCanvas(map), name);
 
+    /// <summary>An icon in greys, for a thing not yet earned.</summary>
+    public static Sprite GreyedIcon(string name, string[] map) => Done(IconCanvas(map).Greyed(), name);
+
     /// <summary>A round action button with its icon, or greyed with a padlock while locked.</summary>
     public static Sprite ActionButton(string name, string[] icon, bool locked)
     {

@@ -15,13 +15,8 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
     UIManager uiManager = null!;
     SoundManager soundManager = null!;
 
-    public EntityTemplate normalOnGround = null!;
-    public EntityTemplate bigOnGround = null!;
-    public EntityTemplate meleeOnGround = null!;
-    public EntityTemplate boom = null!;
-    public EntityTemplate normalOnAir = null!;
-    public EntityTemplate bigOnAir = null!;
-    public EntityTemplate ship = null!;
+    /// <summary>The template of each kind a level can release, set per scene; their pools are made in this order.</summary>
+    public EnemyTemplate[] enemyTemplates = Array.Empty<EnemyTemplate>();
     public EntityTemplate humanBulletCollideTemplate = null!;
     public EntityTemplate enemyBulletCollideTemplate = null!;
     public EntityTemplate explosionTemplate = null!;
@@ -48,6 +43,12 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
     int wave;
     int[] waveCounts = Array.Empty<int>();
     bool runBanked;
+    /// <summary>The wall a win must keep for two and three stars, and the share of its coins a won level pays
+    /// when it is played again; set per scene.</summary>
+    public StarThresholds stars = new(50, 90);
+    public float replayCoinShare = 0.5f;
+    int fullWall;
+    bool replaying;
 
     // The effect and coin pools go by their holders' names and their copy lists by the lists' names; the enemy
     // pools go by kind.
@@ -105,6 +106,10 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
     public int MissilesUsed { get; set; }
     public bool Win { get; set; }
     public DifficultyTier Tier => tier;
+    /// <summary>True while a level already won is played again: its win leaves "Level" alone and pays less.</summary>
+    public bool Replaying => replaying;
+    /// <summary>What one collected coin credits.</summary>
+    public float CoinValue => replaying ? coinFactor * replayCoinShare : coinFactor;
     /// <summary>The endless wave under way, from 1; 0 in the campaign and before the first wave.</summary>
     public int Wave => wave;
     /// <summary>Enemies released and not yet dead, mini enemies included.</summary>
@@ -154,6 +159,7 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
         soundManager = SoundManager.Instance!;
         tier = tiers[SavedProgress.Tier(Store, tiers.Length)];
         modeDisplay.ShowTier(tier.Name);
+        fullWall = wallHP;
         CurrentCoin = SavedProgress.Coins(Store);
         uiManager.UpdateCoin(CurrentCoin);
         // An endless run keeps a score of its own.
@@ -186,7 +192,9 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
             generateLevel = StartSequence(GenerateWaves(endless));
             return;
         }
-        currentLevel = Math.Min(SavedProgress.Level.Read(Store), levels.Length);
+        int replay = SavedProgress.ReplayLevel.Read(Store);
+        replaying = replay > 0 && SavedProgress.IsWon(Store, replay, levels.Length);
+        currentLevel = replaying ? replay : Math.Min(SavedProgress.Level.Read(Store), levels.Length);
         uiManager.ShowLevel(currentLevel);
         if (levels[currentLevel - 1].tutorial != null)
         {
@@ -273,11 +281,17 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
         levelOver = true;
         // The same button fires and collects, so coins still lying when the last enemy falls are sent home.
         CollectFieldCoins();
+        StoreStars();
+        // A replay, once won, is over: the next play is the next level again.
+        if (replaying) Store.SetInt(Constants.REPLAY_LEVEL, 0);
         if (currentLevel < levels.Length)
         {
             if (currentLevel == 7 && !getMedal_7) AwardMedal(ref getMedal_7, 6);
-            currentLevel++;
-            Store.SetInt(Constants.LEVEL, currentLevel);
+            if (!replaying)
+            {
+                currentLevel++;
+                Store.SetInt(Constants.LEVEL, currentLevel);
+            }
             Store.SetFloat(Constants.SCORE, score);
             Win = true;
             uiManager.PrepareShowEndGameNotify(true);
@@ -297,6 +311,14 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
         soundManager.PlayAudio(soundManager.winAS);
     }
 
+    /// <summary>Keeps the stars of this win on this tier where they beat the best.</summary>
+    void StoreStars()
+    {
+        var best = SavedProgress.Stars(currentLevel, tier.Name);
+        int won = stars.StarsFor(wallHP, fullWall);
+        if (won > best.Read(Store)) Store.SetInt(best.Key, won);
+    }
+
     // ----- pools and spawning -----
 
     public void InitSomeObject()
@@ -306,13 +328,7 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
         explosionPool = new Pool(Scene, "Explosion Pool", explosionTemplate);
         coinPool = new Pool(Scene, "Coin pack pool", coinTemplate);
 
-        enemyPools[EnemyType.NORMAL_ON_GROUND] = new Pool(Scene, "Normal On Ground Pool", normalOnGround);
-        enemyPools[EnemyType.BIG_ON_GROUND] = new Pool(Scene, "Big On Ground Pool", bigOnGround);
-        enemyPools[EnemyType.MELEE_ON_GROUND] = new Pool(Scene, "Melee On Ground Pool", meleeOnGround);
-        enemyPools[EnemyType.BOOM] = new Pool(Scene, "Boom Pool", boom);
-        enemyPools[EnemyType.NORMAL_ON_AIR] = new Pool(Scene, "Normal On Air Pool", normalOnAir);
-        enemyPools[EnemyType.BIG_ON_AIR] = new Pool(Scene, "Big On Air Pool", bigOnAir);
-        enemyPools[EnemyType.SHIP] = new Pool(Scene, "Ship Pool", ship);
+        foreach (var kind in enemyTemplates) enemyPools[kind.Type] = new Pool(Scene, kind.Name + " Pool", kind.Template);
     }
 
     public void GetEnemies(EnemyType type)
@@ -356,7 +372,7 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
     public void SpawnCoin(int coinNumber, Vector3 position)
     {
         if (RunEnded) return;
-        Statistics.CountCoinsDropped(Math.Max(coinNumber, 1) * coinFactor);
+        Statistics.CountCoinsDropped(Math.Max(coinNumber, 1) * CoinValue);
         // Every request takes the earliest free coin: the free ones go first, in list order, then new ones.
         int placed = 0;
         do
@@ -442,10 +458,11 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
 
     public void IncreaseCoin()
     {
-        CurrentCoin += coinFactor;
-        CoinsReached += coinFactor;
-        CoinsEarned += coinFactor;
-        Statistics.CountCoinsCollected(coinFactor);
+        float coin = CoinValue;
+        CurrentCoin += coin;
+        CoinsReached += coin;
+        CoinsEarned += coin;
+        Statistics.CountCoinsCollected(coin);
         uiManager.UpdateCoin(CurrentCoin);
         if (!getMedal_2 && CoinsReached >= 200) AwardMedal(ref getMedal_2, 1);
         if (!getMedal_3 && CoinsReached >= 500) AwardMedal(ref getMedal_3, 2);
@@ -454,7 +471,7 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
     }
 
     /// <summary>Counts a kill in this scene's records, unless the run has ended.</summary>
-    public void CountKill(EnemyKind kind)
+    public void CountKill(EnemyDefinition kind)
     {
         if (!RunEnded) Statistics.CountKill(kind);
     }

@@ -9,16 +9,12 @@ namespace Bulwark.Game;
 /// </summary>
 public sealed class LevelStatistics
 {
-    public static readonly int KindCount = Enum.GetValues<EnemyKind>().Length;
-
-    /// <summary>The stored key of each kind's kills, in <see cref="EnemyKind"/> order.</summary>
-    public static readonly string[] KillKeys = KillKeysOf();
-
-    readonly int[] kills = new int[KindCount];
+    /// <summary>Kills of each kind, in <see cref="EnemyCatalogue.All"/> order.</summary>
+    readonly int[] kills = new int[EnemyCatalogue.All.Length];
     int shotsFired, hits, missiles, grenades, levelsWon, levelsLost;
     float coinsEarned, coinsCollected, secondsPlayed;
 
-    public int Kills(EnemyKind kind) => kills[(int)kind];
+    public int Kills(EnemyDefinition kind) => kills[EnemyCatalogue.RecordOf(kind)];
 
     public int TotalKills
     {
@@ -38,7 +34,7 @@ public sealed class LevelStatistics
     public int Grenades => grenades;
     public float SecondsPlayed => secondsPlayed;
 
-    public void CountKill(EnemyKind kind) => kills[(int)kind]++;
+    public void CountKill(EnemyDefinition kind) => kills[EnemyCatalogue.RecordOf(kind)]++;
     public void CountShot() => shotsFired++;
     public void CountHit() => hits++;
     public void CountCoinsDropped(float coins) => coinsEarned += coins;
@@ -54,7 +50,7 @@ public sealed class LevelStatistics
     public void AddTo(PreferencesStore store)
     {
         int total = TotalKills;
-        for (int i = 0; i < kills.Length; i++) Add(store, KillKeys[i], ref kills[i]);
+        for (int i = 0; i < kills.Length; i++) Add(store, EnemyCatalogue.All[i].KillKey, ref kills[i]);
         Add(store, Constants.STAT_KILLS, ref total);
         Add(store, Constants.STAT_SHOTS_FIRED, ref shotsFired);
         Add(store, Constants.STAT_HITS, ref hits);
@@ -79,12 +75,5 @@ public sealed class LevelStatistics
         if (amount == 0f) return;
         store.SetFloat(key, SavedProgress.Amount(key).Read(store) + amount);
         amount = 0f;
-    }
-
-    static string[] KillKeysOf()
-    {
-        var keys = new string[KindCount];
-        for (int i = 0; i < keys.Length; i++) keys[i] = Constants.STAT_KILLS_OF + (EnemyKind)i;
-        return keys;
     }
 }

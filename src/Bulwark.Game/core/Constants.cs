@@ -57,6 +57,15 @@ public static class Constants
     public const string BEST_SCORE = "BestScore";
 
     public const string DIFFICULTY = "Difficulty";
+
+    /// <summary>A won level chosen on the levels board, to be played again; 0 plays the next level.</summary>
+    public const string REPLAY_LEVEL = "ReplayLevel";
+
+    /// <summary>The best stars of a level on a tier: this prefix, the level and the tier's name, such as
+    /// "Stars 4 NORMAL".</summary>
+    public const string STARS_OF = "Stars ";
+
+    public static string StarsKey(int level, string tierName) => STARS_OF + level + " " + tierName;
     public const string ENDLESS_BEST_WAVE = "EndlessBestWave";
     public const string ENDLESS_BEST_SCORE = "EndlessBestScore";
 

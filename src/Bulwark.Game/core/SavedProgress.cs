@@ -41,6 +41,25 @@ public static class SavedProgress
     /// <summary>The level to play next, from 1 to the last of the level table.</summary>
     public static readonly StoredInt Level = new(Constants.LEVEL, 1, 1, LevelTable.Create().Length);
 
+    /// <summary>Set by a play scene left for the shop: the menu opens on the shop, once.</summary>
+    public static readonly StoredInt GoToShop = new(Constants.GO_TO_SHOP, 0, 0, 1);
+
+    /// <summary>The won level to play again, or 0 for none.</summary>
+    public static readonly StoredInt ReplayLevel = new(Constants.REPLAY_LEVEL, 0, 0, LevelTable.Create().Length);
+
+    /// <summary>The most stars a win earns.</summary>
+    public const int MaxStars = 3;
+
+    /// <summary>The best stars won on <paramref name="level"/> on the tier called <paramref name="tierName"/>;
+    /// none before its first win there.</summary>
+    public static StoredInt Stars(int level, string tierName) => new(Constants.StarsKey(level, tierName), 0, 0, MaxStars);
+
+    /// <summary>True once <paramref name="level"/> of a campaign of <paramref name="levelCount"/> levels has been
+    /// won on any tier: it lies before the level to play next, or it is the last and "Win all levels" is won,
+    /// since winning the last level leaves "Level" where it is.</summary>
+    public static bool IsWon(PreferencesStore store, int level, int levelCount) =>
+        level < Level.Read(store) || level == levelCount && IsSet(store, Constants.MEDALS_8);
+
     /// <summary>The highest level an upgrade line can be bought to.</summary>
     public const int MaxUpgradeLevel = 6;
 

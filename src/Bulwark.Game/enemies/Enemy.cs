@@ -7,23 +7,11 @@ namespace Bulwark.Game;
 /// from beyond the right edge, then fires straight along its muzzle at its fire rate until it dies or the level
 /// is lost. Its hit points live on the body child.
 /// </summary>
-public sealed class Enemy : Shootable, IEnteringFromRight, IEveryFrame
+public sealed class Enemy : ShootingEnemy, IEnteringFromRight, IEveryFrame
 {
     readonly Approach approach;
-    SoundManager soundManager = null!;
-    public SpriteRenderer armSpr = null!;
-    public SpriteRenderer originalArmSpr = null!;
-    public Animator armAnim = null!;
-    public int attackHash;
-    public bool canShoot;
 
-    readonly Action stopAnim;
-
-    public Enemy()
-    {
-        approach = new Approach(this, Stop);
-        stopAnim = StopAnim;
-    }
+    public Enemy() => approach = new Approach(this, Stop);
 
     public Approach Approach => approach;
 
@@ -34,15 +22,6 @@ public sealed class Enemy : Shootable, IEnteringFromRight, IEveryFrame
     }
 
     protected override void OnDeactivated() => approach.Deactivate();
-
-    protected override void OnFirstFrame()
-    {
-        base.OnFirstFrame();
-        soundManager = SoundManager.Instance!;
-        originalArmSpr = armSpr;
-        bulletsPool.Name = Entity.Name + " bullet pool";
-        attackHash = AttackHash;
-    }
 
     public void OnEveryFrame()
     {
@@ -63,8 +42,4 @@ public sealed class Enemy : Shootable, IEnteringFromRight, IEveryFrame
         var sound = bulletType == BulletType.rocket ? soundManager.enemyShootMissileAS : soundManager.enemyShootBullet;
         FireStep(armAnim, soundManager, sound, stopAnim);
     }
-
-    void StopAnim() => LowerArm(armAnim);
-
-    void Stop() => canShoot = false;
 }

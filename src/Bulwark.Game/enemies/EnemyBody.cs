@@ -18,7 +18,7 @@ public sealed class EnemyBody : Component
     public int coinNumber = 2;
     public float scoreBonus = 100f;
     /// <summary>What a kill of this enemy counts as in the lifetime records; set per template.</summary>
-    public EnemyKind kind;
+    public EnemyDefinition kind = null!;
     int originalHP;
     /// <summary>This life's full hit points: the template's, as the difficulty scales them.</summary>
     int fullHP;

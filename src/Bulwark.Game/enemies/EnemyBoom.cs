@@ -15,6 +15,8 @@ public sealed class EnemyBoom : Component, IEnteringFromRight, IEveryFrame
     public Entity hpBar = null!;
     public int HP = 100;
     public int originalHP;
+    /// <summary>What a kill of this enemy counts as in the lifetime records; set per template.</summary>
+    public EnemyDefinition kind = null!;
     /// <summary>This life's full hit points: the template's, as the difficulty scales them.</summary>
     int fullHP;
     public int coinNumber = 2;
@@ -88,7 +90,7 @@ public sealed class EnemyBoom : Component, IEnteringFromRight, IEveryFrame
         if (!EnemyHits.TakeHit(contact, eventManager, Entity, hpBar, fullHP, ref HP, ref isDetected, ref isDead)) return;
         var position = Entity.Position;
         EnemyHits.RaiseRewards(eventManager, position, coinNumber, position, scoreBonus, Entity);
-        gameController.CountKill(EnemyKind.Bomber);
+        gameController.CountKill(kind);
         soundManager.PlayAudio(soundManager.explosionAS);
         Entity.SetActive(false);
     }

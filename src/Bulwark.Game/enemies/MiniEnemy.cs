@@ -8,27 +8,15 @@ namespace Bulwark.Game;
 /// runs to its stopping line and shoots at the wall from there. Each life adds one to the level's enemy total,
 /// so the level waits for its death. Its hit points live on the body child.
 /// </summary>
-public sealed class MiniEnemy : Shootable, IApproaching, IEveryFrame
+public sealed class MiniEnemy : ShootingEnemy, IApproaching, IEveryFrame
 {
     readonly Approach approach;
-    SoundManager soundManager = null!;
     public float[] startPointToRun_AxisY = { 0f };
     public float[] destinationPoint_AxisX = { 0f };
     public float timeToFall = 1f;
-    public SpriteRenderer armSpr = null!;
-    public SpriteRenderer originalArmSpr = null!;
-    public Animator armAnim = null!;
-    public int attackHash;
     public bool isFalling;
-    public bool canShoot;
 
-    readonly Action stopAnim;
-
-    public MiniEnemy()
-    {
-        approach = new Approach(this, Stop);
-        stopAnim = StopAnim;
-    }
+    public MiniEnemy() => approach = new Approach(this, Stop);
 
     public Approach Approach => approach;
 
@@ -43,15 +31,6 @@ public sealed class MiniEnemy : Shootable, IApproaching, IEveryFrame
     }
 
     protected override void OnDeactivated() => approach.Deactivate();
-
-    protected override void OnFirstFrame()
-    {
-        base.OnFirstFrame();
-        soundManager = SoundManager.Instance!;
-        originalArmSpr = armSpr;
-        bulletsPool.Name = Entity.Name + " bullet pool";
-        attackHash = AttackHash;
-    }
 
     public void OnEveryFrame()
     {
@@ -78,8 +57,4 @@ public sealed class MiniEnemy : Shootable, IApproaching, IEveryFrame
     {
         if (canShoot) FireStep(armAnim, soundManager, soundManager.enemyShootBullet, stopAnim);
     }
-
-    void StopAnim() => LowerArm(armAnim);
-
-    void Stop() => canShoot = false;
 }

@@ -10,6 +10,10 @@ public static class BattleSetup
 {
     const int CoinFactor = 8;
     public const int WallHP = 100;
+    // A win keeping half the wall earns two stars, keeping nine tenths three.
+    public static readonly StarThresholds Stars = new(TwoStarsWall: 50, ThreeStarsWall: 90);
+    /// <summary>A won level played again pays half its coins: a way out of a wall, not the best way to play.</summary>
+    public const float ReplayCoinShare = 0.5f;
     const float ImpactFramesPerSecond = 20f;
     const float ExplosionSeconds = 0.4f;
     const float ExplosionGrowth = 1.6f;
@@ -19,13 +23,7 @@ public static class BattleSetup
     {
         var controller = scene.CreateEntity("Game Controller").Add(new GameController
         {
-            normalOnGround = enemies.NormalOnGround,
-            bigOnGround = enemies.BigOnGround,
-            meleeOnGround = enemies.MeleeOnGround,
-            boom = enemies.Boom,
-            normalOnAir = enemies.NormalOnAir,
-            bigOnAir = enemies.BigOnAir,
-            ship = enemies.Ship,
+            enemyTemplates = enemies.Released.ToArray(),
             humanBulletCollideTemplate = Effect("Human Bullet Collide Effect",
                 new AnimationClip("Human impact", GameArt.HumanImpact, ImpactFramesPerSecond)),
             enemyBulletCollideTemplate = Effect("Enemy Bullet Collide Effect",
@@ -49,6 +47,8 @@ public static class BattleSetup
             grenade = shooters.Grenade,
             levels = LevelTable.Create(),
             tiers = DifficultyTable.Create(),
+            stars = Stars,
+            replayCoinShare = ReplayCoinShare,
         });
         return new BattleParts(controller, sound, stage, shooters, enemies);
     }

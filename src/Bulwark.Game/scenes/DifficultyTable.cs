@@ -26,7 +26,7 @@ public static class DifficultyTable
         new(12,    1.3f,       1.8f,   1f),
         new(13,    1.5f,       2.4f,   1f),
         new(14,    1.8f,       3.8f,   1f),
-        new(15,    2.1f,       4f,     1f),
+        new(15,    2.1f,       5.3f,   1f),
     };
 
     /// <summary>Veteran's last levels, over the pressure every tier has: a player who owns most of the shop by
@@ -37,6 +37,7 @@ public static class DifficultyTable
         new(12,    1.1f,       1f,     1f),
         new(13,    1.25f,      1f,     1f),
         new(14,    1.25f,      2.4f,   1f),
+        new(15,    1f,         1.7f,   1f),
     });
 
     /// <summary>The pressure <paramref name="below"/> with <paramref name="more"/> laid over it, level by level.</summary>

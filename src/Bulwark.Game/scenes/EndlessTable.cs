@@ -1,26 +1,15 @@
-using static Bulwark.Game.EnemyType;
-
 namespace Bulwark.Game;
 
 /// <summary>
 /// The endless mode's waves. Every kind joins within the first waves and each adds a share more with every
 /// wave, while the enemies come closer together and grow tougher, until the wall falls. The cap keeps a long
-/// run within the enemy count that the play scene is measured to step in time.
+/// run within the enemy count that the play scene is measured to step in time. Each kind's share is part of its
+/// definition in <see cref="EnemyCatalogue"/>.
 /// </summary>
 public static class EndlessTable
 {
     public static EndlessWaves Create() => new(
-        Kinds: new EndlessKind[]
-        {
-            //   kind           first wave  count  more per wave
-            new(NORMAL_ON_GROUND, 1,        3f,    0.6f),
-            new(NORMAL_ON_AIR,    1,        1f,    0.4f),
-            new(MELEE_ON_GROUND,  1,        1f,    0.35f),
-            new(BOOM,             2,        1f,    0.3f),
-            new(BIG_ON_GROUND,    2,        1f,    0.25f),
-            new(BIG_ON_AIR,       3,        1f,    0.2f),
-            new(SHIP,             4,        1f,    0.12f),
-        },
+        Kinds: Kinds(),
         FirstDelay: 2f,
         WavePause: 3f,
         SpawnRate: 1.6f,
@@ -29,4 +18,11 @@ public static class EndlessTable
         HitPointsGrowthPerWave: 0.04f,
         DamageGrowthPerWave: 0.02f,
         MaxAlive: 40);
+
+    /// <summary>The kinds with a share of the waves, in the order of their turns.</summary>
+    static EndlessKind[] Kinds() => EnemyCatalogue.Released
+        .Where(kind => kind.Endless != null)
+        .OrderBy(kind => kind.Endless!.Value.Turn)
+        .Select(kind => new EndlessKind(kind.Type!.Value, kind.Endless!.Value.FirstWave, kind.Endless.Value.Count, kind.Endless.Value.GrowthPerWave))
+        .ToArray();
 }

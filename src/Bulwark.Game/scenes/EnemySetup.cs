@@ -3,78 +3,35 @@ using Bulwark.Engine;
 
 namespace Bulwark.Game;
 
-/// <summary>The seven enemy templates, the mini enemy and the helper ally.</summary>
-public sealed record EnemyParts(
-    EntityTemplate NormalOnGround,
-    EntityTemplate BigOnGround,
-    EntityTemplate MeleeOnGround,
-    EntityTemplate Boom,
-    EntityTemplate NormalOnAir,
-    EntityTemplate BigOnAir,
-    EntityTemplate Ship,
-    Entity Helper)
-{
-    /// <summary>The mini enemy that the carriers release, for whoever wants to look at it on its own.</summary>
-    public EntityTemplate MiniEnemy { get; init; } = null!;
-}
+/// <summary>The templates of the kinds a level releases, in <see cref="EnemyType"/> order, and the helper ally.</summary>
+public sealed record EnemyParts(IReadOnlyList<EnemyTemplate> Released, Entity Helper);
 
+/// <summary>The tuning of a kind that shoots at the wall from its line: <see cref="Enemy"/>.</summary>
+public readonly record struct RangedTuning(float[] Heights, float[] Stops, float TimeToMove,
+    int HP, int Coins, float Score, float FireRate, BulletType Projectile, float ArmTilt);
+
+/// <summary>The tuning of a kind that strikes the wall: <see cref="EnemyMelee"/>.</summary>
+public readonly record struct MeleeTuning(float[] Stops, float TimeToMove, int HP, int Coins, float Score,
+    float AttackRate, int AttackDamage);
+
+/// <summary>The tuning of a kind that blows up against the wall: <see cref="EnemyBoom"/>.</summary>
+public readonly record struct BomberTuning(float[] Stops, float TimeToMove, int HP, int Coins, float Score, int AttackDamage);
+
+/// <summary>The tuning of a kind that releases mini enemies: <see cref="EnemyShip"/>. Its heights are above the
+/// ground's top, not standing on it.</summary>
+public readonly record struct CarrierTuning(float[] Heights, float[] Stops, float TimeToMove, int HP, int Coins,
+    float Score, float WaveRate, float SpawnRate, int EnemyPerSpawn);
+
+/// <summary>The tuning of the kind a carrier drops: <see cref="MiniEnemy"/>.</summary>
+public readonly record struct MiniTuning(float[] Stops, float TimeToFall, float TimeToMove, int HP, int Coins,
+    float Score, float FireRate);
+
+/// <summary>The shape of each enemy behaviour's template, filled in by the kinds of
+/// <see cref="EnemyCatalogue"/>, and the helper ally.</summary>
 public static class EnemySetup
 {
-    // ----- tuning -----
-    // The view spans x −9.6 to 9.6 and y −5.4 to 5.4; the ground's top is at about −3.8 and the wall's right
-    // face at about −6.7, its top at about 0. Heights below are above the ground's top; a figure stands on
-    // the ground when its centre is half its height above it. Enemy shots fly straight along the muzzle, so
-    // the flyers tilt their arms down just enough to hit the wall from any of their heights and lines.
-
-    // The shooters reach their lines within seconds and their shots bite little, so a player who falls behind
-    // loses the wall a little at a time rather than all at once when a crowd gets through; the big flyers
-    // take longer, since their rockets come from where the player's fan reaches worst.
-
-    /// <summary>The tuning of one ranged kind.</summary>
-    readonly record struct RangedKind(string Name, EnemyLook Look, float[] Heights, float[] Stops, float TimeToMove,
-        int HP, int Coins, float Score, float FireRate, BulletType Projectile, float ArmTilt);
-
-    static readonly RangedKind NormalOnGroundKind = new("Normal On Ground", GameArt.NormalOnGround,
-        Heights: new[] { 0f }, Stops: new[] { 2f, 3.5f, 5f }, TimeToMove: 2.5f,
-        HP: 60, Coins: 1, Score: 100f, FireRate: 1.6f, Projectile: BulletType.bullet, ArmTilt: 0f);
-    static readonly RangedKind BigOnGroundKind = new("Big On Ground", GameArt.BigOnGround,
-        Heights: new[] { 0f }, Stops: new[] { 4f, 5.5f, 7f }, TimeToMove: 4f,
-        HP: 160, Coins: 1, Score: 250f, FireRate: 2.2f, Projectile: BulletType.rocket, ArmTilt: 0f);
-    static readonly RangedKind NormalOnAirKind = new("Normal On Air", GameArt.NormalOnAir,
-        Heights: new[] { 4.4f, 5.2f }, Stops: new[] { 1f, 3f, 5f }, TimeToMove: 2.5f,
-        HP: 50, Coins: 1, Score: 150f, FireRate: 1.8f, Projectile: BulletType.bullet, ArmTilt: 17f);
-    static readonly RangedKind BigOnAirKind = new("Big On Air", GameArt.BigOnAir,
-        Heights: new[] { 5.6f, 6.4f }, Stops: new[] { 3.5f, 5f, 6.5f }, TimeToMove: 6f,
-        HP: 140, Coins: 1, Score: 300f, FireRate: 2.4f, Projectile: BulletType.rocket, ArmTilt: 19f);
-
-    static readonly float[] MeleeStops = { -6.4f, -6.2f };
-    const float MeleeTimeToMove = 7f;
-    const int MeleeHP = 80, MeleeCoins = 1;
-    const float MeleeScore = 150f;
-    const float MeleeAttackRate = 1.2f;
-    const int MeleeAttackDamage = 4;
-
-    static readonly float[] BoomStops = { -6.5f };
-    const float BoomTimeToMove = 5f;
-    const int BoomHP = 40, BoomCoins = 1, BoomAttackDamage = 15;
-    const float BoomScore = 150f;
-
-    // Low enough that the hull passes under the sound and pause buttons at the top right.
-    static readonly float[] ShipHeights = { 6.0f, 6.8f };
-    static readonly float[] ShipStops = { 5.5f, 6.8f };
-    const float ShipTimeToMove = 8f;
-    const int ShipHP = 300, ShipCoins = 1;
-    const float ShipScore = 400f;
-    const float ShipWaveRate = 4f, ShipSpawnRate = 1f;
-    const int ShipEnemyPerSpawn = 2;
     /// <summary>The gate opens in the bay under the middle of the hull.</summary>
     const float ShipGateY = -0.34f;
-
-    static readonly float[] MiniStops = { -2f, -0.5f, 1f };
-    const float MiniTimeToFall = 0.8f, MiniTimeToMove = 2.5f;
-    const int MiniHP = 20, MiniCoins = 1;
-    const float MiniScore = 50f;
-    const float MiniFireRate = 2f;
 
     const float WalkFramesPerSecond = 8f;
     const float HpBarGap = 0.12f;
@@ -89,83 +46,85 @@ public static class EnemySetup
     public static EnemyParts Build(Scene scene, StageParts stage, ShooterParts shooters)
     {
         float groundTop = stage.GroundTop;
-        var mini = MiniTemplate(groundTop, shooters.EnemyBullet);
-        return new EnemyParts(
-            RangedTemplate(NormalOnGroundKind, EnemyKind.Soldier, groundTop, shooters),
-            RangedTemplate(BigOnGroundKind, EnemyKind.BigSoldier, groundTop, shooters),
-            MeleeTemplate(groundTop),
-            BoomTemplate(groundTop),
-            RangedTemplate(NormalOnAirKind, EnemyKind.Flyer, groundTop, shooters),
-            RangedTemplate(BigOnAirKind, EnemyKind.BigFlyer, groundTop, shooters),
-            ShipTemplate(groundTop, mini),
-            BuildHelper(scene, stage, groundTop, shooters.HumanBullet)) { MiniEnemy = mini };
+        var materials = new EnemyMaterials(groundTop, shooters, Mini: null!);
+        var mini = EnemyCatalogue.Mini.Template(materials);
+        materials = materials with { Mini = mini };
+        var released = new EnemyTemplate[EnemyCatalogue.Released.Length];
+        for (int i = 0; i < released.Length; i++)
+        {
+            var kind = EnemyCatalogue.Released[i];
+            released[i] = new EnemyTemplate(kind.Type!.Value, kind.Name, kind.Template(materials));
+        }
+        return new EnemyParts(released, BuildHelper(scene, stage, groundTop, shooters.HumanBullet));
     }
 
-    static EntityTemplate RangedTemplate(RangedKind kind, EnemyKind counted, float groundTop, ShooterParts shooters) => new(kind.Name, root =>
+    public static EnemyBlueprint Ranged(RangedTuning tuning) => (kind, materials) => new(kind.Name, root =>
     {
-        var sprite = BodySprite(root, kind.Look);
-        var arm = Arm(root, kind.Look, kind.ArmTilt);
-        DamageableBody(root, kind.Look, kind.HP, kind.Coins, kind.Score, counted);
+        var look = kind.Look;
+        var sprite = BodySprite(root, look);
+        var arm = Arm(root, look, tuning.ArmTilt);
+        DamageableBody(root, look, tuning.HP, tuning.Coins, tuning.Score, kind);
         root.Add(new Enemy
         {
-            bulletType = kind.Projectile,
-            bulletTemplate = kind.Projectile == BulletType.rocket ? shooters.EnemyRocket : shooters.EnemyBullet,
+            bulletType = tuning.Projectile,
+            bulletTemplate = tuning.Projectile == BulletType.rocket ? materials.Shooters.EnemyRocket : materials.Shooters.EnemyBullet,
             spawnBulletPoint = arm.Muzzle,
-            fireRate = kind.FireRate,
+            fireRate = tuning.FireRate,
             spriteRender = sprite,
-            pointsAppear_AxisY = StandingHeights(kind.Heights, groundTop, kind.Look),
-            destinationPoints_AxisX = kind.Stops,
-            timeToMove = kind.TimeToMove,
+            pointsAppear_AxisY = StandingHeights(tuning.Heights, materials.GroundTop, look),
+            destinationPoints_AxisX = tuning.Stops,
+            timeToMove = tuning.TimeToMove,
             armSpr = arm.Sprite,
             armAnim = arm.Anim,
         });
     });
 
-    static EntityTemplate MeleeTemplate(float groundTop) => new("Melee On Ground", root =>
+    public static EnemyBlueprint Melee(MeleeTuning tuning) => (kind, materials) => new(kind.Name, root =>
     {
-        var look = GameArt.MeleeOnGround;
+        var look = kind.Look;
         var sprite = BodySprite(root, look);
         var arm = Arm(root, look, 0f);
-        DamageableBody(root, look, MeleeHP, MeleeCoins, MeleeScore, EnemyKind.Fighter);
+        DamageableBody(root, look, tuning.HP, tuning.Coins, tuning.Score, kind);
         root.Add(new EnemyMelee
         {
-            attackRate = MeleeAttackRate,
-            attackDamage = MeleeAttackDamage,
+            attackRate = tuning.AttackRate,
+            attackDamage = tuning.AttackDamage,
             spriteRender = sprite,
-            pointsAppear_AxisY = StandingHeights(new[] { 0f }, groundTop, look),
-            destinationPoints_AxisX = MeleeStops,
-            timeToMove = MeleeTimeToMove,
+            pointsAppear_AxisY = StandingHeights(new[] { 0f }, materials.GroundTop, look),
+            destinationPoints_AxisX = tuning.Stops,
+            timeToMove = tuning.TimeToMove,
             armAnim = arm.Anim,
         });
     });
 
     /// <summary>The bomber has no body child: its own entity is what projectiles hit.</summary>
-    static EntityTemplate BoomTemplate(float groundTop) => new("Boom", root =>
+    public static EnemyBlueprint Bomber(BomberTuning tuning) => (kind, materials) => new(kind.Name, root =>
     {
-        var look = GameArt.Boom;
+        var look = kind.Look;
         var sprite = BodySprite(root, look);
         Arm(root, look, 0f);
         HitShape(root, look);
         root.Add(new EnemyBoom
         {
             spriteRender = sprite,
-            pointsAppear_AxisY = StandingHeights(new[] { 0f }, groundTop, look),
-            destinationPoints_AxisX = BoomStops,
-            timeToMove = BoomTimeToMove,
+            pointsAppear_AxisY = StandingHeights(new[] { 0f }, materials.GroundTop, look),
+            destinationPoints_AxisX = tuning.Stops,
+            timeToMove = tuning.TimeToMove,
             hpBar = HpBar(root, look),
-            HP = BoomHP,
-            coinNumber = BoomCoins,
-            scoreBonus = BoomScore,
-            attackDamage = BoomAttackDamage,
+            HP = tuning.HP,
+            coinNumber = tuning.Coins,
+            scoreBonus = tuning.Score,
+            attackDamage = tuning.AttackDamage,
+            kind = kind,
         });
     });
 
-    static EntityTemplate ShipTemplate(float groundTop, EntityTemplate mini) => new("Ship", root =>
+    public static EnemyBlueprint Carrier(CarrierTuning tuning) => (kind, materials) => new(kind.Name, root =>
     {
-        var look = GameArt.Ship;
+        var look = kind.Look;
         var sprite = BodySprite(root, look);
         Arm(root, look, 0f);
-        DamageableBody(root, look, ShipHP, ShipCoins, ShipScore, EnemyKind.Carrier);
+        DamageableBody(root, look, tuning.HP, tuning.Coins, tuning.Score, kind);
         var gate = root.Scene.CreateEntity("Gate", root);
         gate.LocalPosition = new Vector3(0f, ShipGateY, 0f);
         gate.Add(new SpriteRenderer { Sprite = GameArt.ShipGate, SortingOrder = EnemySortingOrder + 1 });
@@ -174,34 +133,34 @@ public static class EnemySetup
         release.LocalPosition = new Vector3(0f, -look.Body[0].WorldSize.Y / 2f, 0f);
         root.Add(new EnemyShip
         {
-            miniEnemyTemplate = mini,
+            miniEnemyTemplate = materials.Mini,
             gate = gate,
             spawnEnemyPoint = release,
-            waveRate = ShipWaveRate,
-            spawnRate = ShipSpawnRate,
-            enemyPerSpawn = ShipEnemyPerSpawn,
+            waveRate = tuning.WaveRate,
+            spawnRate = tuning.SpawnRate,
+            enemyPerSpawn = tuning.EnemyPerSpawn,
             spriteRender = sprite,
-            pointsAppear_AxisY = Raised(ShipHeights, groundTop),
-            destinationPoints_AxisX = ShipStops,
-            timeToMove = ShipTimeToMove,
+            pointsAppear_AxisY = Raised(tuning.Heights, materials.GroundTop),
+            destinationPoints_AxisX = tuning.Stops,
+            timeToMove = tuning.TimeToMove,
         });
     });
 
-    static EntityTemplate MiniTemplate(float groundTop, EntityTemplate bullet) => new("Mini Enemy", root =>
+    public static EnemyBlueprint Mini(MiniTuning tuning) => (kind, materials) => new(kind.Name, root =>
     {
-        var look = GameArt.Mini;
+        var look = kind.Look;
         BodySprite(root, look);
         var arm = Arm(root, look, 0f);
-        DamageableBody(root, look, MiniHP, MiniCoins, MiniScore, EnemyKind.SmallSoldier);
+        DamageableBody(root, look, tuning.HP, tuning.Coins, tuning.Score, kind);
         root.Add(new MiniEnemy
         {
-            bulletTemplate = bullet,
+            bulletTemplate = materials.Shooters.EnemyBullet,
             spawnBulletPoint = arm.Muzzle,
-            fireRate = MiniFireRate,
-            startPointToRun_AxisY = StandingHeights(new[] { 0f }, groundTop, look),
-            destinationPoint_AxisX = MiniStops,
-            timeToFall = MiniTimeToFall,
-            timeToMove = MiniTimeToMove,
+            fireRate = tuning.FireRate,
+            startPointToRun_AxisY = StandingHeights(new[] { 0f }, materials.GroundTop, look),
+            destinationPoint_AxisX = tuning.Stops,
+            timeToFall = tuning.TimeToFall,
+            timeToMove = tuning.TimeToMove,
             armSpr = arm.Sprite,
             armAnim = arm.Anim,
         });
@@ -250,7 +209,7 @@ public static class EnemySetup
         ShooterArm.Build(root, look.Arm, look.ArmFiring, new Vector3(0f, look.Body[0].WorldSize.Y * 0.1f, 0f), tilt, EnemySortingOrder + 1);
 
     /// <summary>The child that projectiles hit, with the hit points, rewards and bar of the enemy.</summary>
-    static void DamageableBody(Entity root, EnemyLook look, int hp, int coins, float score, EnemyKind kind)
+    static void DamageableBody(Entity root, EnemyLook look, int hp, int coins, float score, EnemyDefinition kind)
     {
         var body = root.Scene.CreateEntity("Body", root);
         HitShape(body, look);

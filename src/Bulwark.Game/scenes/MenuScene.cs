@@ -35,6 +35,7 @@ public static class MenuScene
     static readonly Rgba Pale = new(0.85f, 0.9f, 0.8f);
     static readonly Rgba ProgressGreen = new(0.45f, 0.8f, 0.35f);
     static readonly Vector2 StatsButtonCentre = new(-520f, 320f);
+    static readonly Vector2 LevelsButtonCentre = new(-520f, 440f);
     static readonly Vector2 TierChoiceCentre = new(-520f, -55f);
     static readonly Vector2 EndlessButtonCentre = new(600f, 250f);
     /// <summary>By level 7 every kind of enemy has been met.</summary>
@@ -43,10 +44,6 @@ public static class MenuScene
     static readonly Rgba DimmedChoice = new(0.45f, 0.45f, 0.45f);
     /// <summary>The main menu's coin counter, where the play screen has its own.</summary>
     static readonly Vector2 CoinCounterCentre = new(-880f, -476f);
-
-    /// <summary>The kinds as the statistics board names them, in the order of the records.</summary>
-    static readonly string[] StatsKindNames =
-        { "SOLDIERS", "BIG SOLDIERS", "FIGHTERS", "BOMBERS", "FLYERS", "BIG FLYERS", "CARRIERS", "SMALL SOLDIERS" };
 
     /// <summary>The medals' names on the medal board, in medal order.</summary>
     static readonly string[] MedalCaptions =
@@ -86,6 +83,7 @@ public static class MenuScene
         menu.mainMenu = MainMenu(scene, root, menu);
         menu.medals = MedalsBoard(scene, root, menu);
         menu.stats = StatsBoard(scene, root, menu);
+        menu.levels = LevelSelectSetup.Build(scene, root, menu, Centre, Gold, Pale, DimmedChoice);
         menu.clearData = UiBuilder.AskBoard(scene, root, "Clear Data",
             "CLEAR ALL PROGRESS?\n\nLEVELS, COINS, UPGRADES, MEDALS,\nSTATISTICS, ENDLESS RECORDS AND\nTHE DIFFICULTY WILL BE LOST", Dim,
             "CLEAR", menu.ClearSaveGame, "KEEP", menu.CloseClearBoard);
@@ -118,13 +116,16 @@ public static class MenuScene
         UiBuilder.Button(scene, panel, "Medals", new Vector2(0f, 200f), GameArt.ButtonWide, menu.OpenMedalsBoard, caption: "MEDALS", captionSize: 50, scale: 5);
         UiBuilder.Button(scene, panel, "Clear Progress", new Vector2(0f, 320f), GameArt.ButtonWideRed, menu.ShowClearDataBoard, caption: "CLEAR", captionSize: 40);
         UiBuilder.Button(scene, panel, "Stats", StatsButtonCentre, GameArt.ButtonWide, menu.OpenStatsBoard, caption: "STATS", captionSize: 40);
+        UiBuilder.Button(scene, panel, "Levels", LevelsButtonCentre, GameArt.ButtonWide, menu.OpenLevelsBoard, caption: "LEVELS", captionSize: 40);
 
         var video = UiBuilder.Button(scene, panel, "Video Offer", new Vector2(600f, 70f), GameArt.ButtonRound, menu.ViewRewardVideo, icon: GameArt.IconVideo, scale: 5);
         UiBuilder.Image(scene, video.Entity, "Coin", new Vector2(-30f, 100f), GameArt.CoinIcon).BlocksPointer = false;
         UiBuilder.Text(scene, video.Entity, "Reward", new Vector2(30f, 100f), new Vector2(120f, 50f), "+" + NumberText.Of(RewardVideo.RewardCoins), 40, TextAlign.Left, Gold);
         UiBuilder.Text(scene, video.Entity, "Offer", new Vector2(0f, -100f), new Vector2(320f, 50f), "WATCH A VIDEO", 30);
         menu.videoButton = video;
-        menu.videoStateTxt = UiBuilder.Text(scene, video.Entity, "State", new Vector2(0f, 150f), new Vector2(320f, 40f), "", 26, colour: Pale);
+        menu.videoStateTxt = UiBuilder.Text(scene, video.Entity, "State", Vector2.Zero, video.Entity.Get<UiRect>()!.Size, "", 40, colour: Pale);
+        menu.videoStateTxt.ShrinkToFit = true;
+        menu.videoStateTxt.Outline = true;
 
         var sound = UiBuilder.Button(scene, panel, "Sound", new Vector2(-860f, 440f), GameArt.ButtonRound, menu.SoundSetting, icon: GameArt.IconSoundOn);
         menu.soundImg = sound.Entity.FindChild("Icon")!.Get<UiImage>()!;
@@ -166,8 +167,8 @@ public static class MenuScene
     /// the figure beside a bar.</summary>
     static Entity MedalsBoard(Scene scene, Entity root, Menu menu)
     {
-        var board = UiBuilder.Image(scene, root, "Medals", Centre, GameArt.BoardLarge, 6).Entity;
-        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -300f), new Vector2(800f, 80f), "MEDALS", 60, colour: Gold);
+        var board = UiBuilder.Image(scene, root, "Medals", Centre, GameArt.BoardLarge, 7).Entity;
+        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -320f), new Vector2(800f, 80f), "MEDALS", 60, colour: Gold);
         int count = Constants.Medals.Length;
         menu.medalsArray = new UiImage[count];
         var progress = board.Add(new MedalProgress
@@ -199,7 +200,7 @@ public static class MenuScene
             fill.FillDirection = FillDirection.Horizontal;
             progress.progressBar[i] = fill;
         }
-        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 350f), GameArt.ButtonWide, menu.CloseMedalsBoard, caption: "BACK", role: ButtonRole.Back);
+        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 330f), GameArt.ButtonWide, menu.CloseMedalsBoard, caption: "BACK", role: ButtonRole.Back);
         board.SetActive(false);
         return board;
     }
@@ -226,14 +227,14 @@ public static class MenuScene
             reading.ShrinkToFit = true;
             return reading;
         }
-        var kinds = new Label[StatsKindNames.Length];
+        var kinds = new Label[EnemyCatalogue.All.Length];
         var stats = new StatsBoard { killsTxt = Row(left, 0, "ENEMIES KILLED", Gold), killsOfKindTxt = kinds };
-        for (int i = 0; i < kinds.Length; i++) kinds[i] = Row(left, i + 1, "  " + StatsKindNames[i], Pale);
+        for (int i = 0; i < kinds.Length; i++) kinds[i] = Row(left, i + 1, "  " + EnemyCatalogue.All[i].Caption, Pale);
         var records = Bulwark.Game.StatsBoard.Records;
         stats.recordsTxt = new Label[records.Length];
         for (int i = 0; i < records.Length; i++) stats.recordsTxt[i] = Row(right, i, records[i].Caption);
         board.Add(stats);
-        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 350f), GameArt.ButtonWide, menu.CloseStatsBoard, caption: "BACK", role: ButtonRole.Back);
+        UiBuilder.Button(scene, board, "Close", new Vector2(0f, 330f), GameArt.ButtonWide, menu.CloseStatsBoard, caption: "BACK", role: ButtonRole.Back);
         board.SetActive(false);
         return board;
     }
@@ -242,9 +243,9 @@ public static class MenuScene
     {
         var shop = UiBuilder.Fill(scene, root, "Shop", Centre, CanvasSize, Dim).Entity;
         var board = UiBuilder.Image(scene, shop, "Board", new Vector2(0f, 40f), GameArt.BoardLarge, 7).Entity;
-        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -350f), new Vector2(600f, 80f), "UPGRADES", 60, colour: Gold);
-        UiBuilder.Image(scene, board, "Coin Icon", new Vector2(330f, -350f), GameArt.CoinIcon).BlocksPointer = false;
-        menu.coinTxt = UiBuilder.Text(scene, board, "Coins", new Vector2(440f, -350f), new Vector2(180f, 60f), "0", 40, TextAlign.Left, Gold);
+        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -340f), new Vector2(440f, 80f), "UPGRADES", 60, colour: Gold);
+        UiBuilder.Image(scene, board, "Coin Icon", new Vector2(320f, -340f), GameArt.CoinIcon).BlocksPointer = false;
+        menu.coinTxt = UiBuilder.Text(scene, board, "Coins", new Vector2(430f, -340f), new Vector2(180f, 60f), "0", 40, TextAlign.Left, Gold);
 
         var lines = menu.lines;
         menu.upgradeBorder = new Entity[lines.Length];
@@ -257,7 +258,7 @@ public static class MenuScene
         for (int i = 0; i < lines.Length; i++)
             Line(scene, board, menu, i, step * (i - (lines.Length - 1) / 2f), step);
 
-        menu.nextPower = UiBuilder.Text(scene, board, "Next Power", new Vector2(0f, 190f), new Vector2(900f, 50f), "CHOOSE AN UPGRADE", 36);
+        menu.nextPower = UiBuilder.Text(scene, board, "Next Power", new Vector2(0f, 188f), new Vector2(900f, 40f), "CHOOSE AN UPGRADE", 36);
         // BUY stands straight over BACK, so that Down from any line reaches BUY first; RESET keeps to the top
         // corner, away from that way, and is the last button the keys reach.
         UiBuilder.Image(scene, board, "Cost Coin", new Vector2(-60f, 255f), GameArt.CoinIcon).BlocksPointer = false;

@@ -25,7 +25,7 @@ public static class OptionsBoardSetup
         var layer = UiBuilder.Fill(scene, root, "Options", Centre, CanvasSize, layerColour).Entity;
         var options = layer.Add(new OptionsBoard { soundSwitch = soundSwitch, click = click });
         var board = UiBuilder.Image(scene, layer, "Board", Vector2.Zero, GameArt.BoardLarge, BoardScale).Entity;
-        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -290f), new Vector2(700f, 80f), "OPTIONS", 60, colour: Gold);
+        UiBuilder.Text(scene, board, "Title", new Vector2(0f, -280f), new Vector2(700f, 80f), "OPTIONS", 60, colour: Gold);
 
         options.musicSlider = VolumeRow(scene, board, "Music", 0, options.SetMusicVolume, out options.musicFill, out options.musicKnob, out options.musicValue);
         options.effectsSlider = VolumeRow(scene, board, "Effects", 1, options.SetEffectsVolume, out options.effectsFill, out options.effectsKnob, out options.effectsValue);
@@ -33,7 +33,7 @@ public static class OptionsBoardSetup
         options.fullscreenValue = SwitchRow(scene, board, "Fullscreen", 3, options.SwitchFullscreen);
         options.hotkeysValue = SwitchRow(scene, board, "Show Hotkeys", 4, options.SwitchHotkeys);
 
-        UiBuilder.Button(scene, board, "Back", new Vector2(0f, 290f), GameArt.ButtonWide, options.Close, caption: "BACK", role: ButtonRole.Back);
+        UiBuilder.Button(scene, board, "Back", new Vector2(0f, 275f), GameArt.ButtonWide, options.Close, caption: "BACK", role: ButtonRole.Back);
         layer.SetActive(false);
         return options;
     }
@@ -54,7 +54,8 @@ public static class OptionsBoardSetup
         fill = UiBuilder.Picture(scene, entity, "Fill", Vector2.Zero, GameArt.SliderFill, SliderScale);
         fill.FillDirection = FillDirection.Horizontal;
         knob = UiBuilder.Picture(scene, entity, "Knob", Vector2.Zero, GameArt.SliderKnob, SliderScale).Entity.Get<UiRect>()!;
-        value = UiBuilder.Text(scene, entity, "Value", new Vector2(trackSize.X / 2f + 80f, 0f), new Vector2(120f, 50f), "", 40, TextAlign.Left, Gold);
+        // Clear of the handle, which stands out past the groove's end at 100.
+        value = UiBuilder.Text(scene, entity, "Value", new Vector2(trackSize.X / 2f + 100f, 0f), new Vector2(120f, 50f), "", 40, TextAlign.Left, Gold);
         return entity.Add(new Slider { Min = 0, Max = 100, Step = 10, Changed = changed });
     }
 

@@ -25,7 +25,8 @@ public static class PlayScreenSetup
     static readonly Vector2 AttackCapOffset = new(-52f, 52f);
     static readonly Vector2 MissileButtonCentre = new(1670f, 990f);
     static readonly Vector2 GrenadeButtonCentre = new(1830f, 990f);
-    static readonly Vector2 MedalNoticeCentre = new(960f, 220f);
+    // Between the score at the top and the boards' top edge, so a medal won as a board opens hides neither.
+    static readonly Vector2 MedalNoticeCentre = new(960f, 184f);
     static readonly Vector2 StageNoticeCentre = new(960f, 380f);
     static readonly Vector2 CanvasCentre = new(960f, 540f);
     static readonly Vector2 CanvasSize = new(1920f, 1080f);
@@ -41,7 +42,7 @@ public static class PlayScreenSetup
     /// <summary>Canvas pixels per art pixel of the pause, result and win-all boards and of their buttons.</summary>
     public const int BoardScale = 5;
     const int TutorialBoardScale = 6;
-    const int BannerScale = 7;
+    const int BannerScale = 6;
     const int StageBannerScale = 8;
     const int WinAllLevelsMedal = 7;
     public const float AttackCoolDown = 8f; // above the largest shop reductions, so a cool-down never vanishes
@@ -135,17 +136,24 @@ public static class PlayScreenSetup
     /// <summary>The end of an endless run: how far it came, its kills and its coins; play again, the menu or the shop.</summary>
     static Entity EndlessEndBoard(Scene scene, Entity root, UIManager ui, ModeDisplay display)
     {
-        var board = Board(scene, root, "Endless End Board", "THE WALL HAS FALLEN", out _);
+        var board = Board(scene, root, "Endless End Board", "THE WALL HAS FALLEN", out var title);
         board.SetActive(false);
-        display.endWaveTxt = UiBuilder.Text(scene, board, "Wave", new Vector2(0f, -120f), new Vector2(700f, 80f), "", 70, colour: Gold);
-        display.endBestTxt = UiBuilder.Text(scene, board, "Best", new Vector2(260f, -165f), new Vector2(240f, 40f), "NEW BEST!", 30, colour: Pale);
-        UiBuilder.Text(scene, board, "Kills Caption", new Vector2(-120f, -40f), new Vector2(240f, 50f), "KILLS", 40, TextAlign.Left);
-        display.endKillsTxt = UiBuilder.Text(scene, board, "Kills", new Vector2(120f, -40f), new Vector2(240f, 50f), "", 40, TextAlign.Right, Gold);
-        UiBuilder.Text(scene, board, "Coins Caption", new Vector2(-120f, 15f), new Vector2(240f, 50f), "COINS", 40, TextAlign.Left);
-        display.endCoinsTxt = UiBuilder.Text(scene, board, "Coins", new Vector2(120f, 15f), new Vector2(240f, 50f), "", 40, TextAlign.Right, Gold);
-        RoundButton(scene, board, "Play", new Vector2(-220f, 130f), GameArt.IconPlay, ui.RestartGame, "PLAY");
-        RoundButton(scene, board, "Menu", new Vector2(0f, 130f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
-        RoundButton(scene, board, "Shop", new Vector2(220f, 130f), GameArt.IconShop, () => ui.BackToMenu(true), "SHOP");
+        var titleRect = title.Entity.Get<UiRect>()!;
+        titleRect.AnchoredPosition = new Vector2(0f, -225f);
+        titleRect.Size = new Vector2(700f, 60f);
+        title.FontSize = 50;
+        display.endWaveTxt = UiBuilder.Text(scene, board, "Wave", new Vector2(0f, -155f), new Vector2(600f, 70f), "", 60, colour: Gold);
+        display.endBestTxt = UiBuilder.Text(scene, board, "Best", new Vector2(0f, -100f), new Vector2(300f, 36f), "NEW BEST!", 30, colour: Pale);
+        display.scoreInGameTxt = ui.scoreInGameTxt;
+        display.endScoreTxt = UiBuilder.Text(scene, board, "Score", new Vector2(0f, -25f), new Vector2(600f, 96f), "", 40);
+        // Kills on the left half, coins on the right, with a clear gap between the two.
+        UiBuilder.Text(scene, board, "Kills Caption", new Vector2(-265f, 60f), new Vector2(160f, 50f), "KILLS", 36, TextAlign.Left);
+        display.endKillsTxt = UiBuilder.Text(scene, board, "Kills", new Vector2(-120f, 60f), new Vector2(120f, 50f), "", 36, TextAlign.Right, Gold);
+        UiBuilder.Text(scene, board, "Coins Caption", new Vector2(85f, 60f), new Vector2(160f, 50f), "COINS", 36, TextAlign.Left);
+        display.endCoinsTxt = UiBuilder.Text(scene, board, "Coins", new Vector2(265f, 60f), new Vector2(160f, 50f), "", 36, TextAlign.Right, Gold);
+        RoundButton(scene, board, "Play", new Vector2(-220f, 160f), GameArt.IconPlay, ui.RestartGame, "PLAY");
+        RoundButton(scene, board, "Menu", new Vector2(0f, 160f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU");
+        RoundButton(scene, board, "Shop", new Vector2(220f, 160f), GameArt.IconShop, () => ui.BackToMenu(true), "SHOP");
         return board;
     }
 
@@ -283,8 +291,8 @@ public static class PlayScreenSetup
         var board = Board(scene, root, "Result Board", "", out ui.resulrBoardTitleTxt);
         board.SetActive(false);
         ui.resulrBoardTitleTxt.FontSize = 80;
-        ui.resulrBoardScoreTxt = UiBuilder.Text(scene, board, "Score", new Vector2(0f, -120f), new Vector2(700f, 90f), "", 40);
-        ui.resultBoardDetailsTxt = UiBuilder.Text(scene, board, "Details", new Vector2(0f, -10f), new Vector2(740f, 120f), "", 30, colour: Pale);
+        ui.resulrBoardScoreTxt = UiBuilder.Text(scene, board, "Score", new Vector2(0f, -105f), new Vector2(700f, 96f), "", 40);
+        ui.resultBoardDetailsTxt = UiBuilder.Text(scene, board, "Details", new Vector2(0f, 5f), new Vector2(740f, 110f), "", 30, colour: Pale);
         RoundButton(scene, board, "Play", new Vector2(-220f, 140f), GameArt.IconPlay, ui.RestartGame, "PLAY", ButtonRole.Main);
         RoundButton(scene, board, "Menu", new Vector2(0f, 140f), GameArt.IconHome, () => ui.BackToMenu(false), "MENU", ButtonRole.Back);
         RoundButton(scene, board, "Shop", new Vector2(220f, 140f), GameArt.IconShop, () => ui.BackToMenu(true), "SHOP");

@@ -43,6 +43,8 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
 
     /// <summary>The board of lifetime records, opened from the main menu like the medals board.</summary>
     public Entity stats = null!;
+    /// <summary>The campaign's levels with their stars, opened from the main menu.</summary>
+    public Entity levels = null!;
 
     /// <summary>The main menu's coin total and the level that PLAY starts.</summary>
     public Label menuCoinTxt = null!;
@@ -57,6 +59,8 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
     /// <summary>The video offer: dimmed and deaf while no video is ready, saying it loads or how long to wait.</summary>
     public Button videoButton = null!;
     public Label videoStateTxt = null!;
+    /// <summary>The video button's face while no video is in: short enough to read at the smallest window.</summary>
+    public const string LoadingText = "...";
     int shownVideoState = int.MinValue;
 
     /// <summary>What a line at its top level shows in place of a price.</summary>
@@ -86,7 +90,7 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
         CheckMedals();
         CheckUpgradeBoard();
         soundTurnOn = SavedProgress.SoundOn(Store);
-        if (Store.GetInt(Constants.GO_TO_SHOP, 0) != 0)
+        if (SavedProgress.GoToShop.Read(Store) == 1)
         {
             mainMenu.SetActive(false);
             UpdateShop();
@@ -113,6 +117,7 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
     // The video's reward reaches the store between frames; the main menu's counter follows it.
     public void OnEveryFrame()
     {
+        if (Host.Keys.WasPressed(Key.M)) SoundSetting();
         if (SavedProgress.Coins(Store) != shownCoins) ShowProgress();
         ShowVideoOffer();
     }
@@ -129,8 +134,9 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
         shownVideoState = state;
         videoButton.Interactable = state == 0;
         videoButton.Entity.Get<UiImage>()!.Color = state == 0 ? Rgba.White : UnaffordableTint;
-        if (wait > 0) videoStateTxt.SetNumber("WAIT ", wait);
-        else videoStateTxt.Text = loading ? "LOADING" : "";
+        // The wait shows on the button's face, in place of its picture, where the player looks.
+        videoButton.Entity.FindChild("Icon")?.SetActive(state == 0);
+        videoStateTxt.Text = wait > 0 ? RewardVideo.WaitText(wait) : loading ? LoadingText : "";
     }
 
     void ShowProgress()
@@ -153,7 +159,12 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
         if (soundTurnOn) btnclickAS.Play();
     }
 
-    public void PlayGame() => Host.Scenes.Load(Constants.GamePlay);
+    /// <summary>Plays the next level; a replay chosen on the levels board and not won is forgotten.</summary>
+    public void PlayGame()
+    {
+        if (SavedProgress.ReplayLevel.Read(Store) != 0) Store.SetInt(Constants.REPLAY_LEVEL, 0);
+        Host.Scenes.Load(Constants.GamePlay);
+    }
 
     public void PlayEndless() => Host.Scenes.Load(Constants.ENDLESS);
 
@@ -161,7 +172,7 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
     {
         if (SavedProgress.Score.Read(Store) == 0f)
         {
-            Host.Scenes.Load(Constants.GamePlay);
+            PlayGame();
             return;
         }
         mainMenu.SetActive(false);
@@ -189,8 +200,9 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
         {
             Store.SetInt(Constants.SOUND, 1);
             soundImg.Sprite = soundOn;
-            if (mainMenu.ActiveInHierarchy) menuAS.Play();
+            // The boards opened from the main menu (options, medals, questions) keep the menu's music.
             if (shop.ActiveInHierarchy) shopAS.Play();
+            else menuAS.Play();
             soundTurnOn = true;
             btnclickAS.Play();
         }
@@ -208,6 +220,8 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
     public void CloseMedalsBoard() => SwitchPanel(medals, mainMenu);
     public void OpenStatsBoard() => SwitchPanel(mainMenu, stats);
     public void CloseStatsBoard() => SwitchPanel(stats, mainMenu);
+    public void OpenLevelsBoard() => SwitchPanel(mainMenu, levels);
+    public void CloseLevelsBoard() => SwitchPanel(levels, mainMenu);
     public void ShowClearDataBoard() => SwitchPanel(mainMenu, clearData);
     public void CloseClearBoard() => SwitchPanel(clearData, mainMenu);
     public void ShowQuitBoard() => SwitchPanel(mainMenu, quitBoard);

@@ -18,6 +18,9 @@ public sealed class ModeDisplay : Component
     public Label endKillsTxt = null!;
     public Label endCoinsTxt = null!;
     public Label endBestTxt = null!;
+    public Label endScoreTxt = null!;
+    /// <summary>The play screen's score, which the end board repeats as the result board does.</summary>
+    public Label scoreInGameTxt = null!;
 
     readonly Action showEnd;
 
@@ -49,6 +52,7 @@ public sealed class ModeDisplay : Component
 
     void ShowEnd()
     {
+        endScoreTxt.Text = scoreInGameTxt.Text;
         fadeImg.SetActive(true);
         endBoard.SetActive(true);
         AdsControl.instance?.ShowInterstitial();

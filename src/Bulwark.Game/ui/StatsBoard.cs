@@ -10,7 +10,7 @@ namespace Bulwark.Game;
 public sealed class StatsBoard : Component
 {
     public Label killsTxt = null!;
-    /// <summary>Kills of each kind, in <see cref="EnemyKind"/> order.</summary>
+    /// <summary>Kills of each kind, in <see cref="EnemyCatalogue.All"/> order.</summary>
     public Label[] killsOfKindTxt = Array.Empty<Label>();
     /// <summary>The right column's values, in <see cref="Records"/> order.</summary>
     public Label[] recordsTxt = Array.Empty<Label>();
@@ -39,7 +39,7 @@ public sealed class StatsBoard : Component
         var store = Host.Store;
         killsTxt.Text = NumberText.Of(SavedProgress.Counter(Constants.STAT_KILLS).Read(store));
         for (int i = 0; i < killsOfKindTxt.Length; i++)
-            killsOfKindTxt[i].Text = NumberText.Of(SavedProgress.Counter(LevelStatistics.KillKeys[i]).Read(store));
+            killsOfKindTxt[i].Text = NumberText.Of(SavedProgress.Counter(EnemyCatalogue.All[i].KillKey).Read(store));
         for (int i = 0; i < recordsTxt.Length; i++) recordsTxt[i].Text = Records[i].Read(store);
     }
 

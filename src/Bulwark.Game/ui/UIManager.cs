@@ -49,6 +49,7 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
     public Entity[] medalsArray = Array.Empty<Entity>();
     int grenadeUsed;
     bool winGame;
+    bool shownVictory;
     int playedLevel;
     bool missileCoolingDown;
     bool grenadeCoolingDown;
@@ -72,6 +73,9 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
         showEndGame = ShowEndGame;
         showFinalNotify = ShowFinalNotify;
     }
+
+    /// <summary>Whether the result board, since it showed, tells of a victory rather than a defeat.</summary>
+    public bool ResultShowsVictory => shownVictory;
 
     /// <summary>True while the pause board is open.</summary>
     public bool IsPaused => pauseBoard.ActiveSelf;
@@ -162,7 +166,8 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
     void ShowEndGame()
     {
         fadeImg.SetActive(true);
-        resulrBoardTitleTxt.Text = winGame ? "VICTORY" : "DEFEAT";
+        shownVictory = winGame;
+        resulrBoardTitleTxt.Text = shownVictory ? "VICTORY" : "DEFEAT";
         resulrBoardScoreTxt.Text = scoreInGameTxt.Text;
         resultBoardDetailsTxt.Text = LevelAccount();
         resultBoard.SetActive(true);

@@ -20,6 +20,7 @@ sealed class BotPlayer
     double now;
     Scene? scene;
     PlayScreen? screen;
+    ScreenView? menuView;
     Marksman? marksman;
     string? selectedLine;
     InputFrame last;
@@ -40,6 +41,7 @@ sealed class BotPlayer
     {
         scene = host.Scene;
         screen = scene.Name is Constants.GamePlay or Constants.ENDLESS ? new PlayScreen(scene) : null;
+        menuView = screen == null ? new ScreenView(scene) : null;
         marksman = screen == null ? null : new Marksman(profile, seed);
         selectedLine = null;
         hand.Drop();
@@ -61,11 +63,11 @@ sealed class BotPlayer
         return scene!.Name == Constants.MENU ? InMenu() : InPlay();
     }
 
-    InputFrame Press(Entity within, string name)
+    InputFrame Press(ScreenView view, Button? button, string what)
     {
         // A held pointer is let go first, so that the press on the button is a new one.
         if (last.Down) return last with { Down = false, Keys = 0 };
-        var button = Clicker.Find(within, name) ?? throw new InvalidOperationException($"The bot found no button \"{name}\" in \"{within.Name}\".");
+        if (button == null) throw new InvalidOperationException($"The bot found no button to {what} on the board {view.Board}.");
         var (centre, width) = Clicker.Goal(button);
         var at = hand.Toward(button.Entity.Id, centre, width, now);
         if (!hand.OnGoal) return new InputFrame(at, false, 0);
@@ -74,39 +76,46 @@ sealed class BotPlayer
         return clicker.Press(scene!, button, at);
     }
 
+    InputFrame Press(ScreenView view, ScreenAction action) => Press(view, view.ButtonFor(action), action.ToString());
+
     InputFrame InMenu()
     {
-        var menu = scene!.FindComponent<Menu>()!;
-        if (!menu.shop.ActiveSelf)
+        var view = menuView!;
+        if (view.Board != ScreenBoard.Shop)
         {
-            var choice = scene.FindComponent<TierSelector>()!;
-            if (choice.Chosen != tier) return Press(choice.Entity, choice.faces[tier].Entity.Name);
-            return Press(menu.mainMenu, endless ? "Endless" : "Play");
+            if (view.ChosenTier != tier) return Press(view, view.TierButton(tier), $"choose tier {tier}");
+            return Press(view, endless ? ScreenAction.Endless : ScreenAction.Play);
         }
-        var line = Shopper.NextPurchase(profile.Shop, menu, scene.Host.Store);
-        if (line == null) return Press(menu.shop, "Back");
+        var line = Shopper.NextPurchase(profile.Shop, scene!.FindComponent<Menu>()!, scene.Host.Store);
+        if (line == null) return Press(view, ScreenAction.Back);
         if (line != selectedLine)
         {
-            var frame = Press(scene.Find(line) ?? throw new InvalidOperationException($"No shop line \"{line}\"."), "Tile");
+            var frame = Press(view, view.ShopLine(line), $"choose \"{line}\"");
             // The line is chosen once the press has happened, not while the pointer is still on its way.
             if (clicker.Busy) selectedLine = line;
             return frame;
         }
-        if (!menu.buyButton.ActiveSelf) throw new InvalidOperationException($"The bot can afford \"{line}\" but the shop shows no BUY.");
-        return Press(menu.shop, "Buy");
+        var buy = view.ButtonFor(ScreenAction.Buy) ?? throw new InvalidOperationException($"The bot can afford \"{line}\" but the shop shows no BUY.");
+        return Press(view, buy, "buy");
     }
 
     InputFrame InPlay()
     {
         var play = screen!;
-        if (play.OpenTutorialPage is { } page) return Press(page, page.FindChild("Next") != null ? "Next" : "Start");
-        if (play.EndlessEndShown) return Press(play.Battle.modeDisplay.endBoard, "Menu");
-        if (play.ResultShown)
+        var view = play.View;
+        switch (view.Board)
         {
-            bool shops = play.Victory && profile.Shop != ShopHabit.Never;
-            return Press(play.Ui.resultBoard, shops ? "Shop" : "Play");
+            case ScreenBoard.Tutorial:
+                return Press(view, view.ButtonFor(ScreenAction.NextPage) ?? view.ButtonFor(ScreenAction.StartLevel), "close the tutorial page");
+            case ScreenBoard.EndlessEnd:
+                return Press(view, ScreenAction.Menu);
+            case ScreenBoard.Result:
+                bool shops = view.Result == LevelResult.Won && profile.Shop != ShopHabit.Never;
+                return Press(view, shops ? ScreenAction.Shop : ScreenAction.Play);
+            case ScreenBoard.Field:
+                return marksman!.Next(scene!, play, hand, now);
+            default:
+                return marksman!.Release(hand);
         }
-        if (play.Ui.IsBoardUp) return marksman!.Release(hand);
-        return marksman!.Next(scene!, play, hand, now);
     }
 }

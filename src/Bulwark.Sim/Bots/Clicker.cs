@@ -38,18 +38,4 @@ sealed class Clicker
         var (topLeft, size) = button.Entity.Get<UiRect>()!.CanvasRect;
         return (topLeft + size / 2f, Math.Min(size.X, size.Y));
     }
-
-    /// <summary>The active button called <paramref name="name"/> inside the active entity <paramref name="within"/>.</summary>
-    public static Button? Find(Entity within, string name)
-    {
-        if (!within.ActiveInHierarchy) return null;
-        if (within.Name == name && within.Get<Button>() is { } own) return own;
-        var children = within.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var found = Find(children[i], name);
-            if (found != null) return found;
-        }
-        return null;
-    }
 }

@@ -203,7 +203,8 @@ sealed class Marksman
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is not (Enemy or EnemyMelee or EnemyBoom or EnemyShip or MiniEnemy) || !c.IsActive) continue;
+            // Every kind of enemy approaches the wall, whatever else it does.
+            if (c is not IApproaching || !c.IsActive) continue;
             var at = c.Entity.Position;
             if (at.X > SightRight || at.Y > FieldHalfHeight) continue;
             sighted.Add(c);

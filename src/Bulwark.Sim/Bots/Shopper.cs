@@ -26,9 +26,9 @@ static class Shopper
     public static string? NextPurchase(ShopHabit habit, Menu menu, Bulwark.Engine.PreferencesStore store)
     {
         var lines = menu.lines;
-        float coins = store.GetFloat(Constants.COIN);
-        int LevelOf(UpgradeLine line) => store.GetInt(line.LevelKey);
-        bool Open(UpgradeLine line) => line.UnlockKey == null || store.GetInt(line.UnlockKey) == 1;
+        float coins = SavedProgress.Coins(store);
+        int LevelOf(UpgradeLine line) => line.Level.Read(store);
+        bool Open(UpgradeLine line) => line.IsOpen(store);
         switch (habit)
         {
             case ShopHabit.CheapestFirst:

@@ -74,7 +74,7 @@ public static class CampaignRunner
             while (host.Scene == scene)
             {
                 if (host.Clock.UnscaledSeconds > SceneLimitSeconds)
-                    throw new InvalidOperationException($"The {profile.Name} bot (seed {seed}) is stuck in scene {scene.Name}, level {store.GetInt(Constants.LEVEL, 1)}.");
+                    throw new InvalidOperationException($"The {profile.Name} bot (seed {seed}) is stuck in scene {scene.Name}, level {SavedProgress.Level.Read(store)}.");
                 var frame = bot.Next(host);
                 replay?.Steps.Add(frame);
                 frame.ApplyTo(host);
@@ -112,7 +112,7 @@ public static class CampaignRunner
     {
         int total = 0;
         foreach (var line in ShopPrices.Lines)
-            for (int level = 0; level < store.GetInt(line.LevelKey); level++) total += line.Prices[level];
+            for (int level = 0; level < line.Level.Read(store); level++) total += line.Prices[level];
         return total;
     }
 

@@ -36,8 +36,8 @@ public static class EndlessRunner
             bot.Enter(host, sceneSeed ^ 0x5EED);
             if (scene.Name == Constants.MENU && !scene.FindComponent<EndlessEntry>()!.IsOpen)
                 return new EndlessResult(profile.Name, seed, 0, 0, 0, 0f, 0f, Array.Empty<int>());
-            var battle = scene.Name == Constants.ENDLESS ? scene.FindComponent<GameController>() : null;
-            int killsBefore = store.GetInt(Constants.STAT_KILLS);
+            var view = scene.Name == Constants.ENDLESS ? new ScreenView(scene) : null;
+            int killsBefore = SavedProgress.Counter(Constants.STAT_KILLS).Read(store);
             var waveStartSteps = new List<int>();
             while (host.Scene == scene)
             {
@@ -47,12 +47,13 @@ public static class EndlessRunner
                 replay?.Steps.Add(frame);
                 frame.ApplyTo(host);
                 host.Step();
-                if (battle == null) continue;
-                if (battle.Wave > waveStartSteps.Count) waveStartSteps.Add((int)host.Clock.Frame);
-                if (!battle.modeDisplay.EndShown) continue;
+                if (view == null) continue;
+                if (view.Wave > waveStartSteps.Count) waveStartSteps.Add((int)host.Clock.Frame);
+                if (view.Board != ScreenBoard.EndlessEnd) continue;
                 replay?.Save(record!.Path);
-                return new EndlessResult(profile.Name, seed, battle.Wave, host.Clock.Seconds,
-                    store.GetInt(Constants.STAT_KILLS) - killsBefore, battle.CoinsEarned, new PlayScreen(scene).ShownScore, waveStartSteps);
+                return new EndlessResult(profile.Name, seed, view.Wave, host.Clock.Seconds,
+                    SavedProgress.Counter(Constants.STAT_KILLS).Read(store) - killsBefore, scene.FindComponent<GameController>()!.CoinsEarned,
+                    view.Score, waveStartSteps);
             }
             sceneName = host.Scene.Name;
         }

@@ -28,34 +28,36 @@ sealed class LevelWatch
     {
         store = host.Store;
         screen = new PlayScreen(host.Scene);
-        Level = store.GetInt(Constants.LEVEL, 1);
-        coinsAtStart = store.GetFloat(Constants.COIN);
-        killsAtStart = store.GetInt(Constants.ENEMIES_DEAD);
-        shooter = store.GetInt(Constants.PLAYER_UPGRADE);
-        helper = store.GetInt(Constants.HELPER_UPGRADE);
-        missile = store.GetInt(Constants.MISSILE_UPGRADE);
-        grenadeLevel = store.GetInt(Constants.GRENADE_UPGRADE);
+        Level = SavedProgress.Level.Read(store);
+        coinsAtStart = SavedProgress.Coins(store);
+        killsAtStart = SavedProgress.Counter(Constants.ENEMIES_DEAD).Read(store);
+        shooter = UpgradeLines.Shooter.Level.Read(store);
+        helper = UpgradeLines.Helper.Level.Read(store);
+        missile = UpgradeLines.Missile.Level.Read(store);
+        grenadeLevel = UpgradeLines.Grenade.Level.Read(store);
         grenade = screen.Battle.grenade.Get<Grenada>()!;
         EventManager.Instance!.OnSpawnCoin += (number, _) => coinsDropped += Math.Max(number, 1);
     }
 
     public int Level { get; }
     public bool Ended { get; private set; }
-    public bool AllLevelsWon => Ended && screen.AllLevelsShown;
+    public bool AllLevelsWon { get; private set; }
     public bool Won => won;
 
     /// <summary>Call after every step of the scene.</summary>
     public void AfterStep()
     {
         WatchGrenade();
-        if (Ended || !(screen.ResultShown || screen.AllLevelsShown)) return;
+        var board = screen.View.Board;
+        if (Ended || board is not (ScreenBoard.Result or ScreenBoard.AllLevelsWon)) return;
         Ended = true;
-        won = screen.AllLevelsShown || screen.Victory;
+        AllLevelsWon = board == ScreenBoard.AllLevelsWon;
+        won = screen.View.Result == LevelResult.Won;
         seconds = screen.Scene.Host.Clock.Seconds;
         wallLeft = screen.Battle.wallHP;
         kills = screen.Battle.EnemiesDead - killsAtStart;
         coinsEarned = screen.Battle.CurrentCoin - coinsAtStart;
-        score = screen.ShownScore;
+        score = screen.View.Score;
     }
 
     /// <summary>A throw ends on the ground once its ground contacts reach the grenade's bounce number (at least
@@ -76,8 +78,8 @@ sealed class LevelWatch
     public AttemptResult Result(string profile, int seed, int attempt)
     {
         if (!Ended) throw new InvalidOperationException($"Level {Level} was left before it ended.");
-        int medals = Constants.Medals.Count(name => store.GetInt(name) == 1);
+        int medals = Constants.Medals.Count(name => SavedProgress.IsSet(store, name));
         return new AttemptResult(profile, seed, Level, attempt, won, seconds, wallLeft, kills, coinsEarned,
-            store.GetFloat(Constants.COIN), score, medals, shooter, helper, missile, grenadeLevel, coinsDropped, grenadeThrows, grenadeHits);
+            SavedProgress.Coins(store), score, medals, shooter, helper, missile, grenadeLevel, coinsDropped, grenadeThrows, grenadeHits);
     }
 }

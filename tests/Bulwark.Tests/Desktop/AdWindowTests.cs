@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Bulwark.Desktop;
 using Bulwark.Engine;
+using Bulwark.Game;
 using Raylib_cs;
 
 namespace Bulwark.Tests.Desktop;
@@ -30,6 +31,42 @@ public sealed partial class WindowTests
 
         Assert.True(program.Process.WaitForExit(20_000), "The game did not step on to its last step after the advert.\n" + program.Text);
         Assert.Equal(0, program.Process.ExitCode);
+    }
+
+    /// <summary>Esc acts alike on both adverts: while the close button counts down it does nothing, and once the
+    /// button shows it closes the advert as a click there would.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EscClosesAnAdvertOnceItsCloseButtonShows(bool video)
+    {
+        string display = StartVirtualDisplay();
+        string data = Path.Combine(folder, "data");
+        var program = video ? StartGame(display, "--data", data) : StartGame(display, "--test-scene", "--show-test-interstitial", "--data", data);
+        string shownLine = video ? RewardVideo.ShownLine : TestInterstitial.ShownLine;
+        string closedLine = video ? RewardVideo.ClosedLine : TestInterstitial.ClosedLine;
+        if (video)
+        {
+            Assert.True(program.WaitFor(RewardVideo.ReadyLine, Patience), program.Text);
+            Click(display, FindWindow(display), MenuWidgetCentre("Menu", "Main Menu", "Video Offer"));
+        }
+        Assert.True(program.WaitFor(shownLine, Patience), "The advert did not show.\n" + program.Text);
+        var game = new GameWindow(display, FindWindow(display), program);
+
+        Xdotool(display, "key", "--window", game.Window, "Escape");
+        Assert.True(WaitUntil(() => CloseButtonShows(game), Soon), "The close button did not come.\n" + program.Text);
+        Assert.DoesNotContain(closedLine, program.Text);
+        Xdotool(display, "key", "--window", game.Window, "Escape");
+        Assert.True(program.WaitFor(closedLine, Soon), "Esc did not close the advert.\n" + program.Text);
+    }
+
+    /// <summary>The close button's face has turned from the countdown's grey to its red.</summary>
+    static bool CloseButtonShows(GameWindow game)
+    {
+        var close = AdLayout.CloseButton;
+        var at = CanvasLetterbox.Fit(1280, 720).CanvasToWindow(new Vector2(close.X + 10, close.Y + 10));
+        var pixels = WindowPixels.Read(game.Display, game.Window, (int)at.X, (int)at.Y, 1, 1);
+        return pixels != null && Alike(AdOverlayDrawer.Tag, pixels[0, 0], 3);
     }
 
     static void AssertAdvertCoversTheCanvas(string path)

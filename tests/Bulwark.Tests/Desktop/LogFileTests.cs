@@ -9,9 +9,11 @@ public sealed class LogFileTests : IDisposable
     string Read(string name) => File.ReadAllText(Path.Combine(folder.Path, name));
 
     [Fact]
-    public void EachRunStartsANewLogAndKeepsOnlyThePreviousOne()
+    public void EachRunStartsANewLogAndKeepsTheThreeBeforeIt()
     {
-        foreach (var run in new[] { "first", "second", "third" })
+        // A log left by a version that kept only one old log under another name.
+        File.WriteAllText(folder.File("bulwark.old.log"), "from before");
+        foreach (var run in new[] { "first", "second", "third", "fourth", "fifth" })
         {
             using var log = LogFile.Open(folder.Path, out string problem)!;
             Assert.Equal("", problem);
@@ -20,11 +22,42 @@ public sealed class LogFileTests : IDisposable
             Assert.EndsWith($" {run} run\n", Read(LogFile.Name));
         }
 
-        Assert.Equal(new[] { LogFile.Name, LogFile.OldName }.Order(StringComparer.Ordinal), folder.FileNames());
-        Assert.Contains("third run", Read(LogFile.Name));
-        Assert.DoesNotContain("second", Read(LogFile.Name));
-        Assert.Contains("second run", Read(LogFile.OldName));
-        Assert.DoesNotContain("first", Read(LogFile.OldName));
+        var kept = Enumerable.Range(1, LogFile.KeptRuns).Select(LogFile.OldName).Prepend(LogFile.Name).ToArray();
+        Assert.Equal(kept.Order(StringComparer.Ordinal), folder.FileNames());
+        var runs = new[] { "fifth", "fourth", "third", "second" };
+        for (int i = 0; i < kept.Length; i++)
+            Assert.Matches($@"^\S+ \S+ {runs[i]} run\n$", Read(kept[i]));
+    }
+
+    [Fact]
+    public void ALogStopsAtItsLimitWithOneLineSayingSo()
+    {
+        const long limit = 4096;
+        using (var log = LogFile.Open(folder.Path, out _, limit)!)
+            for (int i = 0; i < 1000; i++) log.Write($"the same fault again, time {i}");
+
+        var bytes = new FileInfo(folder.File(LogFile.Name)).Length;
+        var lines = Read(LogFile.Name).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.InRange(bytes, limit - 100, limit);
+        Assert.EndsWith(LogFile.LimitNotice, lines[^1]);
+        Assert.Single(lines, line => line.EndsWith(LogFile.LimitNotice));
+        Assert.EndsWith($"time {lines.Length - 2}", lines[^2]);
+    }
+
+    [Fact]
+    public void ALineLongerThanTheWholeLimitIsLeftOutAndTheLogEnds()
+    {
+        using (var log = LogFile.Open(folder.Path, out _, 1024)!)
+        {
+            log.Write("before");
+            log.Write(new string('9', 5000));
+            log.Write("after");
+        }
+
+        var lines = Read(LogFile.Name).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith(" before", lines[0]);
+        Assert.EndsWith(LogFile.LimitNotice, lines[1]);
     }
 
     [Fact]

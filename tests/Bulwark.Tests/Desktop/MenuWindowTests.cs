@@ -85,6 +85,18 @@ public sealed partial class WindowTests
         Assert.Equal(1, Saved(Path.Combine(folder, "data")).GetInt(Constants.LEVEL, 1));
     }
 
+    /// <summary>Some devices and remote desktops send a click's press and release together: xdotool's click
+    /// does so, well within one frame, and PLAY still opens the level.</summary>
+    [Fact]
+    public void APressAndAReleaseInOneFrameAreOneClick()
+    {
+        var game = OpenGame(Constants.MENU, "--data", DataFolder(null));
+        MovePointer(game, MenuWidgetCentre("Menu", "Main Menu", "Play"));
+        Thread.Sleep(300);
+        Xdotool(game.Display, "click", "1");
+        Assert.True(game.Program.WaitFor("Scene \"GamePlay\" loaded", Soon), "A quick click on PLAY was lost.\n" + game.Program.Text);
+    }
+
     [Fact]
     public void TheShopSellsAShooterLevelForTheStoredCoins()
     {
@@ -109,18 +121,34 @@ public sealed partial class WindowTests
         string display = StartVirtualDisplay();
         string data = DataFolder("""{ "ints": {}, "reals": { "Coin": 30 } }""");
         var program = StartGame(display, "--data", data);
-        Assert.True(program.WaitFor("HandleRewardBasedVideoLoaded event received", Patience), program.Text);
+        Assert.True(program.WaitFor(RewardVideo.ReadyLine, Patience), program.Text);
         string window = FindWindow(display);
 
         Click(display, window, MenuWidgetCentre("Menu", "Main Menu", "Video Offer"));
-        Assert.True(program.WaitFor("HandleRewardBasedVideoStarted event received", Soon), program.Text);
+        Assert.True(program.WaitFor(RewardVideo.ShownLine, Soon), program.Text);
         Assert.Equal(30f, Saved(data).GetFloat(Constants.COIN, 0f));
-        Assert.True(program.WaitFor("HandleRewardBasedVideoRewarded event received", Soon), program.Text);
+        Assert.True(program.WaitFor("Video advert watched to its end", Soon), program.Text);
 
         Click(display, window, AdvertClose);
-        Assert.True(program.WaitFor("HandleRewardBasedVideoClosed event received", Soon), "The video did not close.\n" + program.Text);
-        Assert.Contains("coin is 50", program.Text);
+        Assert.True(program.WaitFor(RewardVideo.ClosedLine, Soon), "The video did not close.\n" + program.Text);
+        Assert.Contains("20 coins added, 50 in all", program.Text);
         Assert.Equal(50f, Saved(data).GetFloat(Constants.COIN, 0f));
+
+        // The wait before the next video counts down on the button's own face, where its picture was.
+        var game = new GameWindow(display, window, program);
+        var (face, colour) = VideoButtonFace();
+        Assert.True(WaitUntil(() => LetterPixels(Letters(game, face, colour)) > 60, Soon),
+            "No wait shows on the video button.\n" + Letters(game, face, colour));
+        Screenshot(display, "video-wait");
+    }
+
+    /// <summary>The video button's face in canvas pixels, and the colour of the wait written on it.</summary>
+    static ((Vector2 TopLeft, Vector2 Size) Face, Rgba Colour) VideoButtonFace()
+    {
+        using var t = new TestHost();
+        t.Load(MenuScene.Build, Constants.MENU);
+        var button = t.Scene.Find("Menu")!.FindChild("Main Menu")!.FindChild("Video Offer")!;
+        return (button.Get<UiRect>()!.CanvasRect, Menu.Instance!.videoStateTxt.Color);
     }
 
     [Fact]

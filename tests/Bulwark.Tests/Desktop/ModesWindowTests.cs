@@ -58,11 +58,11 @@ public sealed partial class WindowTests
             MenuWidgetCentre("Menu", "Main Menu", "Endless"));
         Assert.True(started, "ENDLESS did not start a run.\n" + game.Program.Text);
 
-        // The first wave comes after a short delay, and its number with it. The pause key then opens the board,
-        // with an advert over it whose close button comes after its countdown. A press on the advert away from its
-        // close button does nothing, and once the advert is gone a press at its close button lands on the
-        // overlay, which takes it without effect: the close button and the board's MENU are pressed in turn until
-        // the menu is back.
+        // The first wave comes after a short delay, and its number with it. The pause key then opens the board;
+        // an advert may cover it (not in a session's first minutes), its close button coming after a countdown. A
+        // press on an advert away from its close button does nothing, and without an advert a press at its close
+        // button lands on the overlay, which takes it without effect: the close button and the board's MENU are
+        // pressed in turn until the menu is back.
         Assert.True(WaitUntil(() => LetterPixels(Letters(game, waveLine, gold)) >= WaveLetterPixels, Patience),
             "The wave number was not shown.\n" + game.Program.Text);
         Xdotool(game.Display, "key", "--window", game.Window, "Escape");
@@ -98,8 +98,9 @@ public sealed partial class WindowTests
         Assert.True(waveShown, "The wave number was not shown.\n" + game.Program.Text);
         Assert.True(fallen, "The wall did not fall.\n" + game.Program.Text);
 
-        // The board and its advert come a second after the fall. Until then a press at the advert's close button
-        // would land on the pause button under it, so the spot of it that lies clear of that button is pressed.
+        // The board (and an advert, after a session's first minutes) comes a second after the fall. Until then a
+        // press at the advert's close button would land on the pause button under it, so the spot of it that lies
+        // clear of that button is pressed.
         bool home = PressUntil(game, () => game.Program.Text.Split("Scene \"Menu\" loaded").Length > 2, 40, TimeSpan.FromSeconds(1),
             layout.CloseAdvert, endMenu);
         Assert.True(home, "The end board did not lead back to the menu.\n" + game.Program.Text);
@@ -131,7 +132,7 @@ public sealed partial class WindowTests
     {
         using var play = new Bulwark.Tests.Game.Ui.PlayScene(level: 8, scene: Constants.ENDLESS);
         var camera = play.Test.Scene.MainCamera!;
-        var soldier = play.Test.Scene.Instantiate(play.Controller.normalOnGround, Vector3.Zero);
+        var soldier = play.Test.Scene.Instantiate(play.Controller.enemyPools[EnemyType.NORMAL_ON_GROUND].Template, Vector3.Zero);
         var walk = soldier.Get<Enemy>()!;
         float ground = walk.pointsAppear_AxisY[0], from = walk.destinationPoints_AxisX.Max();
         float to = camera.ScreenToWorld(new Vector2(ScreenSize.Canvas.Width, 0f)).X;

@@ -21,7 +21,7 @@ public sealed partial class WindowTests
     {
         using var play = new PlayScene(level: 1);
         var ui = play.Ui;
-        var soldier = play.Test.Scene.Instantiate(play.Controller.normalOnGround, Vector3.Zero);
+        var soldier = play.Test.Scene.Instantiate(play.Controller.enemyPools[EnemyType.NORMAL_ON_GROUND].Template, Vector3.Zero);
         var walk = soldier.Get<Enemy>()!;
         float bodyHeight = soldier.FindChild("Body")!.Get<BoxCollider>()!.Size.Y;
         float chest = walk.pointsAppear_AxisY[0] + bodyHeight / 6f;
@@ -72,14 +72,16 @@ public sealed partial class WindowTests
         bool won = FireUntil(game, layout.FirePoint, () => Saved(data).GetInt(Constants.LEVEL, 1) == 2 || program.Text.Contains(ScreenshotLine), Patience * 2);
         Assert.True(won && Saved(data).GetInt(Constants.LEVEL, 1) == 2, "The first level was not won before the picture was due.\n" + program.Text);
 
-        // The board and its advert come a second after the win; the advert's close button after its countdown.
-        // It is pressed until the steps go on to the picture: before the board these presses fire on the field,
-        // once the advert is gone they land on the dimming overlay, which takes them without effect.
+        // The board comes a second after the win, with no advert in a session's first minutes; where an advert
+        // comes, its close button comes after a countdown. That spot is pressed until the steps go on to the
+        // picture: before the board these presses fire on the field, after it they land on the dimming overlay,
+        // which takes them without effect.
         bool pictured = PressUntil(game, game.Logged(ScreenshotLine), 60, TimeSpan.FromSeconds(1), layout.CloseAdvert);
         Assert.True(pictured || program.WaitFor(ScreenshotLine, Patience), "No screenshot was written.\n" + program.Text);
         Assert.Equal(2, Saved(data).GetInt(Constants.LEVEL, 1));
         // While the board shows, the level's coins are already on disk: a window closed now keeps them.
         Assert.True(Saved(data).GetFloat(Constants.COIN, 0f) > 0f, "The won level's coins were not saved with the next level.");
+        Screenshot(game.Display, "victory-board");
         AssertResultBoard(screenshot, layout);
     }
 

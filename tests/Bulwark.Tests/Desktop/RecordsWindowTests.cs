@@ -94,7 +94,7 @@ public sealed partial class WindowTests
     static string HugeRecords()
     {
         var ints = new List<string> { "\"Level\": 9" };
-        foreach (var key in LevelStatistics.KillKeys.Append(Constants.STAT_KILLS).Append(Constants.STAT_SHOTS_FIRED)
+        foreach (var key in EnemyCatalogue.All.Select(kind => kind.KillKey).Append(Constants.STAT_KILLS).Append(Constants.STAT_SHOTS_FIRED)
                      .Append(Constants.STAT_HITS).Append(Constants.STAT_MISSILES).Append(Constants.STAT_GRENADES)
                      .Append(Constants.STAT_LEVELS_WON).Append(Constants.STAT_LEVELS_LOST).Append(Constants.ENDLESS_BEST_WAVE))
             ints.Add($"\"{key}\": 999999999");
@@ -160,7 +160,7 @@ public sealed partial class WindowTests
             rows.Add((child.Name, BoxOf(child), BoxOf(reading)));
         }
         // The kills, each kind's kills, and the right column's records.
-        Assert.Equal(1 + LevelStatistics.KillKeys.Length + StatsBoard.Records.Length, rows.Count);
+        Assert.Equal(1 + EnemyCatalogue.All.Length + StatsBoard.Records.Length, rows.Count);
         return rows;
     }
 

@@ -37,14 +37,15 @@ public sealed partial class WindowTests
         }
     }
 
-    /// <summary>The hundredth kill brings its medal; the game is paused at once, and after the pause's advert is
-    /// closed the banner stands above the pause board and its dimming, not under them.</summary>
+    /// <summary>The hundredth kill brings its medal; the game is paused at once, and after the pause's advert, if
+    /// one comes, is closed the banner stands above the pause board's dimming, clear of the board itself.</summary>
     [Fact]
     public void AMedalWonJustBeforeAPauseIsDrawnAboveThePauseBoard()
     {
         var layout = ReadPlayScreenLayout();
-        var (bannerTopLeft, _) = PlayWidget(4, ui => ui.medalsArray[3]);
+        var (bannerTopLeft, bannerSize) = PlayWidget(4, ui => ui.medalsArray[3]);
         var (boardTopLeft, _) = PlayWidget(4, ui => ui.pauseBoard);
+        Assert.True(bannerTopLeft.Y + bannerSize.Y <= boardTopLeft.Y, "The medal banner lies over the pause board.");
         string data = DataFolder("{\"ints\":{\"Level\":4,\"First Blood\":1,\"EnemiesDead\":99},\"reals\":{}}");
         string screenshot = Path.Combine(folder, "medal-over-pause.png");
         var game = OpenGame(Constants.GamePlay, "--scene", Constants.GamePlay, "--data", data,
@@ -59,16 +60,15 @@ public sealed partial class WindowTests
         bool pictured = PressUntil(game, game.Logged(ScreenshotLine), 40, TimeSpan.FromSeconds(1), layout.CloseAdvert);
         Assert.True(pictured || game.Program.WaitFor(ScreenshotLine, Patience), "No screenshot was written.\n" + game.Program.Text);
 
-        const int scale = 7; // the banners' canvas pixels per art pixel
         var banner = GameArt.Banner;
+        int scale = (int)(bannerSize.X / banner.Width); // the banners' canvas pixels per art pixel
         Pixel Art(int x, int y) => banner.Pixels[y * banner.Width + x];
         Vector2 At(int x, int y) => bannerTopLeft + new Vector2(x * scale + scale / 2, y * scale + scale / 2);
-        int overBoard = (int)((boardTopLeft.Y - bannerTopLeft.Y) / scale) + 1;
         int column = banner.Width - 6;
         string wrong = CheckPixels(screenshot, new[]
         {
-            ("the banner above the board, not dimmed", At(column, 3), Art(column, 3)),
-            ("the banner where it lies over the board", At(column, overBoard), Art(column, overBoard)),
+            ("the banner's top, not dimmed", At(column, 3), Art(column, 3)),
+            ("the banner's bottom, not dimmed", At(column, banner.Height - 4), Art(column, banner.Height - 4)),
         });
         Assert.True(wrong.Length == 0, "The medal banner is not drawn on top:\n" + wrong);
     }

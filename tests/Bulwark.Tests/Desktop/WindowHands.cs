@@ -41,6 +41,17 @@ public sealed partial class WindowTests
         return done();
     }
 
+    /// <summary>Saves the whole display as <paramref name="name"/>.png for a person to look at: into the folder
+    /// named by BULWARK_WINDOW_SHOTS when it is set, else beside the test's data.</summary>
+    string Screenshot(string display, string name)
+    {
+        string into = Environment.GetEnvironmentVariable("BULWARK_WINDOW_SHOTS") ?? folder;
+        Directory.CreateDirectory(into);
+        string path = Path.Combine(into, name + ".png");
+        Run("import", display, "-window", "root", path);
+        return path;
+    }
+
     static void Click(GameWindow game, Vector2 canvas) => Click(game.Display, game.Window, canvas);
 
     /// <summary>The centre of the advert's close button.</summary>

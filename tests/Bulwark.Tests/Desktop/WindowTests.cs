@@ -8,13 +8,19 @@ using Raylib_cs;
 namespace Bulwark.Tests.Desktop;
 
 /// <summary>Runs the desktop program in a real window on a virtual display (Xvfb): the test scene's picture
-/// and a click injected with xdotool.</summary>
-[Collection(RealTimeCollection.Name)]
+/// and a click injected with xdotool. The tests run side by side, each on a display of its own, a few at a time:
+/// each game draws in software on the processor and must keep up with real time.</summary>
+[TestsSideBySide]
 public sealed partial class WindowTests : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    /// <summary>How many tests hold a virtual display at once.</summary>
+    static readonly SemaphoreSlim Displays = new(Math.Clamp(Environment.ProcessorCount / 3, 1, 4));
+
     readonly string folder = Directory.CreateTempSubdirectory("bulwark-window-").FullName;
     readonly List<Process> started = new();
+    bool holdsDisplays;
 
     const string SilentLine = "No audio device could be opened: the game runs silent.";
 
@@ -125,9 +131,12 @@ public sealed partial class WindowTests : IDisposable
         }
     }
 
-    /// <summary>Starts Xvfb on the first display number that nobody holds.</summary>
+    /// <summary>Starts Xvfb on the first display number that nobody holds. Tests and other programs may start
+    /// displays at the same moment: a display is this test's only once its lock file names this server.</summary>
     string StartVirtualDisplay()
     {
+        if (!holdsDisplays) Displays.Wait();
+        holdsDisplays = true;
         for (int number = 90; number < 140; number++)
         {
             if (!ClaimStaleDisplay(number)) continue;
@@ -144,11 +153,22 @@ public sealed partial class WindowTests : IDisposable
                 throw;
             }
             var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
-            while (DateTime.UtcNow < deadline && !xvfb.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}")) Thread.Sleep(50);
-            if (!xvfb.HasExited && File.Exists($"/tmp/.X11-unix/X{number}")) return $":{number}";
+            while (DateTime.UtcNow < deadline && !xvfb.HasExited && !Serves(xvfb, number)) Thread.Sleep(50);
+            if (!xvfb.HasExited && Serves(xvfb, number)) return $":{number}";
         }
         Assert.Fail("No virtual display could be started.");
         return "";
+    }
+
+    /// <summary>Whether <paramref name="xvfb"/> holds display <paramref name="number"/> and listens on it.</summary>
+    static bool Serves(Process xvfb, int number)
+    {
+        try
+        {
+            return File.Exists($"/tmp/.X11-unix/X{number}")
+                && int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out int pid) && pid == xvfb.Id;
+        }
+        catch (IOException) { return false; }
     }
 
     /// <summary>Whether display <paramref name="number"/> is free. A display whose server was killed leaves its
@@ -245,6 +265,7 @@ public sealed partial class WindowTests : IDisposable
             process.Dispose();
         }
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        if (holdsDisplays) Displays.Release();
     }
 
     /// <summary>Collects what the program writes, line by line, while it runs.</summary>

@@ -264,8 +264,9 @@ public sealed class CoinsKeptTests
     {
         using var play = new PlayScene(level: 1);
         var ui = play.Ui;
-        Press(play, CentreOf(ui.tutorials[0].FindChild("Next")!));
-        Press(play, CentreOf(ui.tutorials[1].FindChild("Start")!));
+        var view = new ScreenView(play.Test.Scene);
+        Press(play, CentreOf(view.ButtonFor(ScreenAction.NextPage)!.Entity));
+        Press(play, CentreOf(view.ButtonFor(ScreenAction.StartLevel)!.Entity));
         Assert.False(ui.fadeImg.ActiveSelf);
 
         var player = new ScriptedPlayer(play.Test.Host);
@@ -275,12 +276,12 @@ public sealed class CoinsKeptTests
             play.Test.Step();
         }
         Assert.True(ui.resultBoard.ActiveSelf, "The first level was not won.");
-        Assert.Equal("VICTORY", ui.resulrBoardTitleTxt.Text);
+        Assert.Equal(LevelResult.Won, view.Result);
         float earned = play.Controller.CurrentCoin;
         Assert.True(earned > 0f, "The first level gave no coins.");
         string shown = ui.coinBoardTxt.Text;
 
-        Press(play, CentreOf(ui.resultBoard.FindChild("Play")!));
+        Press(play, CentreOf(view.ButtonFor(ScreenAction.Play)!.Entity));
         play.Test.Step();
 
         Assert.Equal(Constants.GamePlay, play.Test.Scene.Name);

@@ -51,7 +51,7 @@ public sealed class ScriptedPlayer
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is not (Enemy or EnemyMelee or EnemyBoom or EnemyShip or MiniEnemy) || !c.IsActive) continue;
+            if (c is not IApproaching || !c.IsActive) continue;
             var at = c.Entity.Position;
             if (at.X > 9.3f) continue;
             if (nearest == null || at.X < nearest.Position.X) nearest = c.Entity;

@@ -67,17 +67,17 @@ public sealed class WholeLevelTests
 
         Assert.True(won);
         var store = test.Store;
-        int Kills(EnemyKind kind) => store.GetInt(LevelStatistics.KillKeys[(int)kind], 0);
+        int Kills(EnemyDefinition kind) => store.GetInt(kind.KillKey, 0);
         var phases = LevelTable.Create()[PlayedLevel - 1].phases;
         int Released(EnemyType type) => phases.Where(p => p.type == type).Sum(p => p.enemyAmount);
         int soldiers = Released(EnemyType.NORMAL_ON_GROUND), flyers = Released(EnemyType.NORMAL_ON_AIR);
         int fighters = Released(EnemyType.MELEE_ON_GROUND);
-        Assert.Equal(soldiers, Kills(EnemyKind.Soldier));
-        Assert.Equal(flyers, Kills(EnemyKind.Flyer));
-        Assert.Equal(fighters, Kills(EnemyKind.Fighter));
-        Assert.InRange(Kills(EnemyKind.Bomber), 0, Released(EnemyType.BOOM));
-        Assert.Equal(0, Kills(EnemyKind.BigSoldier) + Kills(EnemyKind.BigFlyer) + Kills(EnemyKind.Carrier) + Kills(EnemyKind.SmallSoldier));
-        Assert.Equal(soldiers + flyers + fighters + Kills(EnemyKind.Bomber), store.GetInt(Constants.STAT_KILLS, 0));
+        Assert.Equal(soldiers, Kills(EnemyCatalogue.Soldier));
+        Assert.Equal(flyers, Kills(EnemyCatalogue.Flyer));
+        Assert.Equal(fighters, Kills(EnemyCatalogue.Fighter));
+        Assert.InRange(Kills(EnemyCatalogue.Bomber), 0, Released(EnemyType.BOOM));
+        Assert.Equal(0, Kills(EnemyCatalogue.BigSoldier) + Kills(EnemyCatalogue.BigFlyer) + Kills(EnemyCatalogue.Carrier) + Kills(EnemyCatalogue.Mini));
+        Assert.Equal(soldiers + flyers + fighters + Kills(EnemyCatalogue.Bomber), store.GetInt(Constants.STAT_KILLS, 0));
         Assert.Equal(1, store.GetInt(Constants.STAT_LEVELS_WON, 0));
 
         // Each kill took its hit points in bullets of 20: three per soldier and air soldier, four per fighter.

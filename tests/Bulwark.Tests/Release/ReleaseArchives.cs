@@ -7,11 +7,14 @@ namespace Bulwark.Tests.Release;
 /// <summary>The archives ./release.sh leaves in dist/, newest first, and their unpacking.</summary>
 public static class ReleaseArchives
 {
-    public static string? Find(string rid)
+    public static string? Find(string rid) => Newest($"bulwark-*-{rid}.*");
+
+    /// <summary>The newest file in dist/ whose name matches <paramref name="pattern"/>.</summary>
+    public static string? Newest(string pattern)
     {
         var dist = Path.Combine(Repository.Root(), "dist");
         return Directory.Exists(dist)
-            ? Directory.GetFiles(dist, $"bulwark-*-{rid}.*").OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault()
+            ? Directory.GetFiles(dist, pattern).OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault()
             : null;
     }
 

@@ -1,9 +1,8 @@
 namespace Bulwark.Tests;
 
-/// <summary>Tests that run the real program and wait on the wall clock. They run after the other tests and
-/// alone: the rest of the suite runs in parallel, and sharing the processor with it would slow their games
-/// below real time. The tests that load the machine heavily (a stream of child processes, thousands of files)
-/// run here too, one after another with the windows rather than beside them.</summary>
+/// <summary>Tests that must have the machine to themselves: they run after the other tests and alone. These are
+/// the ones that load it heavily (a stream of child processes, thousands of files) or measure the test process's own C
+/// heap. The window tests are not among them: they run side by side, a few at a time (see WindowTests).</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class RealTimeCollection
 {

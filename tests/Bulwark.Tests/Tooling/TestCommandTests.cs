@@ -99,6 +99,31 @@ public sealed class TestCommandTests : IDisposable
         Assert.Contains("Could not install xvfb xdotool x11-utils", errors);
     }
 
+    /// <summary>Totals of two test assemblies, amid the other lines of the run, with the assertion text of a failed
+    /// test that only looks like totals.</summary>
+    [Fact]
+    public void TheRunEndsWithOnePlainLineOfTotalsAndTheTestsExitCode()
+    {
+        foreach (var command in new[] { "Xvfb", "xdotool", "xprop" }) StandIn(command, "exit 0");
+        StandIn("id", "echo 0");
+        string run = folder.File("run.txt");
+        File.WriteAllLines(run, new[]
+        {
+            "Build succeeded.",
+            "  Assert.Equal() Failure: Failed: 9, Passed: 9, Skipped: 9",
+            "Failed!  - Failed:     2, Passed:   311, Skipped:     1, Total:   314, Duration: 40 s - One.Tests.dll (net10.0)",
+            "Passed!  - Failed:     0, Passed:  1008, Skipped:     3, Total:  1011, Duration: 2 m 5 s - Two.Tests.dll (net10.0)",
+            "",
+        });
+        StandIn("dotnet", $"while IFS= read -r line; do echo \"$line\"; done < '{run}'; exit 1");
+
+        var (exitCode, output, _) = Run();
+
+        Assert.Equal(1, exitCode);
+        var lines = output.Split('\n');
+        Assert.Equal(File.ReadAllLines(run).Append("1319 passed, 2 failed, 4 skipped").Append(""), lines);
+    }
+
     [Fact]
     public void WithoutTheSdkItSaysSoAndRunsNothing()
     {
@@ -121,7 +146,15 @@ public sealed class TestCommandTests : IDisposable
 
     string[] Journal() => File.ReadAllLines(journal);
 
+    /// <summary>Runs the test command where the stand-in dotnet prints nothing, so the command prints nothing of its own.</summary>
     (int ExitCode, string Errors) RunTestCommand(params string[] args)
+    {
+        var (exitCode, output, errors) = Run(args);
+        Assert.Equal("", output);
+        return (exitCode, errors);
+    }
+
+    (int ExitCode, string Output, string Errors) Run(params string[] args)
     {
         var start = new ProcessStartInfo("/bin/bash") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(Repository.Root(), "test.sh"));
@@ -131,8 +164,7 @@ public sealed class TestCommandTests : IDisposable
         var output = process.StandardOutput.ReadToEndAsync();
         string errors = process.StandardError.ReadToEnd();
         process.WaitForExit();
-        Assert.Equal("", output.Result);
-        return (process.ExitCode, errors);
+        return (process.ExitCode, output.Result, errors);
     }
 
     static string Which(string tool) =>

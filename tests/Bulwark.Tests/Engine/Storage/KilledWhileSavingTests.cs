@@ -84,17 +84,19 @@ public sealed class KilledWhileSavingTests : IDisposable
     Process StartChild() => StartSaver(folder.Path);
 
     /// <summary>The saving child on <paramref name="dataFolder"/>; its rounds on standard output, its log on
-    /// standard error.</summary>
-    internal static Process StartSaver(string dataFolder)
+    /// standard error. A stepped child saves one round for each line written to its standard input.</summary>
+    internal static Process StartSaver(string dataFolder, bool stepped = false)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            RedirectStandardInput = stepped,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Bulwark.SaveLoop.dll"));
         start.ArgumentList.Add(dataFolder);
+        if (stepped) start.ArgumentList.Add("--stepped");
         return Process.Start(start)!;
     }
 

@@ -17,16 +17,13 @@ public sealed class ReplacedFolderTests : IDisposable
 
     public void Dispose() => root.Dispose();
 
-    static int NextRound(Process saver) =>
-        int.Parse(saver.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The saver ended: " + saver.StandardError.ReadToEnd()));
-
-    /// <summary>Holds the saver still between two of its steps, so that the folder changes at no particular
-    /// moment of a save but is seen only by the saves after.</summary>
-    static void Signal(Process saver, string signal)
+    /// <summary>Has the stepped saver save one round and waits until it is done; between two rounds the saver
+    /// waits for the next line, so a folder changed then is seen only by the saves after.</summary>
+    static int NextRound(Process saver)
     {
-        using var kill = Process.Start("kill", $"-{signal} {saver.Id}");
-        kill.WaitForExit();
-        Assert.Equal(0, kill.ExitCode);
+        saver.StandardInput.WriteLine();
+        saver.StandardInput.Flush();
+        return int.Parse(saver.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The saver ended: " + saver.StandardError.ReadToEnd()));
     }
 
     static string[] StopBoth(Process saver)
@@ -62,12 +59,10 @@ public sealed class ReplacedFolderTests : IDisposable
     [Fact]
     public void A_folder_made_again_is_locked_by_the_game_that_saves_there_and_a_second_copy_is_refused()
     {
-        using var saver = KilledWhileSavingTests.StartSaver(Data);
+        using var saver = KilledWhileSavingTests.StartSaver(Data, stepped: true);
         NextRound(saver);
-        Signal(saver, "STOP");
         Directory.Move(Data, Away);
         Directory.CreateDirectory(Data);
-        Signal(saver, "CONT");
         int round = 0;
         for (int i = 0; i < 5; i++) round = NextRound(saver);
 
@@ -89,7 +84,7 @@ public sealed class ReplacedFolderTests : IDisposable
     [Fact]
     public void A_folder_that_another_copy_holds_is_left_to_it_and_the_game_says_once_that_it_saves_no_more()
     {
-        using var saver = KilledWhileSavingTests.StartSaver(Data);
+        using var saver = KilledWhileSavingTests.StartSaver(Data, stepped: true);
         NextRound(saver);
         string otherFolder = root.File("other");
         Directory.CreateDirectory(otherFolder);
@@ -98,10 +93,8 @@ public sealed class ReplacedFolderTests : IDisposable
         using var otherCopy = DataFolderLock.Take(otherFolder);
         Assert.Equal(DataFolderLock.LockState.Held, otherCopy.State);
 
-        Signal(saver, "STOP");
         Directory.Move(Data, Away);
         Directory.Move(otherFolder, Data);
-        Signal(saver, "CONT");
         for (int i = 0; i < 5; i++) NextRound(saver);
 
         Assert.Equal(-1, SavedFile.Read(Data).GetInt(Saver.Round));

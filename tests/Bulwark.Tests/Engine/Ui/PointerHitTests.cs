@@ -84,6 +84,36 @@ public class PointerHitTests
         Assert.False(board.Button.IsHeld);
     }
 
+    /// <summary>A press and release that came between two readings count as one click: the next step sees
+    /// the press, the one after it the release, and the mouse as read afterwards, whether or not a step ran
+    /// in the frame of the tap, and whether the button is then held again or not.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ATapBetweenTwoReadingsIsOneClick(bool noStepInItsFrame, bool heldAgainAfter)
+    {
+        using var t = new TestHost();
+        var board = Build(t);
+        var on = new Vector2(1500, 300);
+        var pointer = t.Host.Pointer;
+        pointer.Set(on, false);
+        t.Step();
+
+        pointer.Tap(on);
+        // A frame too short for a step reads the mouse again before the next one.
+        if (noStepInItsFrame) pointer.Set(on + new Vector2(1, 0), false);
+        t.Step();
+        Assert.Equal((true, false, 0), (pointer.PressedThisStep, pointer.ReleasedThisStep, board.Clicks));
+        if (heldAgainAfter) pointer.Set(on, true);
+        t.Step();
+        Assert.Equal((false, true, 1), (pointer.PressedThisStep, pointer.ReleasedThisStep, board.Clicks));
+        t.Step();
+        Assert.Equal((heldAgainAfter, false, heldAgainAfter), (pointer.PressedThisStep, pointer.ReleasedThisStep, pointer.IsDown));
+        t.Step();
+        Assert.Equal((false, false, 1), (pointer.PressedThisStep, pointer.ReleasedThisStep, board.Clicks));
+    }
+
     public static TheoryData<string> Refusals => new() { "covered", "released elsewhere", "pressed elsewhere", "inactive", "not interactable" };
 
     [Theory]

@@ -14,11 +14,13 @@ public class AdsControlTests
         public readonly TestHost T = new();
         public readonly List<Advert> Loads = new();
 
-        /// <summary>Without a cap unless one is asked for, so that each test shows what it means to.</summary>
-        public Fixture(bool showInterstitial = true, bool testMode = true, float capSeconds = 0f)
+        /// <summary>Without a cap or a newcomer's grace unless one is asked for, so that each test shows what it
+        /// means to.</summary>
+        public Fixture(bool showInterstitial = true, bool testMode = true, float capSeconds = 0f,
+            string sceneName = "Ads", float playSeconds = 0f, int levelWon = 0)
         {
             Network.LoadStarted += Loads.Add;
-            T.Host.Scenes.Define(new SceneDefinition("Ads", scene =>
+            T.Host.Scenes.Define(new SceneDefinition(sceneName, scene =>
                 scene.CreateEntity("AdsControl").Add(new AdsControl
                 {
                     interstitialTestId = TestUnit,
@@ -26,8 +28,10 @@ public class AdsControlTests
                     showInterstitial = showInterstitial,
                     testMode = testMode,
                     minSecondsBetweenInterstitials = capSeconds,
+                    minSecondsOfPlayBeforeInterstitials = playSeconds,
+                    levelWonBeforeInterstitials = levelWon,
                 })));
-            T.Host.Scenes.Load("Ads");
+            T.Host.Scenes.Load(sceneName);
         }
 
         public AdNetwork Network => T.Host.Ads;
@@ -99,8 +103,9 @@ public class AdsControlTests
         using var t = new TestHost();
         var units = new List<string>();
         t.Host.Ads.LoadStarted += advert => units.Add(advert.UnitId);
-        t.Load(scene => AdsControl.AddTo(scene));
-        t.Step();
+        t.Store.SetInt(Constants.LEVEL, AdSettings.LevelWonBeforeInterstitials + 1);
+        t.Load(scene => AdsControl.AddTo(scene), Constants.GamePlay);
+        t.StepSeconds(AdSettings.MinSecondsOfPlayBeforeInterstitials);
         t.Host.Ads.Pump(t.Host.Ads.LoadSeconds);
         AdsControl.instance!.ShowInterstitial();
 
@@ -239,11 +244,47 @@ public class AdsControlTests
     }
 
     [Fact]
-    public void The_scene_helper_fills_the_cap_from_the_advert_settings()
+    public void The_scene_helper_fills_the_cap_and_the_newcomers_grace_from_the_advert_settings()
     {
         using var t = new TestHost();
         t.Load(scene => AdsControl.AddTo(scene));
-        Assert.Equal(AdSettings.MinSecondsBetweenInterstitials, AdsControl.instance!.minSecondsBetweenInterstitials);
-        Assert.Equal(180f, AdSettings.MinSecondsBetweenInterstitials);
+        var controller = AdsControl.instance!;
+        Assert.Equal((180f, 300f, 3),
+            (controller.minSecondsBetweenInterstitials, controller.minSecondsOfPlayBeforeInterstitials, controller.levelWonBeforeInterstitials));
+    }
+
+    /// <summary>A session's first interstitial waits for five minutes of play (time in a level or a run, at the
+    /// real pace, paused time not counted) and for level 3 to have been won once (the stored next level is 4).</summary>
+    [Theory]
+    [InlineData(4, 300f, 1f, 1, true)]
+    [InlineData(4, 299f, 1f, 1, false)]
+    [InlineData(3, 900f, 1f, 1, false)]
+    [InlineData(4, 600f, 0f, 1, false)]
+    [InlineData(4, 600f, 1f, 3, false)]
+    [InlineData(4, 900f, 1f, 3, true)]
+    public void The_first_interstitial_waits_for_five_minutes_of_play_and_level_three_won(
+        int storedLevel, float steppedSeconds, float timeScale, int speed, bool shows)
+    {
+        using var f = new Fixture(sceneName: Constants.ENDLESS, playSeconds: 300f, levelWon: 3);
+        f.T.Store.SetInt(Constants.LEVEL, storedLevel);
+        f.T.Host.Clock.TimeScale = timeScale;
+        f.T.Host.Speed = speed;
+        f.T.StepSeconds(steppedSeconds);
+        f.FinishLoads();
+
+        f.Controller.ShowInterstitial();
+        Assert.Equal(shows, f.Network.IsShowing);
+    }
+
+    [Fact]
+    public void Time_spent_outside_the_play_scene_is_not_play()
+    {
+        using var f = new Fixture(sceneName: Constants.MENU, playSeconds: 300f, levelWon: 3);
+        f.T.Store.SetInt(Constants.LEVEL, 4);
+        f.T.StepSeconds(600f);
+        f.FinishLoads();
+
+        f.Controller.ShowInterstitial();
+        Assert.False(f.Network.IsShowing);
     }
 }

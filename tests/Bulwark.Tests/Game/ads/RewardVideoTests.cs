@@ -25,9 +25,13 @@ public class RewardVideoTests
         return (t, video);
     }
 
-    /// <summary>The video's own lines in the log.</summary>
+    /// <summary>The video's own lines in the log, but for the next video's load, which may finish at any time.</summary>
     static List<string> Lines(TestHost t) =>
-        t.Host.Log.Lines.Select(l => l.Text).Where(l => l.StartsWith("HandleRewardBasedVideo") || l.StartsWith("coin is")).ToList();
+        t.Host.Log.Lines.Select(l => l.Text).Where(l => l.Contains("video", StringComparison.OrdinalIgnoreCase) && l != RewardVideo.ReadyLine).ToList();
+
+    /// <summary>A developer's trace has no place in a player's log: no handler names, no bare variables.</summary>
+    static void AssertNoDeveloperLines(TestHost t) =>
+        Assert.DoesNotContain(t.Host.Log.Lines, l => l.Text.Contains("Handle") || l.Text.Contains("event received") || l.Text.StartsWith("coin is"));
 
     [Fact]
     public void AVideoWatchedToTheEndAddsTwentyCoinsWhateverTheNetworkReports()
@@ -42,16 +46,13 @@ public class RewardVideoTests
         AdvertClicks.Close(ads);
 
         Assert.Equal(150f, t.Store.GetFloat(Constants.COIN, 0f));
-        // The next video starts loading at the press and may finish while this one plays.
-        var lines = Lines(t).FindAll(l => l != "HandleRewardBasedVideoLoaded event received");
         Assert.Equal(new[]
         {
-            "HandleRewardBasedVideoOpened event received",
-            "HandleRewardBasedVideoStarted event received",
-            "HandleRewardBasedVideoRewarded event received for 10 coins",
-            "coin is 150",
-            "HandleRewardBasedVideoClosed event received",
-        }, lines);
+            "Video advert shown",
+            "Video advert watched to its end: 20 coins added, 150 in all",
+            "Video advert closed",
+        }, Lines(t));
+        AssertNoDeveloperLines(t);
     }
 
     [Fact]
@@ -67,11 +68,8 @@ public class RewardVideoTests
         ads.Pump(ads.VideoSeconds);
 
         Assert.Equal(130f, t.Store.GetFloat(Constants.COIN, 0f));
-        var lines = Lines(t);
-        Assert.DoesNotContain(lines, l => l.StartsWith("HandleRewardBasedVideoRewarded") || l.StartsWith("coin is"));
-        Assert.Contains("HandleRewardBasedVideoOpened event received", lines);
-        Assert.Contains("HandleRewardBasedVideoStarted event received", lines);
-        Assert.Contains("HandleRewardBasedVideoClosed event received", lines);
+        Assert.Equal(new[] { RewardVideo.ShownLine, RewardVideo.ClosedLine }, Lines(t));
+        AssertNoDeveloperLines(t);
     }
 
     [Theory]
@@ -107,7 +105,7 @@ public class RewardVideoTests
         ads.Pump(ads.VideoSeconds);
         AdvertClicks.Close(ads);
         Assert.Equal(150f, t.Store.GetFloat(Constants.COIN, 0f));
-        Assert.Single(Lines(t), l => l.StartsWith("HandleRewardBasedVideoRewarded"));
+        Assert.Single(Lines(t), l => l.StartsWith("Video advert watched to its end"));
     }
 
     static void WatchToTheEnd(AdNetwork ads)
@@ -117,7 +115,21 @@ public class RewardVideoTests
     }
 
     [Fact]
-    public void The_test_network_of_this_build_reports_the_twenty_coins_that_are_given()
+    public void A_failed_load_is_a_warning_that_says_why()
+    {
+        using var t = new TestHost();
+        t.Host.Ads.ForceNextLoad(false);
+        t.Load(scene => RewardVideo.AddTo(scene));
+        t.Step();
+        t.Host.Ads.Pump(t.Host.Ads.LoadSeconds);
+
+        var line = Assert.Single(t.Host.Log.Lines, l => l.Text.Contains("video", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(new LogLine(LogLevel.Warning, "No video advert could be loaded: " + AdNetwork.NoFillMessage), line);
+        AssertNoDeveloperLines(t);
+    }
+
+    [Fact]
+    public void The_settings_of_this_build_give_twenty_coins_under_their_cap()
     {
         using var t = new TestHost();
         t.Store.SetFloat(Constants.COIN, 130f);
@@ -129,7 +141,7 @@ public class RewardVideoTests
         RewardVideo.instance!.ShowAd();
         WatchToTheEnd(ads);
 
-        Assert.Contains("HandleRewardBasedVideoRewarded event received for 20 coins", Lines(t));
+        Assert.Contains("Video advert watched to its end: 20 coins added, 150 in all", Lines(t));
         Assert.Equal(150f, t.Store.GetFloat(Constants.COIN));
         Assert.Equal(AdSettings.MinSecondsBetweenRewards, RewardVideo.instance!.minSecondsBetweenRewards);
     }

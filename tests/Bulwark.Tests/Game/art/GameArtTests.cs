@@ -11,13 +11,16 @@ public class GameArtTests
     public static TheoryData<string> PictureFields()
     {
         var data = new TheoryData<string>();
-        foreach (var picture in typeof(GameArt).GetProperties(BindingFlags.Public | BindingFlags.Static))
+        foreach (var picture in ArtClasses.SelectMany(art => art.GetProperties(BindingFlags.Public | BindingFlags.Static)))
             if (picture.PropertyType == typeof(Sprite) || picture.PropertyType == typeof(Sprite[]) || picture.PropertyType == typeof(EnemyLook))
                 data.Add(picture.Name);
         return data;
     }
 
-    static Sprite[] SpritesOf(string fieldName) => typeof(GameArt).GetProperty(fieldName)!.GetValue(null) switch
+    /// <summary>Where the pictures are kept: the enemies' looks apart from the rest.</summary>
+    static readonly Type[] ArtClasses = { typeof(GameArt), typeof(EnemyArt) };
+
+    static Sprite[] SpritesOf(string fieldName) => ArtClasses.Select(art => art.GetProperty(fieldName)).First(p => p != null)!.GetValue(null) switch
     {
         Sprite sprite => new[] { sprite },
         Sprite[] frames => frames,
@@ -75,17 +78,13 @@ public class GameArtTests
         Assert.Equal(pictures.Length, pictures.Select(p => p.Name).Distinct().Count());
     }
 
-    public static TheoryData<string> EnemyLooks() => new()
-    {
-        nameof(GameArt.NormalOnGround), nameof(GameArt.BigOnGround), nameof(GameArt.MeleeOnGround), nameof(GameArt.Boom),
-        nameof(GameArt.NormalOnAir), nameof(GameArt.BigOnAir), nameof(GameArt.Ship), nameof(GameArt.Mini),
-    };
+    public static TheoryData<string> EnemyLooks() => new(EnemyCatalogue.All.Select(kind => kind.Name));
 
     [Theory]
     [MemberData(nameof(EnemyLooks))]
-    public void Enemies_walk_or_hover_in_two_to_four_frames_and_aim_to_the_left(string fieldName)
+    public void Enemies_walk_or_hover_in_two_to_four_frames_and_aim_to_the_left(string kindName)
     {
-        var look = (EnemyLook)typeof(GameArt).GetProperty(fieldName)!.GetValue(null)!;
+        var look = EnemyCatalogue.All.Single(kind => kind.Name == kindName).Look;
         Assert.InRange(look.Body.Length, 2, 4);
         Assert.All(look.Body, f => Assert.Equal((look.Body[0].Width, look.Body[0].Height), (f.Width, f.Height)));
         AssertArmPair(look.Arm, look.ArmFiring, pointsRight: false);

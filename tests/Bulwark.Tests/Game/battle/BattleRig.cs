@@ -46,7 +46,7 @@ public sealed class BattleRig : IDisposable
             var plain = new EntityTemplate("Plain", _ => { });
             var shooters = new ShooterParts(scene.CreateEntity("Player"), plain, plain, plain, Rockets3, Rockets5,
                 scene.CreateEntity("Grenade"), new EntityTemplate("Test coin", _ => { }));
-            var enemies = new EnemyParts(enemy, enemy, enemy, enemy, enemy, enemy, enemy, Helper);
+            var enemies = new EnemyParts(EnemyCatalogue.Released.Select(kind => new EnemyTemplate(kind.Type!.Value, kind.Name, enemy)).ToArray(), Helper);
             var battle = BattleSetup.Build(scene, stage, Sound, shooters, enemies);
             Controller = battle.Controller;
             foreach (var row in Controller.levels) row.phases = level.phases;

@@ -78,7 +78,7 @@ public class DifficultyTests
     /// ones and Casual keep the tier's factors alone: one phase of ten soldiers, a hit of 10 on the wall.</summary>
     [Theory]
     [InlineData(1, 7, 10, 90)]
-    [InlineData(1, 15, 10, 60)]  // damage x4
+    [InlineData(1, 15, 10, 47)]  // damage x5.3
     [InlineData(2, 7, 11, 75)]   // the tier's x2.5 alone
     [InlineData(2, 12, 11, 55)]  // x2.5 x1.8
     [InlineData(0, 4, 5, 96)]
@@ -107,9 +107,9 @@ public class DifficultyTests
         play.Test.Step();
         Assert.Equal(Constants.MENU, play.Test.Host.Scene.Name);
 
-        var menu = Menu.Instance!;
-        menu.mainMenu.FindChild("Difficulty")!.Get<TierSelector>()!.faces[2].Entity.Get<Button>()!.Click!();
-        menu.mainMenu.FindChild("Play")!.Get<Button>()!.Click!();
+        var menu = new ScreenView(play.Test.Scene);
+        menu.TierButton(2)!.Click!();
+        menu.ButtonFor(ScreenAction.Play)!.Click!();
         play.Test.Step();
 
         var next = play.Controller;
@@ -143,7 +143,7 @@ public class DifficultyTests
         using var play = new PlayScene(level: level, oneEnemyLevels: true,
             prepare: store => store.SetInt(Constants.DIFFICULTY, tier));
         // A copy made outside the pools has the template's hit points until its first frame.
-        var loose = play.Test.Scene.Instantiate(play.Controller.normalOnGround, System.Numerics.Vector3.Zero);
+        var loose = play.Test.Scene.Instantiate(play.Controller.enemyPools[EnemyType.NORMAL_ON_GROUND].Template, System.Numerics.Vector3.Zero);
         int templateHitPoints = loose.FindChild("Body")!.Get<EnemyBody>()!.HP;
         loose.SetActive(false);
         var expected = DifficultyTier.Scaled(templateHitPoints, factor);

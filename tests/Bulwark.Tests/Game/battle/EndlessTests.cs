@@ -118,7 +118,7 @@ public sealed class EndlessTests
         run.StepUntil(() => run.Battle.TotalEnemies == 4);
         // Wave 2's soldiers come with half as many hit points again as the template gives.
         run.Test.Step();
-        var loose = run.Test.Scene.Instantiate(run.Battle.normalOnGround, System.Numerics.Vector3.Zero);
+        var loose = run.Test.Scene.Instantiate(run.Battle.enemyPools[NORMAL_ON_GROUND].Template, System.Numerics.Vector3.Zero);
         int templateHitPoints = loose.FindChild("Body")!.Get<EnemyBody>()!.HP;
         loose.SetActive(false);
         var body = run.Soldiers.First(e => e.ActiveInHierarchy).FindChild("Body")!.Get<EnemyBody>()!;
@@ -284,7 +284,7 @@ public sealed class EndlessTests
         EventManager.Instance.HumanIsAttacked(1000);
         run.Test.StepSeconds(1.1f);
 
-        run.Display.endBoard.FindChild("Play")!.Get<Button>()!.Click!();
+        new ScreenView(run.Test.Scene).ButtonFor(ScreenAction.Play)!.Click!();
         run.Test.Step();
 
         Assert.Equal(Constants.ENDLESS, run.Test.Host.Scene.Name);

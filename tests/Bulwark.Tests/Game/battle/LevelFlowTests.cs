@@ -85,7 +85,7 @@ public class LevelFlowTests
         Assert.True(rig.Controller.Win);
         Assert.Equal(0, losses);
         Assert.Equal(100, rig.Controller.wallHP);
-        Assert.Equal("VICTORY", rig.Ui.resulrBoardTitleTxt.Text);
+        Assert.Equal(LevelResult.Won, new ScreenView(rig.Test.Scene).Result);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class LevelFlowTests
         Assert.False(rig.Controller.Win);
         Assert.Equal(4, rig.Store.GetInt(Constants.LEVEL));
         Assert.False(rig.Sound.winAS.IsPlaying);
-        Assert.Equal("DEFEAT", rig.Ui.resulrBoardTitleTxt.Text);
+        Assert.Equal(LevelResult.Lost, new ScreenView(rig.Test.Scene).Result);
         Assert.Equal(1, rig.Controller.EnemiesDead); // the kill still counts towards the medals
     }
 
@@ -221,14 +221,15 @@ public class LevelFlowTests
     public void ATutorialOfTwoPagesTurnsOverToItsOwnSecondPageAndItsLastPageStartsTheLevel()
     {
         using var rig = new BattleRig(BattleRig.OneWave(), storedLevel: 4, table: TutorialMovedToLevelFour);
-        var first = rig.Ui.tutorials.Single(page => page.ActiveSelf);
-        Assert.NotNull(first.FindChild("Next"));
+        var view = new ScreenView(rig.Test.Scene);
+        Assert.NotNull(view.ButtonFor(ScreenAction.NextPage));
+        Assert.Null(view.ButtonFor(ScreenAction.StartLevel));
 
         rig.Ui.CheckTutorial(1);
 
         Assert.Equal("SECOND", OpenPageTitle(rig));
-        var second = rig.Ui.tutorials.Single(page => page.ActiveSelf);
-        Assert.NotNull(second.FindChild("Start"));
+        Assert.NotNull(view.ButtonFor(ScreenAction.StartLevel));
+        Assert.Null(view.ButtonFor(ScreenAction.NextPage));
         Assert.Empty(rig.Run(1.5f).Arrivals);
 
         rig.Ui.CheckTutorial(0);

@@ -17,7 +17,7 @@ public class SaturatingCountersTests
         store.SetInt(Constants.STAT_HITS, int.MaxValue - 1);
         var stats = new LevelStatistics();
         for (int shot = 0; shot < 84; shot++) stats.CountShot();
-        stats.CountKill(EnemyKind.Bomber);
+        stats.CountKill(EnemyCatalogue.Bomber);
         stats.CountHit();
         stats.CountHit();
 
@@ -26,7 +26,7 @@ public class SaturatingCountersTests
         Assert.Equal(int.MaxValue, store.GetInt(Constants.STAT_SHOTS_FIRED));
         Assert.Equal(int.MaxValue, store.GetInt(Constants.STAT_KILLS));
         Assert.Equal(int.MaxValue, store.GetInt(Constants.STAT_HITS));
-        Assert.Equal(1, store.GetInt(LevelStatistics.KillKeys[(int)EnemyKind.Bomber]));
+        Assert.Equal(1, store.GetInt(EnemyCatalogue.Bomber.KillKey));
     }
 
     /// <summary>A won level with every counter it adds to already full: after leaving for the menu each is still

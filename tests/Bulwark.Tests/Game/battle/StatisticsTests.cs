@@ -13,12 +13,12 @@ public class StatisticsTests
     {
         var store = PreferencesStore.InMemory();
         store.SetInt(Constants.STAT_KILLS, 10);
-        store.SetInt(LevelStatistics.KillKeys[(int)EnemyKind.Bomber], 4);
+        store.SetInt(EnemyCatalogue.Bomber.KillKey, 4);
         store.SetFloat(Constants.STAT_SECONDS_PLAYED, 100f);
         var stats = new LevelStatistics();
-        stats.CountKill(EnemyKind.Bomber);
-        stats.CountKill(EnemyKind.SmallSoldier);
-        stats.CountKill(EnemyKind.SmallSoldier);
+        stats.CountKill(EnemyCatalogue.Bomber);
+        stats.CountKill(EnemyCatalogue.Mini);
+        stats.CountKill(EnemyCatalogue.Mini);
         stats.CountSeconds(2.5f);
         stats.CountShot();
 
@@ -26,12 +26,12 @@ public class StatisticsTests
         stats.AddTo(store);
 
         Assert.Equal(13, store.GetInt(Constants.STAT_KILLS, 0));
-        Assert.Equal(5, store.GetInt(LevelStatistics.KillKeys[(int)EnemyKind.Bomber], 0));
+        Assert.Equal(5, store.GetInt(EnemyCatalogue.Bomber.KillKey, 0));
         Assert.Equal(2, store.GetInt(Constants.STAT_KILLS_OF + "SmallSoldier", 0));
         Assert.Equal(102.5f, store.GetFloat(Constants.STAT_SECONDS_PLAYED, 0f));
         Assert.Equal(1, store.GetInt(Constants.STAT_SHOTS_FIRED, 0));
         Assert.Equal(0, stats.TotalKills);
-        foreach (var key in new[] { Constants.STAT_HITS, Constants.STAT_LEVELS_LOST, Constants.STAT_COINS_EARNED, LevelStatistics.KillKeys[0] })
+        foreach (var key in new[] { Constants.STAT_HITS, Constants.STAT_LEVELS_LOST, Constants.STAT_COINS_EARNED, EnemyCatalogue.All[0].KillKey })
             Assert.False(store.HasKey(key), key);
     }
 

@@ -61,7 +61,7 @@ public class WallAndAccountsTests
         var (arrivals, _) = rig.Run(3f);
         Assert.Empty(arrivals);
         Assert.True(rig.Ui.resultBoard.ActiveSelf);
-        Assert.Equal("DEFEAT", rig.Ui.resulrBoardTitleTxt.Text);
+        Assert.Equal(LevelResult.Lost, new ScreenView(rig.Test.Scene).Result);
         Assert.Equal(4, rig.Store.GetInt(Constants.LEVEL));
     }
 

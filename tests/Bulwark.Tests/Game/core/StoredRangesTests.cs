@@ -15,11 +15,12 @@ public class StoredRangesTests
         public override string ToString() => $"{Key} = {Stored}";
     }
 
-    static string Endless(Menu menu) => menu.mainMenu.FindChild("Endless")!.Get<EndlessEntry>()!.infoTxt.Text;
+    static string Endless(Menu menu) => menu.Scene.FindComponent<EndlessEntry>()!.infoTxt.Text;
     static string Record(Menu menu, string caption) => menu.stats.FindChild(caption + " Value")!.Get<Label>()!.Text;
+    static string Board(Menu menu) => new ScreenView(menu.Scene).Board.ToString();
     static string LitTier(Menu menu)
     {
-        var faces = menu.mainMenu.FindChild("Difficulty")!.Get<TierSelector>()!.faces;
+        var faces = menu.Scene.FindComponent<TierSelector>()!.faces;
         return Array.FindIndex(faces, face => face.Color == Rgba.White).ToString();
     }
 
@@ -36,6 +37,8 @@ public class StoredRangesTests
         new(Constants.DIFFICULTY, 99, LitTier, "2"),
         new(Constants.DIFFICULTY, -1, LitTier, "0"),
         new(Constants.DIFFICULTY, 2.5f, LitTier, SavedProgress.NormalTier.ToString()),
+        new(Constants.GO_TO_SHOP, 7, Board, nameof(ScreenBoard.Shop)),
+        new(Constants.GO_TO_SHOP, -3, Board, nameof(ScreenBoard.MainMenu)),
     };
 
     [Theory]

@@ -20,7 +20,7 @@ public sealed class EnemyBodyTests
         bodyEntity.LocalPosition = BodyOffset;
         bodyEntity.Add(new BoxCollider { IsTrigger = true });
         var bar = scene.CreateEntity("HP bar", bodyEntity);
-        return bodyEntity.Add(new EnemyBody { hpBar = bar, HP = hp, coinNumber = 3, scoreBonus = 150f });
+        return bodyEntity.Add(new EnemyBody { hpBar = bar, HP = hp, coinNumber = 3, scoreBonus = 150f, kind = EnemyCatalogue.Soldier });
     }
 
     /// <summary>Everything a test touches: the sound desk, the controller that counts, the enemy and a log of

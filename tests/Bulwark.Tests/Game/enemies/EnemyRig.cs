@@ -100,7 +100,7 @@ public sealed class EnemyRig : IDisposable
     public static EntityTemplate Bomber(float[] heights, float[] stops, int hp = 100, int attackDamage = 25) =>
         Template("Bomber", (root, sprite, _, _) => new EnemyBoom
         {
-            spriteRender = sprite, hpBar = root.Scene.CreateEntity("HP", root), HP = hp, attackDamage = attackDamage,
+            spriteRender = sprite, hpBar = root.Scene.CreateEntity("HP", root), HP = hp, attackDamage = attackDamage, kind = EnemyCatalogue.Bomber,
             pointsAppear_AxisY = heights, destinationPoints_AxisX = stops,
         });
 

@@ -38,53 +38,27 @@ public sealed class EnemySetupTests : IDisposable
     float GroundTop => stage.GroundTop;
     float WallTop => stage.Wall.Position.Y + GameArt.WallIntact.WorldSize.Y / 2f;
 
-    public static TheoryData<string> Kinds => new()
-    {
-        "NORMAL_ON_GROUND", "BIG_ON_GROUND", "MELEE_ON_GROUND", "BOOM", "NORMAL_ON_AIR", "BIG_ON_AIR", "SHIP",
-    };
+    /// <summary>Every kind a level can release, by name.</summary>
+    public static TheoryData<string> Kinds => new(EnemyCatalogue.Released.Select(kind => kind.Name));
 
-    EntityTemplate TemplateOf(string kind) => kind switch
-    {
-        "NORMAL_ON_GROUND" => parts.NormalOnGround,
-        "BIG_ON_GROUND" => parts.BigOnGround,
-        "MELEE_ON_GROUND" => parts.MeleeOnGround,
-        "BOOM" => parts.Boom,
-        "NORMAL_ON_AIR" => parts.NormalOnAir,
-        "BIG_ON_AIR" => parts.BigOnAir,
-        _ => parts.Ship,
-    };
+    EntityTemplate TemplateOf(string kind) => parts.Released.Single(t => t.Name == kind).Template;
 
     /// <summary>Copies a template the way the battle controller does; returns the copy and its approach values.</summary>
     (Entity Copy, float StartX, float[] Heights, float[] Stops) Make(string kind)
     {
         var copy = test.Scene.Instantiate(TemplateOf(kind), Vector3.Zero);
-        (float, float[], float[]) approach;
-        switch (kind)
-        {
-            case "MELEE_ON_GROUND":
-                var melee = copy.Get<EnemyMelee>()!;
-                melee.GetBoundCamera();
-                approach = (melee.startPointAxisX, melee.pointsAppear_AxisY, melee.destinationPoints_AxisX);
-                break;
-            case "BOOM":
-                var boom = copy.Get<EnemyBoom>()!;
-                boom.GetBoundCamera();
-                approach = (boom.startPointAxisX, boom.pointsAppear_AxisY, boom.destinationPoints_AxisX);
-                break;
-            case "SHIP":
-                var ship = copy.Get<EnemyShip>()!;
-                ship.GetBoundCamera();
-                approach = (ship.startPointAxisX, ship.pointsAppear_AxisY, ship.destinationPoints_AxisX);
-                break;
-            default:
-                var ranged = copy.Get<Enemy>()!;
-                ranged.GetBoundCamera();
-                approach = (ranged.startPointAxisX, ranged.pointsAppear_AxisY, ranged.destinationPoints_AxisX);
-                break;
-        }
+        var enemy = copy.Get<IEnteringFromRight>()!;
+        enemy.GetBoundCamera();
         copy.SetActive(false);
         copy.SetActive(true);
-        return (copy, approach.Item1, approach.Item2, approach.Item3);
+        return (copy, enemy.startPointAxisX, enemy.pointsAppear_AxisY, enemy.destinationPoints_AxisX);
+    }
+
+    [Fact]
+    public void Each_kind_a_phase_can_name_has_one_template_in_the_order_of_the_kinds()
+    {
+        Assert.Equal(Enum.GetValues<EnemyType>(), parts.Released.Select(t => t.Type));
+        Assert.Equal(parts.Released.Count, parts.Released.Select(t => t.Template).Distinct().Count());
     }
 
     [Theory]
@@ -102,13 +76,13 @@ public sealed class EnemySetupTests : IDisposable
     }
 
     [Theory]
-    [InlineData("NORMAL_ON_GROUND", true)]
-    [InlineData("BIG_ON_GROUND", true)]
-    [InlineData("MELEE_ON_GROUND", true)]
-    [InlineData("BOOM", true)]
-    [InlineData("NORMAL_ON_AIR", false)]
-    [InlineData("BIG_ON_AIR", false)]
-    [InlineData("SHIP", false)]
+    [InlineData("Normal On Ground", true)]
+    [InlineData("Big On Ground", true)]
+    [InlineData("Melee On Ground", true)]
+    [InlineData("Boom", true)]
+    [InlineData("Normal On Air", false)]
+    [InlineData("Big On Air", false)]
+    [InlineData("Ship", false)]
     public void Walkers_stand_on_the_ground_and_flyers_keep_above_the_wall(string kind, bool onGround)
     {
         var (copy, _, heights, _) = Make(kind);
@@ -127,20 +101,20 @@ public sealed class EnemySetupTests : IDisposable
     {
         var (copy, _, _, _) = Make(kind);
 
-        var target = kind == "BOOM" ? copy : copy.FindChild("Body")!;
+        var target = kind == "Boom" ? copy : copy.FindChild("Body")!;
         Assert.Equal(Constants.tag_0, target.Tag);
         Assert.Equal(Layers.EnemyBody, target.Layer);
         Assert.True(target.Get<BoxCollider>()!.IsTrigger);
-        var bar = kind == "BOOM" ? copy.Get<EnemyBoom>()!.hpBar : target.Get<EnemyBody>()!.hpBar;
+        var bar = kind == "Boom" ? copy.Get<EnemyBoom>()!.hpBar : target.Get<EnemyBody>()!.hpBar;
         Assert.NotNull(bar.Get<SpriteRenderer>());
         Assert.True(copy.Get<AnimationPlayer>()!.Clip!.Loop);
     }
 
     [Theory]
-    [InlineData("NORMAL_ON_GROUND")]
-    [InlineData("BIG_ON_GROUND")]
-    [InlineData("NORMAL_ON_AIR")]
-    [InlineData("BIG_ON_AIR")]
+    [InlineData("Normal On Ground")]
+    [InlineData("Big On Ground")]
+    [InlineData("Normal On Air")]
+    [InlineData("Big On Air")]
     public void Every_ranged_kind_hits_the_wall_from_each_of_its_heights_and_lines(string kind)
     {
         var (copy, _, heights, stops) = Make(kind);

@@ -72,7 +72,7 @@ public sealed class MiniEnemyTests
         test.Host.Scenes.Load(Constants.GamePlay);
         test.Step();
         var controller = GameController.Instance!;
-        var ship = test.Scene.Instantiate(controller.ship, Vector3.Zero).Get<EnemyShip>()!;
+        var ship = test.Scene.Instantiate(controller.enemyPools[EnemyType.SHIP].Template, Vector3.Zero).Get<EnemyShip>()!;
         ship.enemyPerSpawn = 3;
         test.StepSeconds(ship.timeToMove + 2f * ship.spawnRate + 0.1f);
         ship.Entity.SetActive(false);

@@ -47,6 +47,30 @@ public class BoardFocusTests
         return seen;
     }
 
+    /// <summary>The button that does <paramref name="action"/> on the board in front, which must have one.</summary>
+    static Button Shown(TestHost t, ScreenAction action)
+    {
+        var button = new ScreenView(t.Scene).ButtonFor(action);
+        Assert.NotNull(button);
+        return button;
+    }
+
+    /// <summary>The button that chooses the shop's line <paramref name="line"/>, which must be in front.</summary>
+    static Button Line(TestHost t, string line)
+    {
+        var button = new ScreenView(t.Scene).ShopLine(line);
+        Assert.NotNull(button);
+        return button;
+    }
+
+    /// <summary>Tabs to the button that does <paramref name="action"/> on the board in front and presses Enter.</summary>
+    static void PressByKeys(TestHost t, ScreenAction action)
+    {
+        var button = Shown(t, action);
+        TabTo(t, widget => widget == button);
+        Press(t, Key.Enter);
+    }
+
     /// <summary>Tabs to the widget named <paramref name="name"/> and presses Enter.</summary>
     static void PressByKeys(TestHost t, string name)
     {
@@ -75,7 +99,7 @@ public class BoardFocusTests
         using var t = Menu();
         var menu = Bulwark.Game.Menu.Instance!;
         Press(t, Key.Down);
-        Assert.Equal("Play", Focus(t).Focused!.Entity.Name);
+        Assert.Same(Shown(t, ScreenAction.Play), Focus(t).Focused);
         Assert.Equal(WidgetsOf(menu.mainMenu), TabWalk(t));
     }
 
@@ -99,7 +123,7 @@ public class BoardFocusTests
         Press(t, Key.Escape);
         Assert.False(shown.ActiveSelf);
         Assert.True(menu.mainMenu.ActiveSelf);
-        Assert.Equal("Play", Focus(t).Focused!.Entity.Name);
+        Assert.Same(Shown(t, ScreenAction.Play), Focus(t).Focused);
     }
 
     [Fact]
@@ -112,15 +136,15 @@ public class BoardFocusTests
         });
         var menu = Bulwark.Game.Menu.Instance!;
         Press(t, Key.Down);
-        PressByKeys(t, "Shop");
+        PressByKeys(t, ScreenAction.Shop);
         Assert.False(menu.buyButton.ActiveSelf);
         // With BUY hidden the focus starts on the first line.
-        Assert.Equal(UpgradeLines.Shooter.Name, Focus(t).Focused!.Entity.Parent!.Name);
+        Assert.Same(Line(t, UpgradeLines.Shooter.Name), Focus(t).Focused);
 
         Press(t, Key.Enter);
         Assert.True(menu.buyButton.ActiveSelf);
         Assert.Contains(menu.buyButton.Get<Button>()!, TabWalk(t));
-        PressByKeys(t, "Buy");
+        PressByKeys(t, ScreenAction.Buy);
         Assert.Equal(1, t.Store.GetInt(Constants.PLAYER_UPGRADE, 0));
     }
 
@@ -152,7 +176,7 @@ public class BoardFocusTests
         using var t = Menu(Progress, platform);
         var menu = Bulwark.Game.Menu.Instance!;
         Press(t, Key.Down);
-        if (inShop) PressByKeys(t, "Shop");
+        if (inShop) PressByKeys(t, ScreenAction.Shop);
         var panel = inShop ? menu.shop : menu.mainMenu;
         foreach (var answer in new[] { Key.Enter, Key.Escape })
         {
@@ -180,29 +204,29 @@ public class BoardFocusTests
     {
         using var t = Menu(Progress);
         Press(t, Key.Down);
-        PressByKeys(t, "Shop");
+        PressByKeys(t, ScreenAction.Shop);
         string[] lines = UpgradeLines.All.Select(line => line.Name).ToArray();
-        void FocusLine(string line) => TabTo(t, widget => widget.Entity.Parent!.Name == line);
+        void FocusLine(string line) => TabTo(t, widget => widget == Line(t, line));
 
         // Before any line is chosen, Down from a line goes to BACK and no further, never to RESET.
         foreach (var line in lines)
         {
             FocusLine(line);
             Press(t, Key.Down);
-            Assert.Equal("Back", Focus(t).Focused!.Entity.Name);
+            Assert.Same(Shown(t, ScreenAction.Back), Focus(t).Focused);
             Press(t, Key.Down);
-            Assert.Equal("Back", Focus(t).Focused!.Entity.Name);
+            Assert.Same(Shown(t, ScreenAction.Back), Focus(t).Focused);
         }
 
         foreach (var line in lines)
         {
             FocusLine(line);
             Press(t, Key.Enter);
-            Assert.Equal("Buy", Focus(t).Focused!.Entity.Name);
+            Assert.Same(Shown(t, ScreenAction.Buy), Focus(t).Focused);
             Press(t, Key.Up);
             FocusLine(line);
             Press(t, Key.Down);
-            Assert.Equal("Buy", Focus(t).Focused!.Entity.Name);
+            Assert.Same(Shown(t, ScreenAction.Buy), Focus(t).Focused);
         }
 
         var walk = new List<string>();
@@ -224,13 +248,13 @@ public class BoardFocusTests
             store.SetFloat(Constants.COIN, UpgradeLines.Helper.Prices[0]);
         });
         Press(t, Key.Down);
-        PressByKeys(t, "Shop");
+        PressByKeys(t, ScreenAction.Shop);
         Press(t, Key.Right);
         Press(t, Key.Enter);
-        Assert.Equal("Buy", Focus(t).Focused!.Entity.Name);
+        Assert.Same(Shown(t, ScreenAction.Buy), Focus(t).Focused);
         Press(t, Key.Enter);
         Assert.Equal(1, t.Store.GetInt(Constants.HELPER_UPGRADE, 0));
-        Assert.Equal(UpgradeLines.Helper.Name, Focus(t).Focused!.Entity.Parent!.Name);
+        Assert.Same(Line(t, UpgradeLines.Helper.Name), Focus(t).Focused);
     }
 
     [Fact]
@@ -251,7 +275,7 @@ public class BoardFocusTests
         Assert.True(ui.IsPaused);
         // The pause opens after the step's focus has moved; the next step finds its main button.
         t.Step();
-        Assert.Equal("Resume", Focus(t).Focused!.Entity.Name);
+        Assert.Same(Shown(t, ScreenAction.Resume), Focus(t).Focused);
         Assert.Equal(WidgetsOf(ui.pauseBoard), TabWalk(t));
 
         PressByKeys(t, "Options");

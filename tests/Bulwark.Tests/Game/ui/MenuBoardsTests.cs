@@ -23,7 +23,7 @@ public class MenuBoardsTests
         using var test = OpenMenu(store =>
         {
             store.SetInt(Constants.STAT_KILLS, 42);
-            store.SetInt(LevelStatistics.KillKeys[(int)EnemyKind.Carrier], 3);
+            store.SetInt(EnemyCatalogue.Carrier.KillKey, 3);
             store.SetInt(Constants.STAT_SHOTS_FIRED, 300);
             store.SetInt(Constants.STAT_HITS, 200);
             store.SetFloat(Constants.STAT_COINS_COLLECTED, 96f);
@@ -247,11 +247,11 @@ public class MenuBoardsTests
     public void TheEndlessButtonOpensOnceLevelSevenIsWon(int storedLevel, bool open, string info)
     {
         using var test = OpenMenu(store => store.SetInt(Constants.LEVEL, storedLevel));
-        var button = Menu.Instance!.mainMenu.FindChild("Endless")!;
-        var entry = button.Get<EndlessEntry>()!;
+        var button = new ScreenView(test.Scene).ButtonFor(ScreenAction.Endless)!;
+        var entry = button.Entity.Get<EndlessEntry>()!;
 
         Assert.Equal(open, entry.IsOpen);
-        Assert.Equal(open, button.Get<Button>()!.Interactable);
+        Assert.Equal(open, button.Interactable);
         Assert.Equal(info, entry.infoTxt.Text);
     }
 
@@ -266,7 +266,7 @@ public class MenuBoardsTests
             store.SetInt(Constants.DIFFICULTY, 2);
         });
         var menu = Menu.Instance!;
-        var entry = menu.mainMenu.FindChild("Endless")!.Get<EndlessEntry>()!;
+        var entry = test.Scene.FindComponent<EndlessEntry>()!;
         Assert.Equal("BEST WAVE 17   SCORE 45250", entry.infoTxt.Text);
 
         menu.ShowClearDataBoard();
@@ -274,7 +274,6 @@ public class MenuBoardsTests
 
         Assert.False(entry.IsOpen);
         Assert.Equal("WIN LEVEL 7 TO OPEN", entry.infoTxt.Text);
-        var selector = menu.mainMenu.FindChild("Difficulty")!.Get<TierSelector>()!;
-        Assert.Equal(SavedProgress.NormalTier, selector.Chosen);
+        Assert.Equal(SavedProgress.NormalTier, new ScreenView(test.Scene).ChosenTier);
     }
 }

@@ -89,41 +89,10 @@ public class MenuTests
 /// <summary>The real menu scene, pressed through its own buttons.</summary>
 public class MenuSceneTests
 {
-    sealed class RealMenu : IDisposable
-    {
-        public readonly RecordingPlatform Platform = new();
-        public readonly TestHost Test;
-
-        public RealMenu(Action<PreferencesStore>? prepare = null)
-        {
-            Test = new TestHost(platform: Platform);
-            prepare?.Invoke(Test.Store);
-            Test.Load(MenuScene.Build, Constants.MENU);
-            Test.Step();
-        }
-
-        public Menu Menu => Menu.Instance!;
-
-        public void Press(params string[] path)
-        {
-            Entity? widget = Test.Scene.Find(path[0]);
-            for (int i = 1; i < path.Length; i++) widget = widget?.FindChild(path[i]);
-            Assert.True(widget is { ActiveInHierarchy: true }, "No button " + string.Join("/", path) + " on screen");
-            var (topLeft, size) = widget.Get<UiRect>()!.CanvasRect;
-            var centre = topLeft + size / 2f;
-            Test.Host.Pointer.Set(centre, true);
-            Test.Step();
-            Test.Host.Pointer.Set(centre, false);
-            Test.Step();
-        }
-
-        public void Dispose() => Test.Dispose();
-    }
-
     [Fact]
     public void Quit_asks_first_and_stay_goes_back_to_the_main_menu()
     {
-        using var menu = new RealMenu();
+        using var menu = new MenuFixture();
 
         menu.Press("Menu", "Main Menu", "Quit");
         Assert.Equal(0, menu.Platform.QuitsAsked);
@@ -141,7 +110,7 @@ public class MenuSceneTests
     [Fact]
     public void The_shops_reset_asks_over_the_shop_and_refunds_only_when_confirmed()
     {
-        using var menu = new RealMenu(Stored.Values((Constants.SCORE, 100f), (Constants.COIN, 5f), (Constants.PLAYER_UPGRADE, 1), (Constants.GO_TO_SHOP, 1)));
+        using var menu = new MenuFixture(Stored.Values((Constants.SCORE, 100f), (Constants.COIN, 5f), (Constants.PLAYER_UPGRADE, 1), (Constants.GO_TO_SHOP, 1)));
         menu.Press("Menu", "Shop", "Board", "Reset");
         Assert.Equal(1, menu.Test.Store.GetInt(Constants.PLAYER_UPGRADE));
         // The question covers the shop: its buttons take no press while it is up.
@@ -159,7 +128,7 @@ public class MenuSceneTests
     [Fact]
     public void The_main_menu_shows_the_coins_and_the_next_level_and_follows_a_reward_and_a_clearing()
     {
-        using var menu = new RealMenu(Stored.Values((Constants.COIN, 130f), (Constants.LEVEL, 5)));
+        using var menu = new MenuFixture(Stored.Values((Constants.COIN, 130f), (Constants.LEVEL, 5)));
         var m = menu.Menu;
         Assert.Equal("130", m.menuCoinTxt.Text);
         Assert.Equal("NEXT: LEVEL 5", m.nextLevelTxt.Text);
@@ -178,7 +147,7 @@ public class MenuSceneTests
     [Fact]
     public void The_title_shows_with_the_main_menu_only_so_the_shop_covers_no_part_of_it()
     {
-        using var menu = new RealMenu(Stored.Values((Constants.SCORE, 100f)));
+        using var menu = new MenuFixture(Stored.Values((Constants.SCORE, 100f)));
         var title = menu.Test.Scene.Find("Menu")!.FindChild("Main Menu")!.FindChild("Title")!;
         Assert.True(title.ActiveInHierarchy);
 
@@ -193,10 +162,10 @@ public class MenuSceneTests
     [Fact]
     public void The_video_offer_shows_when_it_loads_and_how_long_it_waits_and_takes_no_press_meanwhile()
     {
-        using var menu = new RealMenu();
+        using var menu = new MenuFixture();
         var ads = menu.Test.Host.Ads;
         var button = menu.Menu.videoButton;
-        Assert.Equal("LOADING", menu.Menu.videoStateTxt.Text);
+        Assert.Equal(Menu.LoadingText, menu.Menu.videoStateTxt.Text);
         Assert.False(button.Interactable);
         Assert.Equal(Menu.UnaffordableTint, button.Entity.Get<UiImage>()!.Color);
 
@@ -211,13 +180,15 @@ public class MenuSceneTests
         ads.Pump(ads.VideoSeconds);
         AdvertClicks.Close(ads);
         menu.Test.Step();
-        Assert.Equal("WAIT " + NumberText.Of((int)MathF.Ceiling(AdSettings.MinSecondsBetweenRewards - (float)ads.VideoSeconds)),
-            menu.Menu.videoStateTxt.Text);
+        // 120 s of wait less the 5 s the video played, in minutes and seconds.
+        Assert.Equal("1:55", menu.Menu.videoStateTxt.Text);
+        Assert.False(button.Entity.FindChild("Icon")!.ActiveSelf);
         Assert.False(button.Interactable);
 
         ads.Pump(AdSettings.MinSecondsBetweenRewards);
         menu.Test.Step();
         Assert.True(button.Interactable);
+        Assert.True(button.Entity.FindChild("Icon")!.ActiveSelf);
     }
 
     /// <summary>The video's close button lies over the menu's Quit button: a click there just after the close
@@ -225,7 +196,7 @@ public class MenuSceneTests
     [Fact]
     public void A_click_just_after_an_advert_closes_reaches_nothing()
     {
-        using var menu = new RealMenu();
+        using var menu = new MenuFixture();
         var ads = menu.Test.Host.Ads;
         ads.Pump(ads.LoadSeconds);
         menu.Test.Step();

@@ -106,6 +106,64 @@ public class OptionsBoardTests
         foreach (var channel in effects) Assert.Equal(channel.Volume * 0.7f, channel.HeardVolume, 4);
     }
 
+    public enum SoundWay { SpeakerButton, OptionsButton, MKeyOnTheMenu, MKeyOnTheOptions }
+
+    /// <summary>However the sound is switched off and on again, the menu's music plays afterwards, on the
+    /// options board and back on the main menu, and the shop's stays quiet.</summary>
+    [Theory]
+    [InlineData(SoundWay.SpeakerButton)]
+    [InlineData(SoundWay.OptionsButton)]
+    [InlineData(SoundWay.MKeyOnTheMenu)]
+    [InlineData(SoundWay.MKeyOnTheOptions)]
+    public void SoundOffThenOnBringsTheMenuMusicBackWhereverItIsSwitched(SoundWay way)
+    {
+        using var t = Menu();
+        var menu = Bulwark.Game.Menu.Instance!;
+        Assert.True(menu.menuAS.IsPlaying);
+        bool onOptions = way is SoundWay.OptionsButton or SoundWay.MKeyOnTheOptions;
+        var options = onOptions ? OpenOptions(t) : null;
+
+        void Switch()
+        {
+            if (way == SoundWay.SpeakerButton) Click(t, Widget(t.Scene, "Menu", "Main Menu", "Sound"));
+            else if (way == SoundWay.OptionsButton) Click(t, Widget(t.Scene, "Menu", "Options", "Board", "Sound"));
+            else
+            {
+                t.Host.Keys.Press(Key.M);
+                t.Step();
+            }
+        }
+
+        Switch();
+        Assert.Equal((0, false), (t.Store.GetInt(Constants.SOUND, 1), menu.menuAS.IsPlaying));
+        Switch();
+        Assert.Equal((1, true, false), (t.Store.GetInt(Constants.SOUND, 1), menu.menuAS.IsPlaying, menu.shopAS.IsPlaying));
+        Assert.Same(menu.soundOn, menu.soundImg.Sprite);
+        if (options != null)
+        {
+            Assert.Equal("ON", options.soundValue.Text);
+            Click(t, Widget(t.Scene, "Menu", "Options", "Board", "Back"));
+            Assert.True(menu.mainMenu.ActiveSelf);
+        }
+        t.StepSeconds(1f);
+        Assert.True(menu.menuAS.IsPlaying);
+    }
+
+    [Fact]
+    public void TheMKeyInTheShopSwitchesTheShopMusic()
+    {
+        using var t = Menu(store => store.SetFloat(Constants.SCORE, 100f));
+        var menu = Bulwark.Game.Menu.Instance!;
+        Click(t, Widget(t.Scene, "Menu", "Main Menu", "Shop"));
+        Assert.True(menu.shop.ActiveSelf);
+        t.Host.Keys.Press(Key.M);
+        t.Step();
+        Assert.Equal((0, false), (t.Store.GetInt(Constants.SOUND, 1), menu.shopAS.IsPlaying));
+        t.Host.Keys.Press(Key.M);
+        t.Step();
+        Assert.Equal((1, true, false), (t.Store.GetInt(Constants.SOUND, 1), menu.shopAS.IsPlaying, menu.menuAS.IsPlaying));
+    }
+
     [Fact]
     public void TheSwitchesStoreTheirStateAndTheSoundSwitchIsTheScenesOwn()
     {

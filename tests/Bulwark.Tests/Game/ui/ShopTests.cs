@@ -176,8 +176,8 @@ public class ShopTests
         using var shop = new MenuFixture(Stored.Values((Constants.COIN, 500f)));
         var m = shop.Menu;
         m.buyButton.SetActive(false);
-        Assert.Null(m.lineIcon[Index(UpgradeLines.Grenade)].Sprite);
-        Assert.Equal("scene text", m.lineCostTxt[Index(UpgradeLines.Grenade)].Text);
+        Assert.Same(UpgradeLines.Grenade.LockedTile, m.lineIcon[Index(UpgradeLines.Grenade)].Sprite);
+        Assert.Equal("LOCKED", m.lineCostTxt[Index(UpgradeLines.Grenade)].Text);
         m.UpgradeHighlight(shop.Borders[UpgradeLines.Grenade.Name]);
         Assert.False(shop.Borders[UpgradeLines.Grenade.Name].ActiveSelf);
         Assert.False(m.buyButton.ActiveSelf);
