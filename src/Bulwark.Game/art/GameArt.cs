@@ -157,15 +157,6 @@ public static class GameArt
     public static Sprite TutorialHelper => LazyInitializer.EnsureInitialized(ref field, static () => TutorialArt.HelperAlly());
     public static Sprite TutorialGrenade => LazyInitializer.EnsureInitialized(ref field, static () => TutorialArt.GrenadeThrow(GrenadeButton));
 
-    // Shop lines: 28×28 tiles (112×112 at ×4), each with a greyed, padlocked look.
-    public static Sprite ShopShooter => LazyInitializer.EnsureInitialized(ref field, static () => TutorialArt.ShopShooter(locked: false));
-    public static Sprite ShopShooterLocked => LazyInitializer.EnsureInitialized(ref field, static () => TutorialArt.ShopShooter(locked: true));
-    public static Sprite ShopHelper => LazyInitializer.EnsureInitialized(ref field, static () => TutorialArt.ShopHelper(locked: false));
-    public static Sprite ShopHelperLocked => LazyInitializer.EnsureInitialized(ref field, static () => TutorialArt.ShopHelper(locked: true));
-    public static Sprite ShopMissile => LazyInitializer.EnsureInitialized(ref field, static () => TutorialArt.ShopMissile(locked: false));
-    public static Sprite ShopMissileLocked => LazyInitializer.EnsureInitialized(ref field, static () => TutorialArt.ShopMissile(locked: true));
-    public static Sprite ShopGrenade => LazyInitializer.EnsureInitialized(ref field, static () => TutorialArt.ShopGrenade(locked: false));
-    public static Sprite ShopGrenadeLocked => LazyInitializer.EnsureInitialized(ref field, static () => TutorialArt.ShopGrenade(locked: true));
     /// <summary>6×6 (24×24 at ×4): one of the six level marks of a shop line, bought or not yet.</summary>
     public static Sprite LevelPipLit => LazyInitializer.EnsureInitialized(ref field, static () => UiArt.Pip(lit: true));
     public static Sprite LevelPip => LazyInitializer.EnsureInitialized(ref field, static () => UiArt.Pip(lit: false));

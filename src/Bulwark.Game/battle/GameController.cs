@@ -383,14 +383,14 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
 
     public void SpawnMissileRain()
     {
-        int level = SavedProgress.MissileUpgrade.Read(Store);
-        bool fiveGroup = level >= 3;
+        var level = UpgradeLines.Missile.In(Store);
+        bool fiveGroup = level.BigRain;
         var rockets = fiveGroup ? humanRocketGroup5 : humanRocketGroup3;
         int perRocket = fiveGroup ? 5 : 3;
         Statistics.CountMissiles(rockets.Length);
         for (int i = 0; i < rockets.Length; i++)
         {
-            if (level == 6) rockets[i].Get<Bullet>()!.IncreaseDamage();
+            if (level.StrongerRockets) rockets[i].Get<Bullet>()!.IncreaseDamage();
             rockets[i].SetActive(true);
             if (getMedal_10) continue;
             MissilesUsed = SavedProgress.AddCounts(MissilesUsed, perRocket);

@@ -63,11 +63,6 @@ public static class SavedProgress
     /// <summary>The highest level an upgrade line can be bought to.</summary>
     public const int MaxUpgradeLevel = 6;
 
-    public static readonly StoredInt PlayerUpgrade = Upgrade(Constants.PLAYER_UPGRADE);
-    public static readonly StoredInt HelperUpgrade = Upgrade(Constants.HELPER_UPGRADE);
-    public static readonly StoredInt MissileUpgrade = Upgrade(Constants.MISSILE_UPGRADE);
-    public static readonly StoredInt GrenadeUpgrade = Upgrade(Constants.GRENADE_UPGRADE);
-
     /// <summary>The level bought on the upgrade line stored under <paramref name="key"/>.</summary>
     public static StoredInt Upgrade(string key) => new(key, 0, 0, MaxUpgradeLevel);
 

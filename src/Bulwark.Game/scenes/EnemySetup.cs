@@ -39,7 +39,7 @@ public static class EnemySetup
 
     /// <summary>The helper stands on top of the wall and watches the field from just right of it.</summary>
     const float HelperVisionLeft = -6f, HelperVisionRight = 9f;
-    const float HelperFireRate = 0.6f;
+    public const float HelperFireRate = 0.6f;
     const float HelperBulletAngleOffset = 3f;
     const int HelperSortingOrder = 12;
 

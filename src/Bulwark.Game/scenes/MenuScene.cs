@@ -9,21 +9,16 @@ public static class MenuScene
 {
     public static SceneDefinition Definition { get; } = new(Constants.MENU, Build);
 
-    // Prices per line: entry L buys level L + 1. Each line climbs its own way, so that the order of buying
-    // is a choice: the shooter starts cheapest and ends dearest, the helper and the missiles climb more
-    // evenly, and the grenade asks much for its first level and little for the bounces after it. A player who collects most coins and buys after each win owns about half of the
-    // shop by the last level.
-    public static readonly int[] ShooterPrices = { 60, 130, 250, 560, 800, 1100 };
-    public static readonly int[] HelperPrices = { 140, 200, 280, 500, 700, 950 };
-    public static readonly int[] MissilePrices = { 100, 190, 290, 480, 640, 820 };
-    public static readonly int[] GrenadePrices = { 300, 150, 220, 380, 520, 700 };
-
     // The outside pages of the settings fan and of the share button. The game has no pages of its own yet, and
     // a link with no address shows no button.
     const string LikePage = "";
     const string FollowPage = "";
     const string SharePage = "";
     const string RatingPage = "";
+
+    /// <summary>The shop's tiles: this far apart, or closer when more lines must share the board's width.</summary>
+    const float LineStep = 260f;
+    const float LinesWidth = 1040f;
 
     const float FanX = 860f;
     const float FanFoldedY = 440f;
@@ -252,26 +247,23 @@ public static class MenuScene
         UiBuilder.Image(scene, board, "Coin Icon", new Vector2(320f, -340f), GameArt.CoinIcon).BlocksPointer = false;
         menu.coinTxt = UiBuilder.Text(scene, board, "Coins", new Vector2(430f, -340f), new Vector2(180f, 60f), "0", 40, TextAlign.Left, Gold);
 
-        var borders = new Entity[4];
-        (menu.playerCostTxt, menu.playerUpgradeIcon, _) = Line(scene, board, menu, Menu.PlayerLine, "SHOOTER", -390f, GameArt.ShopShooter, out borders[0]);
-        (menu.helperCostTxt, menu.helperUpgradeIcon, menu.helperIcon) = Line(scene, board, menu, Menu.HelperLine, "HELPER", -130f, GameArt.ShopHelperLocked, out borders[1]);
-        (menu.missileCostTxt, menu.missileUpgradeIcon, menu.missileIcon) = Line(scene, board, menu, Menu.MissileLine, "MISSILES", 130f, GameArt.ShopMissileLocked, out borders[2]);
-        (menu.grenadeCostTxt, menu.grenadeUpgradeIcon, menu.grenadeIcon) = Line(scene, board, menu, Menu.GrenadeLine, "GRENADE", 390f, GameArt.ShopGrenadeLocked, out borders[3]);
-        menu.upgradeBorder = borders;
-        menu.helperSpr = GameArt.ShopHelper;
-        menu.missileSpr = GameArt.ShopMissile;
-        menu.grenadeSpr = GameArt.ShopGrenade;
-        menu.playerUpgradeCost = ShooterPrices;
-        menu.helperUpgradeCost = HelperPrices;
-        menu.missileUpgradeCost = MissilePrices;
-        menu.grenadeUpgradeCost = GrenadePrices;
+        var lines = menu.lines;
+        menu.upgradeBorder = new Entity[lines.Length];
+        menu.lineCostTxt = new Label[lines.Length];
+        menu.lineFiguresTxt = new Label[lines.Length];
+        menu.lineIcon = new UiImage[lines.Length];
+        menu.lineUpgradeIcon = new Entity[lines.Length][];
+        // The tiles stand side by side across the board, centred on it.
+        float step = Math.Min(LineStep, LinesWidth / lines.Length);
+        for (int i = 0; i < lines.Length; i++)
+            Line(scene, board, menu, i, step * (i - (lines.Length - 1) / 2f), step);
 
-        menu.nextPower = UiBuilder.Text(scene, board, "Next Power", new Vector2(0f, 130f), new Vector2(900f, 60f), "CHOOSE AN UPGRADE", 40);
+        menu.nextPower = UiBuilder.Text(scene, board, "Next Power", new Vector2(0f, 188f), new Vector2(900f, 40f), "CHOOSE AN UPGRADE", 36);
         // BUY stands straight over BACK, so that Down from any line reaches BUY first; RESET keeps to the top
         // corner, away from that way, and is the last button the keys reach.
-        UiBuilder.Image(scene, board, "Cost Coin", new Vector2(-60f, 225f), GameArt.CoinIcon).BlocksPointer = false;
-        menu.costTxt = UiBuilder.Text(scene, board, "Cost", new Vector2(80f, 225f), new Vector2(200f, 60f), "-", 40, TextAlign.Left, Gold);
-        menu.buyButton = UiBuilder.Button(scene, board, "Buy", new Vector2(330f, 225f), GameArt.ButtonWide, menu.Buy, caption: "BUY", role: ButtonRole.Main).Entity;
+        UiBuilder.Image(scene, board, "Cost Coin", new Vector2(-60f, 255f), GameArt.CoinIcon).BlocksPointer = false;
+        menu.costTxt = UiBuilder.Text(scene, board, "Cost", new Vector2(80f, 255f), new Vector2(200f, 60f), "-", 40, TextAlign.Left, Gold);
+        menu.buyButton = UiBuilder.Button(scene, board, "Buy", new Vector2(330f, 255f), GameArt.ButtonWide, menu.Buy, caption: "BUY", role: ButtonRole.Main).Entity;
         menu.buyButton.SetActive(false);
         UiBuilder.Button(scene, board, "Reset", new Vector2(-370f, -335f), GameArt.ButtonWideRed, menu.ShowResetBoard, caption: "RESET", role: ButtonRole.Risky);
         UiBuilder.Button(scene, board, "Back", new Vector2(330f, 340f), GameArt.ButtonWide, menu.BackToMenu, caption: "BACK", role: ButtonRole.Back);
@@ -283,19 +275,19 @@ public static class MenuScene
     }
 
     /// <summary>One upgrade line: its tile (the button that selects it), the highlight border as a direct
-    /// child of the line, the price and the six level marks.</summary>
-    static (Label Price, Entity[] Marks, UiImage Tile) Line(Scene scene, Entity board, Menu menu, string lineName,
-        string caption, float x, Sprite tile, out Entity border)
+    /// child of the line, the price, the six level marks and the line's figures.</summary>
+    static void Line(Scene scene, Entity board, Menu menu, int index, float x, float width)
     {
-        var line = UiBuilder.Element(scene, board, lineName, new Vector2(x, -120f), new Vector2(240f, 400f));
+        var definition = menu.lines[index];
+        var line = UiBuilder.Element(scene, board, definition.Name, new Vector2(x, -120f), new Vector2(width, 400f));
+        var tile = definition.UnlockKey == null ? definition.Tile : definition.LockedTile;
         var tileImage = UiBuilder.Image(scene, line, "Tile", new Vector2(0f, -60f), tile);
         var chosen = UiBuilder.Image(scene, line, "Highlight", new Vector2(0f, -60f), GameArt.HighlightBorder);
         chosen.BlocksPointer = false;
-        border = chosen.Entity;
-        var select = border;
-        tileImage.Entity.Add(new Button { Click = () => menu.UpgradeHighlight(select) });
+        var border = chosen.Entity;
+        tileImage.Entity.Add(new Button { Click = () => menu.UpgradeHighlight(border) });
         border.SetActive(false);
-        UiBuilder.Text(scene, line, "Name", new Vector2(0f, 30f), new Vector2(240f, 40f), caption, 30);
+        UiBuilder.Text(scene, line, "Name", new Vector2(0f, 30f), new Vector2(width, 40f), definition.Caption, 30);
         UiBuilder.Image(scene, line, "Price Coin", new Vector2(-50f, 80f), GameArt.CoinIcon).BlocksPointer = false;
         var price = UiBuilder.Text(scene, line, "Price", new Vector2(40f, 80f), new Vector2(120f, 50f), "LOCKED", 30, TextAlign.Left, Gold);
         // Each mark shows a whole level (mark k lights k + 1 pips) and lies over the lower ones, so showing
@@ -312,7 +304,13 @@ public static class MenuScene
             mark.SetActive(false);
             marks[level - 1] = mark;
         }
-        return (price, marks, tileImage);
+        var figures = UiBuilder.Text(scene, line, "Figures", new Vector2(0f, 215f), new Vector2(width - 10f, 140f), "", 26, colour: Pale);
+        figures.ShrinkToFit = true;
+        menu.upgradeBorder[index] = border;
+        menu.lineCostTxt[index] = price;
+        menu.lineFiguresTxt[index] = figures;
+        menu.lineIcon[index] = tileImage;
+        menu.lineUpgradeIcon[index] = marks;
     }
 
     static Vector2 PipOffset(int index) => new(-75f + 30f * index, 0f);

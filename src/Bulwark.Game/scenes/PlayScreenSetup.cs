@@ -45,7 +45,7 @@ public static class PlayScreenSetup
     const int BannerScale = 6;
     const int StageBannerScale = 8;
     const int WinAllLevelsMedal = 7;
-    const float AttackCoolDown = 8f; // above the largest shop reductions, so a cool-down never vanishes
+    public const float AttackCoolDown = 8f; // above the largest shop reductions, so a cool-down never vanishes
 
     const float StageSlideDistance = 1400f;
     const float StageSlideSeconds = 0.4f;

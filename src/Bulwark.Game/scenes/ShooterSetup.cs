@@ -23,7 +23,7 @@ public static class ShooterSetup
     /// <summary>How far left of the wall's centre the player stands on the ground.</summary>
     const float PlayerBehindWall = -1.2f;
     static readonly Vector3 ShoulderOffset = new(0.08f, 0.2f, 0f);
-    const float PlayerFireRate = 0.5f;
+    public const float PlayerFireRate = 0.5f;
     // A tight fan: both bullets of a two-bullet shot still meet a soldier aimed at across the field.
     const float PlayerBulletAngleOffset = 3f;
 
@@ -34,13 +34,13 @@ public static class ShooterSetup
     const float EnemyRocketSpeed = 6f;
     const int EnemyRocketDamage = 5;
     const float HumanRocketSpeed = 12f;
-    const int HumanRocketDamage = 100;
+    public const int HumanRocketDamage = 100;
 
     /// <summary>The rain starts just above the view, every other rocket a little higher so they land in turn.</summary>
     const float RainHeight = 6f;
     const float RainStagger = 0.9f;
-    static readonly float[] RainColumns3 = { -1f, 3f, 7f };
-    static readonly float[] RainColumns5 = { -3f, 0f, 3f, 6f, 8.6f };
+    public static readonly float[] RainColumns3 = { -1f, 3f, 7f };
+    public static readonly float[] RainColumns5 = { -3f, 0f, 3f, 6f, 8.6f };
     const float FacingDown = -90f;
 
     /// <summary>Thrown from the player's hand: a long arc that comes down through the soldiers standing and
@@ -49,6 +49,8 @@ public static class ShooterSetup
     const float GrenadeHorizontalForce = 13f;
     const float GrenadeVerticalForce = 6f;
     const int GrenadeDamage = 150;
+    /// <summary>Without the upgrade the grenade explodes on its first ground contact.</summary>
+    public const int GrenadeBounceNumber = 0;
     const float GrenadeRadius = 0.12f;
     const float GrenadeBounciness = 0.45f;
 
@@ -156,6 +158,7 @@ public static class ShooterSetup
             horizontalForce = GrenadeHorizontalForce,
             verticalForce = GrenadeVerticalForce,
             damage = GrenadeDamage,
+            bounceNumber = GrenadeBounceNumber,
         });
         grenade.SetActive(false);
         return grenade;

@@ -13,7 +13,7 @@ public sealed class Bullet : Component, IReactsToLeavingView, IEveryFrame
     public enum Bulletype { HUMAN_BULLET = 0, HUMAN_ROCKET = 1, ENEMY_BULLET = 2, ENEMY_ROCKET = 3 }
 
     /// <summary>What the missile rain's top upgrade adds to each rocket of its big group.</summary>
-    const int RocketDamageBoost = 200;
+    public const int RocketDamageBoost = 200;
 
     EventManager eventManager = null!;
     SoundManager soundManager = null!;

@@ -41,24 +41,10 @@ public sealed class Grenada : Component
         CheckUpgrade();
     }
 
-    /// <summary>Level 2 buys one bounce. Levels 3 and 4 buy a shorter cool-down of the button, not fewer
-    /// bounces, so they keep level 2's bounce.</summary>
+    /// <summary>The stored level's row of the grenade line; a row without a bounce number keeps the template's.</summary>
     void CheckUpgrade()
     {
-        switch (SavedProgress.GrenadeUpgrade.Read(Host.Store))
-        {
-            case 2:
-            case 3:
-            case 4:
-                bounceNumber = 2;
-                break;
-            case 5:
-                bounceNumber = 3;
-                break;
-            case 6:
-                bounceNumber = 4;
-                break;
-        }
+        if (UpgradeLines.Grenade.In(Host.Store).BounceNumber is { } bounces) bounceNumber = bounces;
     }
 
     protected override void OnTriggerBegin(in Contact contact) => Explode();

@@ -43,14 +43,9 @@ public sealed class Helper : Shootable, IEveryFrame
 
     void EnemyOutOfVision(Entity enemy) => enemiesInVision.Remove(enemy);
 
-    /// <summary>Each stored level has its own row; the rows do not add up.</summary>
-    void CheckUpgrade()
-    {
-        int level = SavedProgress.HelperUpgrade.Read(Host.Store);
-        if (level <= 0) return;
-        fireRate += level switch { 1 => -0.05f, 2 or 3 => -0.1f, 4 => -0.15f, 5 => -0.2f, _ => -0.25f };
-        if (level >= 3) bulletNumberPerShoot = 2;
-    }
+    /// <summary>The stored level's row of the helper line, applied once to the template's values.</summary>
+    void CheckUpgrade() =>
+        (fireRate, bulletNumberPerShoot) = UpgradeLines.Helper.In(Host.Store).Tuned(new(fireRate, bulletNumberPerShoot));
 
     void ShootEnemies()
     {

@@ -48,15 +48,9 @@ public sealed class Player : Shootable, IEveryFrame
         touchedOnScreen = false;
     }
 
-    /// <summary>Each stored level has its own row; the rows do not add up.</summary>
-    void CheckUpgrade()
-    {
-        int level = SavedProgress.PlayerUpgrade.Read(Host.Store);
-        if (level <= 0) return;
-        fireRate += level switch { 1 => -0.05f, 2 or 3 => -0.1f, 4 or 5 => -0.15f, _ => -0.2f };
-        if (level >= 5) bulletNumberPerShoot = 3;
-        else if (level >= 3) bulletNumberPerShoot = 2;
-    }
+    /// <summary>The stored level's row of the shooter line, applied once to the template's values.</summary>
+    void CheckUpgrade() =>
+        (fireRate, bulletNumberPerShoot) = UpgradeLines.Shooter.In(Host.Store).Tuned(new(fireRate, bulletNumberPerShoot));
 
     public void OnEveryFrame()
     {

@@ -8,20 +8,7 @@ namespace Bulwark.Game;
 /// </summary>
 public sealed class Menu : Singleton<Menu>, IEveryFrame
 {
-    public const string PlayerLine = "Player Upgrade";
-    public const string HelperLine = "Helper Upgrade";
-    public const string MissileLine = "Missile Upgrade";
-    public const string GrenadeLine = "Grenade Upgrade";
     public const int MaxLevel = SavedProgress.MaxUpgradeLevel;
-
-    static readonly string[] PlayerPowers =
-        { "INCREASE FIRE RATE", "INCREASE FIRE RATE", "TWO BULLETS", "INCREASE FIRE RATE", "THREE BULLETS", "INCREASE FIRE RATE" };
-    static readonly string[] HelperPowers =
-        { "INCREASE FIRE RATE", "INCREASE FIRE RATE", "TWO BULLETS", "INCREASE FIRE RATE", "INCREASE FIRE RATE", "INCREASE FIRE RATE" };
-    static readonly string[] MissilePowers =
-        { "INCREASE LOAD SPEED", "INCREASE LOAD SPEED", "ADD TWO MISSILES", "INCREASE LOAD SPEED", "INCREASE LOAD SPEED", "INCREASE DAMAGE" };
-    static readonly string[] GrenadePowers =
-        { "INCREASE LOAD SPEED", "ONE BOUNCE", "INCREASE LOAD SPEED", "INCREASE LOAD SPEED", "TWO BOUNCES", "THREE BOUNCES" };
 
     public Entity mainMenu = null!;
     public Entity clearData = null!;
@@ -30,25 +17,17 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
     public Label coinTxt = null!;
     public Label costTxt = null!;
     public Label nextPower = null!;
-    public Label playerCostTxt = null!;
-    public Label helperCostTxt = null!;
-    public Label missileCostTxt = null!;
-    public Label grenadeCostTxt = null!;
-    public UiImage helperIcon = null!;
-    public UiImage missileIcon = null!;
-    public UiImage grenadeIcon = null!;
-    public Sprite helperSpr = null!;
-    public Sprite missileSpr = null!;
-    public Sprite grenadeSpr = null!;
+    /// <summary>The shop's lines, in the order of its tiles; each array below has one entry per line.</summary>
+    public UpgradeLine[] lines = UpgradeLines.All;
+    /// <summary>Each line's own price label.</summary>
+    public Label[] lineCostTxt = Array.Empty<Label>();
+    /// <summary>Each line's figures: its level's and the next level's, or the level that opens it.</summary>
+    public Label[] lineFiguresTxt = Array.Empty<Label>();
+    /// <summary>Each line's tile, which shows its locked look until the line opens.</summary>
+    public UiImage[] lineIcon = Array.Empty<UiImage>();
     public Entity buyButton = null!;
-    public int[] playerUpgradeCost = new int[MaxLevel];
-    public int[] helperUpgradeCost = new int[MaxLevel];
-    public int[] missileUpgradeCost = new int[MaxLevel];
-    public int[] grenadeUpgradeCost = new int[MaxLevel];
-    public Entity[] playerUpgradeIcon = Array.Empty<Entity>();
-    public Entity[] helperUpgradeIcon = Array.Empty<Entity>();
-    public Entity[] missileUpgradeIcon = Array.Empty<Entity>();
-    public Entity[] grenadeUpgradeIcon = Array.Empty<Entity>();
+    /// <summary>Each line's level marks: entry k is shown once level k + 1 has been reached.</summary>
+    public Entity[][] lineUpgradeIcon = Array.Empty<Entity[]>();
     public Entity[] upgradeBorder = Array.Empty<Entity>();
     public UiImage soundImg = null!;
     public Sprite soundOn = null!;
@@ -58,10 +37,8 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
     public SoundChannel shopAS = null!;
     public SoundChannel btnclickAS = null!;
     public SoundChannel buyAS = null!;
-    bool playerBuy;
-    bool helperBuy;
-    bool missileBuy;
-    bool grenadeBuy;
+    /// <summary>The chosen line's place in <see cref="lines"/>; -1 until a line is chosen.</summary>
+    int chosen = -1;
     bool soundTurnOn;
 
     /// <summary>The board of lifetime records, opened from the main menu like the medals board.</summary>
@@ -296,77 +273,73 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
 
     // ----- the shop -----
 
-    /// <summary>An upgrade level as the shop reads it: a damaged store cannot push it outside 0 to 6.</summary>
-    int LevelOf(string key) => SavedProgress.Upgrade(key).Read(Store);
-
-    bool IsOpen(string? unlockKey) => unlockKey == null || SavedProgress.IsSet(Store, unlockKey);
+    int LevelOf(UpgradeLine line) => line.Level.Read(Store);
 
     public void UpdateShop() => coinTxt.Text = NumberText.Of(SavedProgress.Coins(Store));
 
     void CheckUpgradeBoard()
     {
-        ShowLine(Constants.PLAYER_UPGRADE, playerUpgradeCost, playerCostTxt, playerUpgradeIcon);
-        if (IsOpen(Constants.HELPER_UPGRADE_UNLOCK))
+        for (int i = 0; i < lines.Length; i++)
         {
-            helperIcon.Sprite = helperSpr;
-            ShowLine(Constants.HELPER_UPGRADE, helperUpgradeCost, helperCostTxt, helperUpgradeIcon);
-        }
-        if (IsOpen(Constants.MISSILE_UPGRADE_UNLOCK))
-        {
-            missileIcon.Sprite = missileSpr;
-            ShowLine(Constants.MISSILE_UPGRADE, missileUpgradeCost, missileCostTxt, missileUpgradeIcon);
-        }
-        if (IsOpen(Constants.GRENADE_UPGRADE_UNLOCK))
-        {
-            grenadeIcon.Sprite = grenadeSpr;
-            ShowLine(Constants.GRENADE_UPGRADE, grenadeUpgradeCost, grenadeCostTxt, grenadeUpgradeIcon);
+            var line = lines[i];
+            if (!line.IsOpen(Store))
+            {
+                lineFiguresTxt[i].Text = "OPENS AT\nLEVEL " + NumberText.Of(UnlockingLevel(line.UnlockedBy));
+                continue;
+            }
+            lineIcon[i].Sprite = line.Tile;
+            int level = LevelOf(line);
+            if (level == MaxLevel) lineCostTxt[i].Text = MaxedText;
+            else lineCostTxt[i].Text = NumberText.Of(line.Prices[level]);
+            if (level > 0) lineUpgradeIcon[i][level - 1].SetActive(true);
+            ShowFigures(i, level);
         }
     }
 
-    void ShowLine(string key, int[] prices, Label priceLabel, Entity[] marks)
+    /// <summary>The number of the level whose tutorial opens what <paramref name="unlock"/> names.</summary>
+    static int UnlockingLevel(TutorialUnlock unlock)
     {
-        int level = LevelOf(key);
-        if (level == MaxLevel)
-        {
-            priceLabel.Text = MaxedText;
-            marks[MaxLevel - 1].SetActive(true);
-            return;
-        }
-        priceLabel.Text = NumberText.Of(prices[level]);
-        if (level > 0) marks[level - 1].SetActive(true);
+        var levels = LevelTable.Create();
+        int row = Array.FindIndex(levels, level => level.tutorial?.Unlock == unlock);
+        return row + 1;
     }
+
+    /// <summary>A line's figures at <paramref name="level"/>, one to a row; below the top, each figure that
+    /// the next level changes follows as it would be then.</summary>
+    void ShowFigures(int line, int level)
+    {
+        var now = lines[line].Figures(level);
+        var text = string.Join("\n", now);
+        if (level < MaxLevel)
+        {
+            var next = lines[line].Figures(level + 1);
+            for (int i = 0; i < next.Length; i++)
+                if (next[i] != now[i]) text += "\n> " + next[i];
+        }
+        lineFiguresTxt[line].Text = text;
+    }
+
+    /// <summary>What the next level of a line brings, in numbers.</summary>
+    static string NextPower(UpgradeLine line, int level) => "NEXT: " + string.Join(", ", line.Figures(level + 1));
 
     /// <summary>Selects the line whose entity is the parent of <paramref name="border"/>; locked lines and
     /// unknown names are ignored.</summary>
     public void UpgradeHighlight(Entity border)
     {
         string name = border.Parent?.Name ?? "";
-        string key;
-        int[] prices;
-        Label priceLabel;
-        string[] powers;
-        switch (name)
-        {
-            case PlayerLine: key = Constants.PLAYER_UPGRADE; prices = playerUpgradeCost; priceLabel = playerCostTxt; powers = PlayerPowers; break;
-            case HelperLine: key = Constants.HELPER_UPGRADE; prices = helperUpgradeCost; priceLabel = helperCostTxt; powers = HelperPowers; break;
-            case MissileLine: key = Constants.MISSILE_UPGRADE; prices = missileUpgradeCost; priceLabel = missileCostTxt; powers = MissilePowers; break;
-            case GrenadeLine: key = Constants.GRENADE_UPGRADE; prices = grenadeUpgradeCost; priceLabel = grenadeCostTxt; powers = GrenadePowers; break;
-            default: return;
-        }
-        if (!IsOpen(UnlockKeyOf(name))) return;
+        int index = Array.FindIndex(lines, line => line.Name == name);
+        if (index < 0 || !lines[index].IsOpen(Store)) return;
+        var line = lines[index];
         chosenLine = LineButton(border.Parent!);
-        playerBuy = name == PlayerLine;
-        helperBuy = name == HelperLine;
-        missileBuy = name == MissileLine;
-        grenadeBuy = name == GrenadeLine;
-        int level = LevelOf(key);
-        if (level == MaxLevel) ShowMaxed(priceLabel);
+        chosen = index;
+        int level = LevelOf(line);
+        if (level == MaxLevel) ShowMaxed(lineCostTxt[index]);
         else
         {
-            nextPower.Text = powers[level];
-            OfferLevel(SavedProgress.Coins(Store), prices[level]);
-            costTxt.Text = NumberText.Of(prices[level]);
-            priceLabel.Text = costTxt.Text;
+            nextPower.Text = NextPower(line, level);
+            OfferLevel(SavedProgress.Coins(Store), line.Prices[level]);
+            costTxt.Text = NumberText.Of(line.Prices[level]);
+            lineCostTxt[index].Text = costTxt.Text;
         }
         ToggleUpgradeBoard(border);
         // Chosen from the keyboard, the next press buys.
@@ -394,14 +367,6 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
         buyCaption.Text = MaxedText;
     }
 
-    static string? UnlockKeyOf(string lineName) => lineName switch
-    {
-        HelperLine => Constants.HELPER_UPGRADE_UNLOCK,
-        MissileLine => Constants.MISSILE_UPGRADE_UNLOCK,
-        GrenadeLine => Constants.GRENADE_UPGRADE_UNLOCK,
-        _ => null,
-    };
-
     void ToggleUpgradeBoard(Entity border)
     {
         border.SetActive(true);
@@ -412,33 +377,31 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
     public void Buy()
     {
         if (soundTurnOn) buyAS.Play();
-        if (playerBuy) BuyUpgrade(Constants.PLAYER_UPGRADE, playerUpgradeCost, PlayerPowers[1..], playerCostTxt, playerUpgradeIcon);
-        else if (helperBuy) BuyUpgrade(Constants.HELPER_UPGRADE, helperUpgradeCost, HelperPowers[1..], helperCostTxt, helperUpgradeIcon);
-        else if (missileBuy) BuyUpgrade(Constants.MISSILE_UPGRADE, missileUpgradeCost, MissilePowers[1..], missileCostTxt, missileUpgradeIcon);
-        else if (grenadeBuy) BuyUpgrade(Constants.GRENADE_UPGRADE, grenadeUpgradeCost, GrenadePowers[1..], grenadeCostTxt, grenadeUpgradeIcon);
+        if (chosen >= 0) BuyUpgrade(chosen);
         // Once nothing more can be bought, the keyboard's focus goes back to the line rather than elsewhere.
         if (!buyControl.Interactable && chosenLine != null) Host.Interface.Focus.MoveTo(chosenLine);
     }
 
-    /// <summary>Sells one level of a line. <paramref name="powers"/> holds the descriptions of levels 2 to 6.</summary>
-    public void BuyUpgrade(string key, int[] iupgradeCost, string[] powers, Label tcostTxt, Entity[] upgradeIcon)
+    /// <summary>Sells one level of the line at <paramref name="index"/>.</summary>
+    void BuyUpgrade(int index)
     {
-        int level = LevelOf(key);
-        float coins = SavedProgress.Coins(Store) - iupgradeCost[level];
+        var line = lines[index];
+        int level = LevelOf(line);
+        float coins = SavedProgress.Coins(Store) - line.Prices[level];
         coinTxt.Text = NumberText.Of(coins);
         Store.SetFloat(Constants.COIN, coins);
-        Store.SetInt(key, level + 1);
+        Store.SetInt(line.LevelKey, level + 1);
+        lineUpgradeIcon[index][level].SetActive(true);
+        ShowFigures(index, level + 1);
         if (level + 1 == MaxLevel)
         {
-            upgradeIcon[iupgradeCost.Length - 1].SetActive(true);
-            ShowMaxed(tcostTxt);
+            ShowMaxed(lineCostTxt[index]);
             return;
         }
-        upgradeIcon[level].SetActive(true);
-        nextPower.Text = powers[level];
-        costTxt.Text = NumberText.Of(iupgradeCost[level + 1]);
-        tcostTxt.Text = costTxt.Text;
-        OfferLevel(coins, iupgradeCost[level + 1]);
+        nextPower.Text = NextPower(line, level + 1);
+        costTxt.Text = NumberText.Of(line.Prices[level + 1]);
+        lineCostTxt[index].Text = costTxt.Text;
+        OfferLevel(coins, line.Prices[level + 1]);
     }
 
     /// <summary>The BUY button of a level below the maximum: ready when the coins cover its price, otherwise
@@ -455,35 +418,28 @@ public sealed class Menu : Singleton<Menu>, IEveryFrame
     public void ResetAllUpgrade()
     {
         if (soundTurnOn) btnclickAS.Play();
-        ResetUpgrade(Constants.PLAYER_UPGRADE, playerUpgradeCost, playerUpgradeIcon, playerCostTxt);
-        ResetUpgrade(Constants.HELPER_UPGRADE, helperUpgradeCost, helperUpgradeIcon, helperCostTxt);
-        ResetUpgrade(Constants.MISSILE_UPGRADE, missileUpgradeCost, missileUpgradeIcon, missileCostTxt);
-        ResetUpgrade(Constants.GRENADE_UPGRADE, grenadeUpgradeCost, grenadeUpgradeIcon, grenadeCostTxt);
-        if (playerBuy) ShowFirstLevel(PlayerPowers, playerCostTxt, playerUpgradeCost);
-        else if (helperBuy) ShowFirstLevel(HelperPowers, helperCostTxt, helperUpgradeCost);
-        else if (missileBuy) ShowFirstLevel(MissilePowers, missileCostTxt, missileUpgradeCost);
-        else if (grenadeBuy) ShowFirstLevel(GrenadePowers, grenadeCostTxt, grenadeUpgradeCost);
-    }
-
-    void ShowFirstLevel(string[] powers, Label priceLabel, int[] prices)
-    {
-        nextPower.Text = powers[0];
-        costTxt.Text = priceLabel.Text;
-        OfferLevel(SavedProgress.Coins(Store), prices[0]);
+        for (int i = 0; i < lines.Length; i++) ResetUpgrade(i);
+        if (chosen < 0) return;
+        nextPower.Text = NextPower(lines[chosen], 0);
+        costTxt.Text = lineCostTxt[chosen].Text;
+        OfferLevel(SavedProgress.Coins(Store), lines[chosen].Prices[0]);
     }
 
     /// <summary>Refunds every level bought on one line; its unlock key is left alone.</summary>
-    public void ResetUpgrade(string key, int[] upgradeCost, Entity[] icons, Label objectCostTxt)
+    void ResetUpgrade(int index)
     {
+        var line = lines[index];
         float coins = SavedProgress.Coins(Store);
-        int level = LevelOf(key);
+        int level = LevelOf(line);
         if (level != 0)
         {
-            for (int i = 0; i < level; i++) coins += upgradeCost[i];
-            for (int i = 0; i < icons.Length; i++)
-                if (icons[i].ActiveSelf) icons[i].SetActive(false);
-            Store.SetInt(key, 0);
-            objectCostTxt.Text = NumberText.Of(upgradeCost[0]);
+            for (int i = 0; i < level; i++) coins += line.Prices[i];
+            var marks = lineUpgradeIcon[index];
+            for (int i = 0; i < marks.Length; i++)
+                if (marks[i].ActiveSelf) marks[i].SetActive(false);
+            Store.SetInt(line.LevelKey, 0);
+            lineCostTxt[index].Text = NumberText.Of(line.Prices[0]);
+            if (line.IsOpen(Store)) ShowFigures(index, 0);
         }
         coinTxt.Text = NumberText.Of(coins);
         Store.SetFloat(Constants.COIN, coins);

@@ -60,11 +60,6 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
     /// <summary>The shortest cool-down an attack can end up with, so its button always becomes ready again.</summary>
     public const float MinimumCoolDown = 0.5f;
 
-    // Seconds taken off each cool-down by its shop level; the last row serves every higher level.
-    static readonly float[] MissileCoolDownReduction = { 0f, 1f, 2f, 2f, 3f, 4f };
-    // The bounce of grenade level 2 keeps the quicker load of level 1.
-    static readonly float[] GrenadeCoolDownReduction = { 0f, 1.5f, 1.5f, 3f, 4.5f };
-
     int fullWallHP;
 
     // Delayed calls made once, so scheduling them allocates nothing.
@@ -205,18 +200,16 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
         openPage = 0;
         for (int i = 0; i < currentLevel - 1; i++) openPage += levels[i].tutorial?.Pages.Length ?? 0;
         tutorials[openPage].SetActive(true);
+        if (tutorial.Unlock.StoreKey() is { } unlockKey) Host.Store.SetInt(unlockKey, 1);
         switch (tutorial.Unlock)
         {
             case TutorialUnlock.Missile:
-                Host.Store.SetInt(Constants.MISSILE_UPGRADE_UNLOCK, 1);
                 missileBtn.Sprite = missileSpr;
                 break;
             case TutorialUnlock.Helper:
-                Host.Store.SetInt(Constants.HELPER_UPGRADE_UNLOCK, 1);
                 gameController.helper.SetActive(true);
                 break;
             case TutorialUnlock.Grenade:
-                Host.Store.SetInt(Constants.GRENADE_UPGRADE_UNLOCK, 1);
                 grenadeBtn.Sprite = grenadeSpr;
                 break;
         }
@@ -247,19 +240,17 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
         if (SavedProgress.IsSet(store, Constants.MISSILE_UPGRADE_UNLOCK))
         {
             missileBtn.Sprite = missileSpr;
-            missileTimeCoolDown -= Reduction(MissileCoolDownReduction, SavedProgress.MissileUpgrade.Read(store));
+            missileTimeCoolDown -= UpgradeLines.Missile.In(store).CoolDownCut;
         }
         if (SavedProgress.IsSet(store, Constants.GRENADE_UPGRADE_UNLOCK))
         {
             grenadeBtn.Sprite = grenadeSpr;
-            grenadeTimeCoolDown -= Reduction(GrenadeCoolDownReduction, SavedProgress.GrenadeUpgrade.Read(store));
+            grenadeTimeCoolDown -= UpgradeLines.Grenade.In(store).CoolDownCut;
         }
         // A cool-down at zero or below would leave its overlay standing for good.
         if (missileTimeCoolDown <= 0f) missileTimeCoolDown = MinimumCoolDown;
         if (grenadeTimeCoolDown <= 0f) grenadeTimeCoolDown = MinimumCoolDown;
     }
-
-    static float Reduction(float[] table, int upgradeLevel) => table[Math.Clamp(upgradeLevel, 0, table.Length - 1)];
 
     // ----- play screen controls -----
 

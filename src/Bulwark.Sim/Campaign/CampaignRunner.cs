@@ -111,8 +111,8 @@ public static class CampaignRunner
     static int UpgradesBought(PreferencesStore store)
     {
         int total = 0;
-        foreach (var (key, prices) in ShopPrices.Lines)
-            for (int level = 0; level < SavedProgress.Upgrade(key).Read(store); level++) total += prices[level];
+        foreach (var line in ShopPrices.Lines)
+            for (int level = 0; level < line.Level.Read(store); level++) total += line.Prices[level];
         return total;
     }
 
@@ -126,16 +126,10 @@ public static class CampaignRunner
     }
 }
 
-/// <summary>The shop's prices per line, as the menu scene sets them.</summary>
+/// <summary>The shop's lines with their prices, as the menu scene sets them.</summary>
 public static class ShopPrices
 {
-    public static readonly (string LevelKey, int[] Prices)[] Lines =
-    {
-        (Constants.PLAYER_UPGRADE, MenuScene.ShooterPrices),
-        (Constants.HELPER_UPGRADE, MenuScene.HelperPrices),
-        (Constants.MISSILE_UPGRADE, MenuScene.MissilePrices),
-        (Constants.GRENADE_UPGRADE, MenuScene.GrenadePrices),
-    };
+    public static IReadOnlyList<UpgradeLine> Lines => UpgradeLines.All;
 
-    public static int Total => Lines.Sum(line => line.Prices.Sum());
+    public static int Total => UpgradeLines.TotalPrice;
 }

@@ -31,10 +31,10 @@ sealed class LevelWatch
         Level = SavedProgress.Level.Read(store);
         coinsAtStart = SavedProgress.Coins(store);
         killsAtStart = SavedProgress.Counter(Constants.ENEMIES_DEAD).Read(store);
-        shooter = SavedProgress.PlayerUpgrade.Read(store);
-        helper = SavedProgress.HelperUpgrade.Read(store);
-        missile = SavedProgress.MissileUpgrade.Read(store);
-        grenadeLevel = SavedProgress.GrenadeUpgrade.Read(store);
+        shooter = UpgradeLines.Shooter.Level.Read(store);
+        helper = UpgradeLines.Helper.Level.Read(store);
+        missile = UpgradeLines.Missile.Level.Read(store);
+        grenadeLevel = UpgradeLines.Grenade.Level.Read(store);
         grenade = screen.Battle.grenade.Get<Grenada>()!;
         EventManager.Instance!.OnSpawnCoin += (number, _) => coinsDropped += Math.Max(number, 1);
     }

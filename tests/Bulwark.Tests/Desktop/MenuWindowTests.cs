@@ -105,14 +105,14 @@ public sealed partial class WindowTests
 
         Click(game, MenuWidgetCentre("Menu", "Main Menu", "Shop"));
         Thread.Sleep(400);
-        Click(game, MenuWidgetCentre("Menu", "Shop", "Board", Menu.PlayerLine, "Tile"));
+        Click(game, MenuWidgetCentre("Menu", "Shop", "Board", UpgradeLines.Shooter.Name, "Tile"));
         Thread.Sleep(400);
         Click(game, MenuWidgetCentre("Menu", "Shop", "Board", "Buy"));
 
         Assert.True(WaitUntil(() => Saved(data).GetInt(Constants.PLAYER_UPGRADE, 0) == 1, Soon),
             "The purchase was not saved.\n" + game.Program.Text);
         var saved = Saved(data);
-        Assert.Equal(500f - MenuScene.ShooterPrices[0], saved.GetFloat(Constants.COIN, 0f));
+        Assert.Equal(500f - UpgradeLines.Shooter.Prices[0], saved.GetFloat(Constants.COIN, 0f));
     }
 
     [Fact]

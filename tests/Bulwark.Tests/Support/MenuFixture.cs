@@ -12,8 +12,6 @@ namespace Bulwark.Tests.Game.ui;
 /// </summary>
 public sealed class MenuFixture : IDisposable
 {
-    static readonly string[] Lines = { Menu.PlayerLine, Menu.HelperLine, Menu.MissileLine, Menu.GrenadeLine };
-
     public readonly RecordingPlatform Platform = new();
     public readonly TestHost Test;
     public readonly Dictionary<string, Entity> Borders = new();
@@ -29,7 +27,7 @@ public sealed class MenuFixture : IDisposable
             Test.Host.Scenes.Load(Constants.MENU);
             Test.Step();
             var board = Menu.shop.FindChild("Board")!;
-            foreach (var name in Lines)
+            foreach (var name in UpgradeLines.All.Select(line => line.Name))
             {
                 var line = board.FindChild(name) ?? throw new InvalidOperationException("The shop has no line " + name);
                 Borders[name] = line.FindChild("Highlight")!;

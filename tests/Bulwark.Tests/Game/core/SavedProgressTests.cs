@@ -73,7 +73,7 @@ public class SavedProgressTests
         }
         using var shop = new MenuFixture(store => store.SetFloat(Constants.COIN, stored));
         shop.Menu.UpdateShop();
-        shop.Menu.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
+        shop.Menu.UpgradeHighlight(shop.Borders[UpgradeLines.Shooter.Name]);
         Assert.Equal(NumberText.Of(read), shop.Menu.coinTxt.Text);
         Assert.True(shop.Menu.buyButton.ActiveSelf);
         Assert.Equal(read > 0f, shop.Menu.buyButton.Get<Button>()!.Interactable);

@@ -139,7 +139,7 @@ public class BoardFocusTests
         PressByKeys(t, ScreenAction.Shop);
         Assert.False(menu.buyButton.ActiveSelf);
         // With BUY hidden the focus starts on the first line.
-        Assert.Same(Line(t, Bulwark.Game.Menu.PlayerLine), Focus(t).Focused);
+        Assert.Same(Line(t, UpgradeLines.Shooter.Name), Focus(t).Focused);
 
         Press(t, Key.Enter);
         Assert.True(menu.buyButton.ActiveSelf);
@@ -205,7 +205,7 @@ public class BoardFocusTests
         using var t = Menu(Progress);
         Press(t, Key.Down);
         PressByKeys(t, ScreenAction.Shop);
-        string[] lines = { Bulwark.Game.Menu.PlayerLine, Bulwark.Game.Menu.HelperLine, Bulwark.Game.Menu.MissileLine, Bulwark.Game.Menu.GrenadeLine };
+        string[] lines = UpgradeLines.All.Select(line => line.Name).ToArray();
         void FocusLine(string line) => TabTo(t, widget => widget == Line(t, line));
 
         // Before any line is chosen, Down from a line goes to BACK and no further, never to RESET.
@@ -231,12 +231,12 @@ public class BoardFocusTests
 
         var walk = new List<string>();
         FocusLine(lines[0]);
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < lines.Length + 4; i++)
         {
             walk.Add(Focus(t).Focused!.Entity.Name);
             Press(t, Key.Tab);
         }
-        Assert.Equal(new[] { "Tile", "Tile", "Tile", "Tile", "Buy", "Back", "Reset", "Tile" }, walk);
+        Assert.Equal(lines.Select(_ => "Tile").Concat(new[] { "Buy", "Back", "Reset", "Tile" }), walk);
     }
 
     [Fact]
@@ -245,7 +245,7 @@ public class BoardFocusTests
         using var t = Menu(store =>
         {
             Progress(store);
-            store.SetFloat(Constants.COIN, MenuScene.HelperPrices[0]);
+            store.SetFloat(Constants.COIN, UpgradeLines.Helper.Prices[0]);
         });
         Press(t, Key.Down);
         PressByKeys(t, ScreenAction.Shop);
@@ -254,7 +254,7 @@ public class BoardFocusTests
         Assert.Same(Shown(t, ScreenAction.Buy), Focus(t).Focused);
         Press(t, Key.Enter);
         Assert.Equal(1, t.Store.GetInt(Constants.HELPER_UPGRADE, 0));
-        Assert.Same(Line(t, Bulwark.Game.Menu.HelperLine), Focus(t).Focused);
+        Assert.Same(Line(t, UpgradeLines.Helper.Name), Focus(t).Focused);
     }
 
     [Fact]

@@ -122,7 +122,7 @@ public class MenuSceneTests
         menu.Press("Menu", "Shop", "Reset Upgrades", "Board", "Yes");
 
         Assert.Equal(0, menu.Test.Store.GetInt(Constants.PLAYER_UPGRADE));
-        Assert.Equal(5f + MenuScene.ShooterPrices[0], menu.Test.Store.GetFloat(Constants.COIN));
+        Assert.Equal(5f + UpgradeLines.Shooter.Prices[0], menu.Test.Store.GetFloat(Constants.COIN));
     }
 
     [Fact]

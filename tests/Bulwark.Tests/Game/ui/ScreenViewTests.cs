@@ -58,12 +58,13 @@ public class ScreenViewTests
     }
 
     [Theory]
-    [InlineData(Menu.PlayerLine, Constants.PLAYER_UPGRADE)]
-    [InlineData(Menu.HelperLine, Constants.HELPER_UPGRADE)]
-    [InlineData(Menu.MissileLine, Constants.MISSILE_UPGRADE)]
-    [InlineData(Menu.GrenadeLine, Constants.GRENADE_UPGRADE)]
-    public void AShopLineAndBuyBuyALevelOfThatLineOnly(string line, string levelKey)
+    [InlineData(Constants.PLAYER_UPGRADE)]
+    [InlineData(Constants.HELPER_UPGRADE)]
+    [InlineData(Constants.MISSILE_UPGRADE)]
+    [InlineData(Constants.GRENADE_UPGRADE)]
+    public void AShopLineAndBuyBuyALevelOfThatLineOnly(string levelKey)
     {
+        string line = UpgradeLines.All.Single(l => l.LevelKey == levelKey).Name;
         using var t = RealMenu(Seasoned.Append((Constants.GO_TO_SHOP, 1)).ToArray());
         var view = new ScreenView(t.Scene);
         Assert.Equal(ScreenBoard.Shop, view.Board);
@@ -71,8 +72,8 @@ public class ScreenViewTests
         PressWithPointer(t, view.ShopLine(line));
         PressWithPointer(t, view.ButtonFor(ScreenAction.Buy));
 
-        foreach (var key in new[] { Constants.PLAYER_UPGRADE, Constants.HELPER_UPGRADE, Constants.MISSILE_UPGRADE, Constants.GRENADE_UPGRADE })
-            Assert.Equal(key == levelKey ? 1 : 0, SavedProgress.Upgrade(key).Read(t.Store));
+        foreach (var other in UpgradeLines.All)
+            Assert.Equal(other.LevelKey == levelKey ? 1 : 0, other.Level.Read(t.Store));
 
         PressWithPointer(t, view.ButtonFor(ScreenAction.Back));
         Assert.Equal(ScreenBoard.MainMenu, view.Board);
@@ -99,7 +100,7 @@ public class ScreenViewTests
         using var t = RealMenu(Seasoned);
         var view = new ScreenView(t.Scene);
         Assert.Null(view.ButtonFor(ScreenAction.Buy));
-        Assert.Null(view.ShopLine(Menu.PlayerLine));
+        Assert.Null(view.ShopLine(UpgradeLines.Shooter.Name));
         Assert.Null(view.ButtonFor(ScreenAction.StartLevel));
 
         PressWithPointer(t, view.ButtonFor(ScreenAction.Shop));

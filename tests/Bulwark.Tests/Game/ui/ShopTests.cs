@@ -5,9 +5,6 @@ namespace Bulwark.Tests.Game.ui;
 
 public class ShopTests
 {
-    static readonly int[] Shooter = MenuScene.ShooterPrices;
-    static readonly int[] Missile = MenuScene.MissilePrices;
-
     /// <summary>What the BUY button offers: hidden, ready, or greyed with the coins still missing.</summary>
     static string Offer(Menu m)
     {
@@ -22,55 +19,92 @@ public class ShopTests
     static MenuFixture ShooterChosen(float coins, int shooterLevel)
     {
         var shop = new MenuFixture(Stored.Values((Constants.COIN, coins), (Constants.PLAYER_UPGRADE, shooterLevel)));
-        shop.Menu.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
+        shop.Menu.UpgradeHighlight(shop.Borders[UpgradeLines.Shooter.Name]);
         return shop;
     }
+
+    static int Index(UpgradeLine line) => Array.IndexOf(UpgradeLines.All, line);
 
     [Fact]
     public void BuyingAShooterLevelFollowsThePricesAndGreysTheButtonWhenShort()
     {
-        using var shop = ShooterChosen(Shooter[2] + 10f, 2);
+        using var shop = ShooterChosen(300f, 2);
         var m = shop.Menu;
-        Assert.Equal("TWO BULLETS", m.nextPower.Text);
-        Assert.Equal(NumberText.Of(Shooter[2]), m.costTxt.Text);
-        Assert.Equal(NumberText.Of(Shooter[2]), m.playerCostTxt.Text);
+        var price = m.lineCostTxt[Index(UpgradeLines.Shooter)];
+        var figures = m.lineFiguresTxt[Index(UpgradeLines.Shooter)];
+        Assert.Equal("EVERY 0.4 S\n1 BULLET\n> 2 BULLETS", figures.Text);
+        Assert.Equal("NEXT: EVERY 0.4 S, 2 BULLETS", m.nextPower.Text);
+        Assert.Equal("250", m.costTxt.Text);
+        Assert.Equal("250", price.Text);
         Assert.Equal("BUY", Offer(m));
-        Assert.True(shop.Borders[Menu.PlayerLine].ActiveSelf);
+        Assert.True(shop.Borders[UpgradeLines.Shooter.Name].ActiveSelf);
 
         m.Buy();
         Assert.Equal(3, shop.Store.GetInt(Constants.PLAYER_UPGRADE, 0));
-        Assert.Equal(10f, shop.Store.GetFloat(Constants.COIN, 0f));
-        Assert.Equal("10", m.coinTxt.Text);
-        Assert.True(shop.Marks[Menu.PlayerLine][2].ActiveSelf);
-        Assert.Equal("INCREASE FIRE RATE", m.nextPower.Text);
-        Assert.Equal(NumberText.Of(Shooter[3]), m.costTxt.Text);
-        Assert.Equal("NEED " + NumberText.Of(Shooter[3] - 10) + " not pressable greyed", Offer(m));
+        Assert.Equal(50f, shop.Store.GetFloat(Constants.COIN, 0f));
+        Assert.Equal("50", m.coinTxt.Text);
+        Assert.True(shop.Marks[UpgradeLines.Shooter.Name][2].ActiveSelf);
+        Assert.Equal("EVERY 0.4 S\n2 BULLETS\n> EVERY 0.35 S", figures.Text);
+        Assert.Equal("NEXT: EVERY 0.35 S, 2 BULLETS", m.nextPower.Text);
+        Assert.Equal("560", m.costTxt.Text);
+        Assert.Equal("560", price.Text);
+        Assert.Equal("NEED 510 not pressable greyed", Offer(m));
+    }
+
+    /// <summary>Each open line shows what its level gives in numbers, then each figure the next level changes;
+    /// a locked line names the level whose tutorial opens it.</summary>
+    [Theory]
+    [InlineData(Constants.HELPER_UPGRADE, 0, "EVERY 0.6 S\n1 BULLET\n> EVERY 0.55 S")]
+    [InlineData(Constants.HELPER_UPGRADE, 5, "EVERY 0.4 S\n2 BULLETS\n> EVERY 0.35 S")]
+    [InlineData(Constants.MISSILE_UPGRADE, 2, "3 ROCKETS\n100 DAMAGE\nRELOAD 6 S\n> 5 ROCKETS")]
+    [InlineData(Constants.MISSILE_UPGRADE, 5, "5 ROCKETS\n100 DAMAGE\nRELOAD 4 S\n> 300 DAMAGE")]
+    [InlineData(Constants.GRENADE_UPGRADE, 1, "0 BOUNCES\nRELOAD 6.5 S\n> 1 BOUNCE")]
+    [InlineData(Constants.GRENADE_UPGRADE, 3, "1 BOUNCE\nRELOAD 5 S\n> RELOAD 3.5 S")]
+    [InlineData(Constants.GRENADE_UPGRADE, 6, "3 BOUNCES\nRELOAD 3.5 S")]
+    public void EachOpenLineShowsItsLevelsFiguresAndTheNextOnes(string levelKey, int level, string expected)
+    {
+        var line = UpgradeLines.All.Single(l => l.LevelKey == levelKey);
+        using var shop = new MenuFixture(Stored.Values((line.UnlockKey!, 1), (levelKey, level)));
+        Assert.Equal(expected, shop.Menu.lineFiguresTxt[Index(line)].Text);
+    }
+
+    [Fact]
+    public void ALockedLineNamesTheLevelThatOpensIt()
+    {
+        using var shop = new MenuFixture();
+        var m = shop.Menu;
+        Assert.Equal("OPENS AT\nLEVEL 6", m.lineFiguresTxt[Index(UpgradeLines.Helper)].Text);
+        Assert.Equal("OPENS AT\nLEVEL 3", m.lineFiguresTxt[Index(UpgradeLines.Missile)].Text);
+        Assert.Equal("OPENS AT\nLEVEL 10", m.lineFiguresTxt[Index(UpgradeLines.Grenade)].Text);
+        Assert.StartsWith("EVERY 0.5 S", m.lineFiguresTxt[Index(UpgradeLines.Shooter)].Text);
     }
 
     [Fact]
     public void TheSixthLevelShowsMaxWhereThePriceAndTheBuyButtonStood()
     {
-        using var shop = ShooterChosen(Shooter[5], 5);
+        using var shop = ShooterChosen(2000f, 5);
         var m = shop.Menu;
         m.Buy();
         void AssertMaximum()
         {
             Assert.Equal(6, shop.Store.GetInt(Constants.PLAYER_UPGRADE, 0));
-            Assert.Equal("MAX", m.playerCostTxt.Text);
+            Assert.Equal("MAX", m.lineCostTxt[0].Text);
+            Assert.Equal("EVERY 0.3 S\n3 BULLETS", m.lineFiguresTxt[0].Text);
             Assert.Equal("-", m.costTxt.Text);
             Assert.Equal("", m.nextPower.Text);
             Assert.Equal("MAX not pressable greyed", Offer(m));
-            Assert.True(shop.Marks[Menu.PlayerLine][5].ActiveSelf);
+            Assert.True(shop.Marks[UpgradeLines.Shooter.Name][5].ActiveSelf);
         }
         AssertMaximum();
-        m.UpgradeHighlight(shop.Borders[Menu.PlayerLine]);
+        m.UpgradeHighlight(shop.Borders[UpgradeLines.Shooter.Name]);
         AssertMaximum();
 
         // A shop opened on a line already at the top shows MAX from the start, and its line's price after a reset.
         using var again = new MenuFixture(Stored.Values((Constants.COIN, 0f), (Constants.PLAYER_UPGRADE, 6)));
-        Assert.Equal("MAX", again.Menu.playerCostTxt.Text);
+        Assert.Equal("MAX", again.Menu.lineCostTxt[0].Text);
         again.Menu.ResetAllUpgrade();
-        Assert.Equal(NumberText.Of(Shooter[0]), again.Menu.playerCostTxt.Text);
+        Assert.Equal("60", again.Menu.lineCostTxt[0].Text);
+        Assert.Equal("EVERY 0.5 S\n1 BULLET\n> EVERY 0.45 S", again.Menu.lineFiguresTxt[0].Text);
     }
 
     [Fact]
@@ -78,30 +112,24 @@ public class ShopTests
     {
         using var shop = new MenuFixture(Stored.Values((Constants.COIN, 10f), (Constants.MISSILE_UPGRADE_UNLOCK, 1), (Constants.MISSILE_UPGRADE, 3)));
         var m = shop.Menu;
-        Assert.True(shop.Marks[Menu.MissileLine][2].ActiveSelf);
-        m.UpgradeHighlight(shop.Borders[Menu.MissileLine]);
+        Assert.True(shop.Marks[UpgradeLines.Missile.Name][2].ActiveSelf);
+        m.UpgradeHighlight(shop.Borders[UpgradeLines.Missile.Name]);
         m.ResetAllUpgrade();
-        float refunded = 10f + Missile[0] + Missile[1] + Missile[2];
-        Assert.Equal(refunded, shop.Store.GetFloat(Constants.COIN, 0f));
-        Assert.Equal(NumberText.Of(refunded), m.coinTxt.Text);
+        Assert.Equal(590f, shop.Store.GetFloat(Constants.COIN, 0f));
+        Assert.Equal("590", m.coinTxt.Text);
         Assert.Equal(0, shop.Store.GetInt(Constants.MISSILE_UPGRADE, 9));
         Assert.Equal(1, shop.Store.GetInt(Constants.MISSILE_UPGRADE_UNLOCK, 0));
-        Assert.All(shop.Marks[Menu.MissileLine], mark => Assert.False(mark.ActiveSelf));
-        Assert.Equal(NumberText.Of(Missile[0]), m.missileCostTxt.Text);
-        Assert.Equal("INCREASE LOAD SPEED", m.nextPower.Text);
-        Assert.Equal(NumberText.Of(Missile[0]), m.costTxt.Text);
+        Assert.All(shop.Marks[UpgradeLines.Missile.Name], mark => Assert.False(mark.ActiveSelf));
+        Assert.Equal("100", m.lineCostTxt[Index(UpgradeLines.Missile)].Text);
+        Assert.Equal("NEXT: 3 ROCKETS, 100 DAMAGE, RELOAD 7 S", m.nextPower.Text);
+        Assert.Equal("100", m.costTxt.Text);
         Assert.True(m.buyButton.ActiveSelf);
     }
 
-    public static TheoryData<float, string> CoinsAndOffers => new()
-    {
-        { Shooter[2], "BUY" },
-        { Shooter[2] - 1f, "NEED 1 not pressable greyed" },
-        { 0f, "NEED " + NumberText.Of(Shooter[2]) + " not pressable greyed" },
-    };
-
     [Theory]
-    [MemberData(nameof(CoinsAndOffers))]
+    [InlineData(250f, "BUY")]
+    [InlineData(249f, "NEED 1 not pressable greyed")]
+    [InlineData(0f, "NEED 250 not pressable greyed")]
     public void TheBuyButtonIsReadyWhenTheCoinsCoverThePriceAndSaysWhatIsMissingOtherwise(float coins, string offer)
     {
         using var shop = ShooterChosen(coins, 2);
@@ -111,15 +139,15 @@ public class ShopTests
     [Fact]
     public void ABuyButtonGreyedAfterAPurchaseIsReadyAgainWhenAResetRefundsEnough()
     {
-        using var shop = ShooterChosen(Shooter[0] + 10f, 0);
+        using var shop = ShooterChosen(60f, 0);
         var m = shop.Menu;
         m.Buy();
-        Assert.Equal("NEED " + NumberText.Of(Shooter[1] - 10) + " not pressable greyed", Offer(m));
+        Assert.Equal("NEED 130 not pressable greyed", Offer(m));
 
         m.ResetAllUpgrade();
 
         Assert.Equal("BUY", Offer(m));
-        Assert.Equal(Shooter[0] + 10f, shop.Store.GetFloat(Constants.COIN));
+        Assert.Equal(60f, shop.Store.GetFloat(Constants.COIN));
     }
 
     [Fact]
@@ -139,7 +167,7 @@ public class ShopTests
 
         Assert.False(m.resetBoard.ActiveSelf);
         Assert.Equal(0, shop.Store.GetInt(Constants.PLAYER_UPGRADE));
-        Assert.Equal(10f + Shooter[0] + Shooter[1], shop.Store.GetFloat(Constants.COIN));
+        Assert.Equal(200f, shop.Store.GetFloat(Constants.COIN));
     }
 
     [Fact]
@@ -147,10 +175,11 @@ public class ShopTests
     {
         using var shop = new MenuFixture(Stored.Values((Constants.COIN, 500f)));
         var m = shop.Menu;
-        Assert.Same(GameArt.ShopGrenadeLocked, m.grenadeIcon.Sprite);
-        Assert.Equal("LOCKED", m.grenadeCostTxt.Text);
-        m.UpgradeHighlight(shop.Borders[Menu.GrenadeLine]);
-        Assert.False(shop.Borders[Menu.GrenadeLine].ActiveSelf);
+        m.buyButton.SetActive(false);
+        Assert.Same(UpgradeLines.Grenade.LockedTile, m.lineIcon[Index(UpgradeLines.Grenade)].Sprite);
+        Assert.Equal("LOCKED", m.lineCostTxt[Index(UpgradeLines.Grenade)].Text);
+        m.UpgradeHighlight(shop.Borders[UpgradeLines.Grenade.Name]);
+        Assert.False(shop.Borders[UpgradeLines.Grenade.Name].ActiveSelf);
         Assert.False(m.buyButton.ActiveSelf);
         m.Buy();
         Assert.Equal(0, shop.Store.GetInt(Constants.GRENADE_UPGRADE, 0));
@@ -164,7 +193,7 @@ public class ShopTests
     {
         using var shop = ShooterChosen(500f, stored);
         var m = shop.Menu;
-        Assert.Equal(stored > 0 ? "-" : NumberText.Of(Shooter[0]), m.costTxt.Text);
+        Assert.Equal(stored > 0 ? "-" : "60", m.costTxt.Text);
         Assert.Equal(stored > 0 ? "MAX not pressable greyed" : "BUY", Offer(m));
     }
 }
