@@ -22,10 +22,16 @@ var tierOption = new Option<string>("--tier")
     Description = "difficulty chosen on the menu: " + string.Join(", ", DifficultyTable.Create().Select(t => t.Name.ToLowerInvariant())),
     DefaultValueFactory = _ => "normal",
 };
+var replaysOption = new Option<int>("--replay-when-stopped")
+{
+    Description = "at a level lost every attempt, replay the best-paying won level from the levels board, shop, and try "
+        + "again, up to this many replays per stop; writes stops.csv (default 0: the game ends at the stop)",
+    DefaultValueFactory = _ => 0,
+};
 
 var campaign = new Command("campaign", "Play the campaign headless with bot players and write attempts.csv, summary.csv, summary.md and balance.png.")
 {
-    profilesOption, seedsOption, levelsOption, outOption, recordOption, parallelOption, tierOption,
+    profilesOption, seedsOption, levelsOption, outOption, recordOption, parallelOption, tierOption, replaysOption,
 };
 campaign.SetAction(parse =>
 {
@@ -33,9 +39,10 @@ campaign.SetAction(parse =>
     int seeds = parse.GetValue(seedsOption);
     int levels = parse.GetValue(levelsOption);
     int tableLength = LevelTable.Create().Length;
-    if (seeds < 1 || levels < 1 || levels > tableLength)
+    int replays = parse.GetValue(replaysOption);
+    if (seeds < 1 || levels < 1 || levels > tableLength || replays < 0)
     {
-        Console.Error.WriteLine($"--seeds must be at least 1 and --levels from 1 to {tableLength}.");
+        Console.Error.WriteLine($"--seeds must be at least 1, --levels from 1 to {tableLength} and --replay-when-stopped at least 0.");
         return 2;
     }
     var folder = parse.GetValue(outOption)!;
@@ -55,13 +62,14 @@ campaign.SetAction(parse =>
     AnsiConsole.Progress().Start(progress =>
     {
         var bar = progress.AddTask($"{profiles.Count * seeds} games", maxValue: profiles.Count * seeds);
-        games = CampaignRun.Play(profiles, seeds, levels, Math.Max(1, parse.GetValue(parallelOption)), record, () => bar.Increment(1), tier);
+        games = CampaignRun.Play(profiles, seeds, levels, Math.Max(1, parse.GetValue(parallelOption)), record, () => bar.Increment(1), tier, replays);
     });
 
     var targets = BalanceTargets.Check(games, levels);
     CsvFiles.WriteAttempts(Path.Combine(folder.FullName, "attempts.csv"), games);
     CsvFiles.WriteSummary(Path.Combine(folder.FullName, "summary.csv"), LevelSummary.Of(games));
-    File.WriteAllText(Path.Combine(folder.FullName, "summary.md"), SummaryMarkdown.Build(games, levels, targets));
+    File.WriteAllText(Path.Combine(folder.FullName, "summary.md"), SummaryMarkdown.Build(games, levels, targets, replays));
+    if (replays > 0) CsvFiles.WriteStops(Path.Combine(folder.FullName, "stops.csv"), games);
     BalanceChart.Write(Path.Combine(folder.FullName, "balance.png"), LevelSummary.Of(games));
     foreach (var t in targets)
         Console.WriteLine($"{t.Number}. {(t.Met switch { true => "met    ", false => "NOT met", null => "-      " })} {t.Measured}");

@@ -24,6 +24,10 @@ sealed class BotPlayer
     Marksman? marksman;
     string? selectedLine;
     InputFrame last;
+    /// <summary>The won level to play again from the levels board, 0 for none.</summary>
+    int replayWanted;
+    /// <summary>The presses since a replay was asked for, as "board/button".</summary>
+    List<string>? route;
 
     /// <summary>A bot that chooses difficulty <paramref name="tier"/> on the main menu and starts the campaign,
     /// or with <paramref name="endless"/> the endless mode.</summary>
@@ -46,6 +50,21 @@ sealed class BotPlayer
         selectedLine = null;
         hand.Drop();
         last = new InputFrame(hand.Position, false, 0);
+    }
+
+    /// <summary>From the result board in front, goes to the menu's levels board and plays <paramref name="level"/> again.</summary>
+    public void ReplayNext(int level)
+    {
+        replayWanted = level;
+        route = new List<string>();
+    }
+
+    /// <summary>The presses that led to the replay now loaded.</summary>
+    public IReadOnlyList<string> TakeRoute()
+    {
+        var taken = route ?? new List<string>();
+        route = null;
+        return taken;
     }
 
     public InputFrame Next(GameHost host)
@@ -73,6 +92,7 @@ sealed class BotPlayer
         if (!hand.OnGoal) return new InputFrame(at, false, 0);
         // The next press, even of this same button, is a new goal: the bot looks at what the press did first.
         hand.Drop();
+        route?.Add($"{view.Board}/{button.Entity.Name}");
         return clicker.Press(scene!, button, at);
     }
 
@@ -84,6 +104,7 @@ sealed class BotPlayer
         if (view.Board != ScreenBoard.Shop)
         {
             if (view.ChosenTier != tier) return Press(view, view.TierButton(tier), $"choose tier {tier}");
+            if (replayWanted != 0) return ToReplay(view);
             return Press(view, endless ? ScreenAction.Endless : ScreenAction.Play);
         }
         var line = Shopper.NextPurchase(profile.Shop, scene!.FindComponent<Menu>()!, scene.Host.Store);
@@ -99,6 +120,14 @@ sealed class BotPlayer
         return Press(view, buy, "buy");
     }
 
+    InputFrame ToReplay(ScreenView view)
+    {
+        if (view.Board != ScreenBoard.Levels) return Press(view, ScreenAction.Levels);
+        var frame = Press(view, view.LevelButton(replayWanted), $"replay level {replayWanted}");
+        if (clicker.Busy) replayWanted = 0;
+        return frame;
+    }
+
     InputFrame InPlay()
     {
         var play = screen!;
@@ -110,6 +139,8 @@ sealed class BotPlayer
             case ScreenBoard.EndlessEnd:
                 return Press(view, ScreenAction.Menu);
             case ScreenBoard.Result:
+                // PLAY after a lost replay would play it again; the menu's PLAY goes back to the next level.
+                if (replayWanted != 0 || (play.Battle.Replaying && view.Result == LevelResult.Lost)) return Press(view, ScreenAction.Menu);
                 bool shops = view.Result == LevelResult.Won && profile.Shop != ShopHabit.Never;
                 return Press(view, shops ? ScreenAction.Shop : ScreenAction.Play);
             case ScreenBoard.Field:

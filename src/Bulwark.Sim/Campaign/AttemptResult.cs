@@ -7,10 +7,21 @@ public sealed record AttemptResult(
     float CoinsEarned, float CoinsBanked, float Score, int Medals,
     int ShooterLevel, int HelperLevel, int MissileLevel, int GrenadeLevel, int CoinsDropped, int GrenadeThrows, int GrenadeHits);
 
-/// <summary>A whole game of one bot: its attempts in order, the level at which it was first stopped (every
-/// attempt lost) if any, and the coins' worth of upgrades it held at the end.</summary>
+/// <summary>A replay of a won level, chosen on the levels board after a stop: the attempt, and the boards and
+/// buttons the bot pressed on its way there from the stopping level's last result board.</summary>
+public sealed record ReplayResult(AttemptResult Attempt, IReadOnlyList<string> Route);
+
+/// <summary>A level at which the bot was stopped and then replayed won levels: the replays in order, and whether
+/// a later attempt at the level won it.</summary>
+public sealed record StopResult(int Level, IReadOnlyList<ReplayResult> Replays, bool Passed);
+
+/// <summary>A whole game of one bot: its attempts in order (replays of won levels apart, under their stops), the
+/// level at which it was stopped for good (every attempt lost, and every replay allowed spent) if any, and the
+/// coins' worth of upgrades it held at the end.</summary>
 public sealed record GameResult(string Profile, int Seed, IReadOnlyList<AttemptResult> Attempts, int? StoppedAt,
-    int UpgradesBought)
+    int UpgradesBought, IReadOnlyList<StopResult>? Stops = null)
 {
+    public IReadOnlyList<StopResult> StopsReplayed => Stops ?? Array.Empty<StopResult>();
+
     public bool Finished(int lastLevel) => StoppedAt == null && Attempts.Any(a => a.Level == lastLevel && a.Won);
 }

@@ -9,13 +9,14 @@ public static class CampaignRun
     public static int SafeParallelGames => Environment.ProcessorCount;
 
     public static IReadOnlyList<GameResult> Play(IReadOnlyList<BotProfile> profiles, int seeds, int lastLevel,
-        int parallelGames, ReplayRequest? record = null, Action? gameDone = null, int tier = SavedProgress.NormalTier)
+        int parallelGames, ReplayRequest? record = null, Action? gameDone = null, int tier = SavedProgress.NormalTier,
+        int replaysPerStop = 0)
     {
         var jobs = profiles.SelectMany(p => Enumerable.Range(1, seeds).Select(seed => (Profile: p, Seed: seed))).ToArray();
         var results = new GameResult[jobs.Length];
         Parallel.For(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = parallelGames }, i =>
         {
-            results[i] = CampaignRunner.Play(jobs[i].Profile, jobs[i].Seed, lastLevel, record, tier: tier);
+            results[i] = CampaignRunner.Play(jobs[i].Profile, jobs[i].Seed, lastLevel, record, tier: tier, replaysPerStop: replaysPerStop);
             gameDone?.Invoke();
         });
         return results;

@@ -35,7 +35,10 @@ public sealed record ReplayRequest(string Profile, int Seed, int Level, int Atte
 /// <summary>
 /// Plays one whole game: a bot from an empty store in the menu, through every level up to the last one asked
 /// for. A lost level is tried again up to <see cref="MaxAttempts"/> attempts in all; a level lost every time
-/// stops the bot there for good, as it would a player, and the game ends.
+/// stops the bot there for good, as it would a player, and the game ends. With replays allowed, a stopped bot
+/// instead goes through the menu's levels board to the won level that paid it most, plays it again, shops as it
+/// always does, and tries the stopping level once more; another loss sends it back to the board, until the
+/// level is won or the replays allowed for it are spent.
 /// Every scene runs in a host of its own, seeded from the game's seed, so that one attempt can be replayed on
 /// its own from the stored progress it began with.
 /// </summary>
@@ -46,15 +49,18 @@ public static class CampaignRunner
     const double SceneLimitSeconds = 20 * 60;
 
     /// <summary>Plays from an empty <paramref name="store"/> (a fresh one when none is given) at difficulty
-    /// <paramref name="tier"/>, chosen on the menu as a player does.</summary>
+    /// <paramref name="tier"/>, chosen on the menu as a player does;
+    /// <paramref name="replaysPerStop"/> replays of won levels are allowed at each level the bot is stopped at.</summary>
     public static GameResult Play(BotProfile profile, int seed, int lastLevel, ReplayRequest? record = null,
-        PreferencesStore? store = null, int tier = SavedProgress.NormalTier)
+        PreferencesStore? store = null, int tier = SavedProgress.NormalTier, int replaysPerStop = 0)
     {
         store ??= PreferencesStore.InMemory();
         var bot = new BotPlayer(profile, tier);
         var attempts = new List<AttemptResult>();
         var tries = new Dictionary<int, int>();
         int? stoppedAt = null;
+        var stops = new List<StopResult>();
+        List<ReplayResult>? replays = null;
         string sceneName = Constants.MENU;
         for (int load = 0; ; load++)
         {
@@ -66,8 +72,9 @@ public static class CampaignRunner
             var scene = host.Scene;
             var watch = scene.Name == Constants.GamePlay ? new LevelWatch(host) : null;
             int attempt = 0;
-            if (watch != null) tries[watch.Level] = attempt = tries.GetValueOrDefault(watch.Level) + 1;
-            var replay = watch != null && record != null && record.Matches(profile.Name, seed, watch.Level, attempt) ? replayStart : null;
+            if (watch is { Replay: false }) tries[watch.Level] = attempt = tries.GetValueOrDefault(watch.Level) + 1;
+            var replay = watch is { Replay: false } && record != null && record.Matches(profile.Name, seed, watch.Level, attempt) ? replayStart : null;
+            var route = watch is { Replay: true } ? bot.TakeRoute() : null;
             bot.Enter(host, sceneSeed ^ 0x5EED);
 
             bool gameOver = false;
@@ -80,8 +87,17 @@ public static class CampaignRunner
                 frame.ApplyTo(host);
                 host.Step();
                 if (watch == null) continue;
+                bool endedBefore = watch.Ended;
                 watch.AfterStep();
-                if (watch.Ended && EndsTheGame(watch, attempt, lastLevel))
+                if (!watch.Ended || endedBefore || watch.Replay) continue;
+                bool stopped = !watch.Won && attempt >= MaxAttempts;
+                if (stopped && watch.Level > 1 && (replays?.Count ?? 0) < replaysPerStop)
+                {
+                    replays ??= new List<ReplayResult>();
+                    bot.ReplayNext(BestPaying(attempts, watch.Level));
+                    continue;
+                }
+                if (EndsTheGame(watch, stopped, lastLevel))
                 {
                     gameOver = true;
                     break;
@@ -93,7 +109,19 @@ public static class CampaignRunner
                 sceneName = host.Scene.Name;
                 continue;
             }
-            attempts.Add(watch.Result(profile.Name, seed, attempt));
+            var result = watch.Result(profile.Name, seed, attempt);
+            if (watch.Replay)
+            {
+                replays!.Add(new ReplayResult(result, route!));
+                sceneName = host.Scene.Name;
+                continue;
+            }
+            attempts.Add(result);
+            if (replays != null && (watch.Won || gameOver))
+            {
+                stops.Add(new StopResult(watch.Level, replays, watch.Won));
+                replays = null;
+            }
             if (gameOver)
             {
                 if (!watch.Won) stoppedAt = watch.Level;
@@ -101,11 +129,19 @@ public static class CampaignRunner
             }
             sceneName = host.Scene.Name;
         }
-        return new GameResult(profile.Name, seed, attempts, stoppedAt, UpgradesBought(store));
+        return new GameResult(profile.Name, seed, attempts, stoppedAt, UpgradesBought(store), stops);
     }
 
-    static bool EndsTheGame(LevelWatch watch, int attempt, int lastLevel) =>
-        watch.AllLevelsWon || (!watch.Won && attempt == MaxAttempts) || (watch.Level >= lastLevel && watch.Won);
+    static bool EndsTheGame(LevelWatch watch, bool stopped, int lastLevel) =>
+        watch.AllLevelsWon || stopped || (watch.Level >= lastLevel && watch.Won);
+
+    /// <summary>The won level below <paramref name="stoppedAt"/> whose best win paid the most coins in this game,
+    /// as a player remembers it; for a game begun from stored progress with no win seen, the last level won.</summary>
+    static int BestPaying(IReadOnlyList<AttemptResult> attempts, int stoppedAt)
+    {
+        var wins = attempts.Where(a => a.Won && a.Level < stoppedAt).ToList();
+        return wins.Count == 0 ? stoppedAt - 1 : wins.MaxBy(a => a.CoinsEarned)!.Level;
+    }
 
     /// <summary>The coins' worth of the upgrade levels held in <paramref name="store"/>.</summary>
     static int UpgradesBought(PreferencesStore store)

@@ -28,7 +28,10 @@ sealed class LevelWatch
     {
         store = host.Store;
         screen = new PlayScreen(host.Scene);
-        Level = SavedProgress.Level.Read(store);
+        // The battle takes a won level the levels board asked for over the next one, by the same rule.
+        int replay = SavedProgress.ReplayLevel.Read(store);
+        Replay = replay > 0 && SavedProgress.IsWon(store, replay, LevelTable.Create().Length);
+        Level = Replay ? replay : SavedProgress.Level.Read(store);
         coinsAtStart = SavedProgress.Coins(store);
         killsAtStart = SavedProgress.Counter(Constants.ENEMIES_DEAD).Read(store);
         shooter = UpgradeLines.Shooter.Level.Read(store);
@@ -40,6 +43,8 @@ sealed class LevelWatch
     }
 
     public int Level { get; }
+    /// <summary>True for a won level played again from the levels board.</summary>
+    public bool Replay { get; }
     public bool Ended { get; private set; }
     public bool AllLevelsWon { get; private set; }
     public bool Won => won;

@@ -17,6 +17,15 @@ static class CsvFiles
                 N(a.CoinsDropped), N(a.GrenadeThrows), N(a.GrenadeHits) }));
     }
 
+    /// <summary>One row per level a bot was stopped at: the replays it played before passing it or giving up.</summary>
+    public static void WriteStops(string path, IEnumerable<GameResult> games)
+    {
+        Write(path, "profile,seed,level,replays,passed,replayed_levels,replays_won,replay_coins_earned",
+            games.SelectMany(g => g.StopsReplayed.Select(s => new[] { g.Profile, N(g.Seed), N(s.Level), N(s.Replays.Count),
+                s.Passed ? "1" : "0", string.Join(' ', s.Replays.Select(r => N(r.Attempt.Level))),
+                N(s.Replays.Count(r => r.Attempt.Won)), N(s.Replays.Sum(r => r.Attempt.CoinsEarned)) })));
+    }
+
     public static void WriteSummary(string path, IEnumerable<LevelSummary> rows)
     {
         Write(path, "profile,level,seeds,first_try_wins,first_try_wall,wall_at_end,attempts,coins_banked,first_try_seconds,kills,coins_dropped",

@@ -6,7 +6,8 @@ namespace Bulwark.Sim;
 /// <summary>The run in words: the targets, each met or not, then the medians per profile.</summary>
 static class SummaryMarkdown
 {
-    public static string Build(IReadOnlyList<GameResult> games, int lastLevel, IReadOnlyList<TargetCheck> targets)
+    public static string Build(IReadOnlyList<GameResult> games, int lastLevel, IReadOnlyList<TargetCheck> targets,
+        int replaysPerStop = 0)
     {
         var text = new StringBuilder();
         int seeds = games.Select(g => g.Seed).Distinct().Count();
@@ -33,6 +34,7 @@ static class SummaryMarkdown
             text.AppendLine($"| {c.Profile} | {c.Seeds} | {c.Finished} | {F(c.Attempts)} | {(c.StoppedAt > lastLevel ? "-" : F(c.StoppedAt))} | {reached} | {c.Minutes:0.0} | {c.BoughtShare:P0} | {hits}/{throws} |");
         }
         text.AppendLine();
+        if (replaysPerStop > 0) AppendStops(text, games, replaysPerStop);
         text.AppendLine("## Per level");
         text.AppendLine();
         text.AppendLine("First-try wins out of the seeds that reached the level; wall left on the first attempt and at the level's end (0 when lost); attempts; coins banked after the level; seconds and coins dropped of the first attempt.");
@@ -49,6 +51,26 @@ static class SummaryMarkdown
             text.AppendLine();
         }
         return text.ToString();
+    }
+
+    /// <summary>Each stop: how many replays of a won level came before the stopping level was won, or that
+    /// the replays allowed ran out.</summary>
+    static void AppendStops(StringBuilder text, IReadOnlyList<GameResult> games, int replaysPerStop)
+    {
+        text.AppendLine("## Replays after a stop");
+        text.AppendLine();
+        text.AppendLine($"A stopped bot replays the won level that paid it most (through the levels board), shops if it buys, and tries the stopping level once; at most {replaysPerStop} replays per stop. Replays per stop, \"not passed\" where they ran out.");
+        text.AppendLine();
+        text.AppendLine("| profile | stops | passed | passed within 3 replays | replays per stop (seed:level=replays) | coins earned in replays |");
+        text.AppendLine("|---|---|---|---|---|---|");
+        foreach (var group in games.GroupBy(g => g.Profile))
+        {
+            var stops = group.OrderBy(g => g.Seed).SelectMany(g => g.StopsReplayed.Select(s => (g.Seed, Stop: s))).ToList();
+            string each = string.Join(" ", stops.Select(s => $"{s.Seed}:{s.Stop.Level}={(s.Stop.Passed ? s.Stop.Replays.Count.ToString(CultureInfo.InvariantCulture) : "not passed")}"));
+            float coins = stops.Sum(s => s.Stop.Replays.Sum(r => r.Attempt.CoinsEarned));
+            text.AppendLine($"| {group.Key} | {stops.Count} | {stops.Count(s => s.Stop.Passed)} | {stops.Count(s => s.Stop.Passed && s.Stop.Replays.Count <= 3)} | {(each.Length == 0 ? "-" : each)} | {F(coins)} |");
+        }
+        text.AppendLine();
     }
 
     static string F(double value) => value.ToString("0.#", CultureInfo.InvariantCulture);
