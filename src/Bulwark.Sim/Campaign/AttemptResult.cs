@@ -9,7 +9,11 @@ public sealed record AttemptResult(
 
 /// <summary>A replay of a won level, chosen on the levels board after a stop: the attempt, and the boards and
 /// buttons the bot pressed on its way there from the stopping level's last result board.</summary>
-public sealed record ReplayResult(AttemptResult Attempt, IReadOnlyList<string> Route);
+public sealed record ReplayResult(AttemptResult Attempt, IReadOnlyList<string> Route)
+{
+    /// <summary>A lost level keeps none of the coins picked up in it.</summary>
+    public float BankedCoins => Attempt.Won ? Attempt.CoinsEarned : 0f;
+}
 
 /// <summary>A level at which the bot was stopped and then replayed won levels: the replays in order, and whether
 /// a later attempt at the level won it.</summary>

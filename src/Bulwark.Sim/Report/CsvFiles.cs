@@ -20,10 +20,10 @@ static class CsvFiles
     /// <summary>One row per level a bot was stopped at: the replays it played before passing it or giving up.</summary>
     public static void WriteStops(string path, IEnumerable<GameResult> games)
     {
-        Write(path, "profile,seed,level,replays,passed,replayed_levels,replays_won,replay_coins_earned",
+        Write(path, "profile,seed,level,replays,passed,replayed_levels,replays_won,replay_coins_banked",
             games.SelectMany(g => g.StopsReplayed.Select(s => new[] { g.Profile, N(g.Seed), N(s.Level), N(s.Replays.Count),
                 s.Passed ? "1" : "0", string.Join(' ', s.Replays.Select(r => N(r.Attempt.Level))),
-                N(s.Replays.Count(r => r.Attempt.Won)), N(s.Replays.Sum(r => r.Attempt.CoinsEarned)) })));
+                N(s.Replays.Count(r => r.Attempt.Won)), N(s.Replays.Sum(r => r.BankedCoins)) })));
     }
 
     public static void WriteSummary(string path, IEnumerable<LevelSummary> rows)

@@ -61,13 +61,13 @@ static class SummaryMarkdown
         text.AppendLine();
         text.AppendLine($"A stopped bot replays the won level that paid it most (through the levels board), shops if it buys, and tries the stopping level once; at most {replaysPerStop} replays per stop. Replays per stop, \"not passed\" where they ran out.");
         text.AppendLine();
-        text.AppendLine("| profile | stops | passed | passed within 3 replays | replays per stop (seed:level=replays) | coins earned in replays |");
+        text.AppendLine("| profile | stops | passed | passed within 3 replays | replays per stop (seed:level=replays) | coins banked from replays |");
         text.AppendLine("|---|---|---|---|---|---|");
         foreach (var group in games.GroupBy(g => g.Profile))
         {
             var stops = group.OrderBy(g => g.Seed).SelectMany(g => g.StopsReplayed.Select(s => (g.Seed, Stop: s))).ToList();
             string each = string.Join(" ", stops.Select(s => $"{s.Seed}:{s.Stop.Level}={(s.Stop.Passed ? s.Stop.Replays.Count.ToString(CultureInfo.InvariantCulture) : "not passed")}"));
-            float coins = stops.Sum(s => s.Stop.Replays.Sum(r => r.Attempt.CoinsEarned));
+            float coins = stops.Sum(s => s.Stop.Replays.Sum(r => r.BankedCoins));
             text.AppendLine($"| {group.Key} | {stops.Count} | {stops.Count(s => s.Stop.Passed)} | {stops.Count(s => s.Stop.Passed && s.Stop.Replays.Count <= 3)} | {(each.Length == 0 ? "-" : each)} | {F(coins)} |");
         }
         text.AppendLine();
