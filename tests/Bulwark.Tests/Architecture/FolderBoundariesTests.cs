@@ -1,5 +1,3 @@
-using ArchUnitNET.Domain;
-using ArchUnitNET.Fluent;
 using ArchUnitNET.Loader;
 using ArchUnitNET.xUnit;
 using Bulwark.Desktop;
@@ -28,7 +26,7 @@ public sealed class FolderBoundariesTests
         typeof(CampaignRunner).Assembly, typeof(Raylib_cs.Raylib).Assembly).Build();
 
     /// <summary>A rule: the types of <see cref="From"/> use nothing of <see cref="Forbidden"/>, except the
-    /// listed pairs (a user type and the one type it may use).</summary>
+    /// listed pairs (a user type and a type it may use).</summary>
     public sealed record Direction(string From, string[] Forbidden, (System.Type User, System.Type Used)[] Known)
     {
         public override string ToString() => $"{From} uses nothing of {string.Join(", ", Forbidden)}";
@@ -71,5 +69,20 @@ public sealed class FolderBoundariesTests
         foreach (var (user, used) in direction.Known)
             Types().That().Are(user).Should().DependOnAny(used)
                 .Because("a known dependency that has gone comes off the list").Check(Loaded);
+    }
+
+    /// <summary>Scenes are assembled in one folder: elsewhere, only what lends a scene its own copies at play
+    /// (the pools) or adds its one service entity may create entities in it.</summary>
+    [Theory]
+    [InlineData("CreateEntity(", new[] { typeof(Pool), typeof(AdsControl), typeof(RewardVideo) })]
+    [InlineData("Instantiate(", new[] { typeof(Pool) })]
+    public void Only_the_scenes_folder_assembles_scenes(string buildingCall, System.Type[] known)
+    {
+        var calls = MethodMembers().That().AreDeclaredIn(typeof(Scene)).And().HaveNameStartingWith(buildingCall);
+        Types().That().ResideInNamespaceMatching(Below(Game)).And().DoNotResideInNamespaceMatching(Below(Scenes))
+            .And().AreNot(known).Should().NotCallAny(calls).Check(Loaded);
+        foreach (var user in known)
+            Types().That().Are(user).Should().CallAny(calls)
+                .Because("a known caller that has stopped comes off the list").Check(Loaded);
     }
 }
