@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Bulwark.Engine;
-using Bulwark.Game;
 using Bulwark.Tests.Game;
 
 namespace Bulwark.Bench;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Bulwark.Engine;
-using Bulwark.Game;
 
 namespace Bulwark.Desktop;
 

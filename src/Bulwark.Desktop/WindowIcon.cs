@@ -1,4 +1,3 @@
-using Bulwark.Game;
 using Raylib_cs;
 
 namespace Bulwark.Desktop;

@@ -1,5 +1,4 @@
 using Bulwark.Engine;
-using Bulwark.Game;
 using Raylib_cs;
 
 namespace Bulwark.Desktop;

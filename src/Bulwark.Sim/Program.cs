@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Bulwark.Game;
 using Bulwark.Sim;
 using Spectre.Console;
 

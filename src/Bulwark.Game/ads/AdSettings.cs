@@ -1,4 +1,4 @@
-namespace Bulwark.Game;
+namespace Bulwark.Game.Ads;
 
 /// <summary>The advertising settings of this build, kept together so a release build changes one file.
 /// The desktop build runs on the local test network and shows its test adverts.</summary>

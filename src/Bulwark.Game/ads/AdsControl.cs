@@ -1,6 +1,7 @@
 using Bulwark.Engine;
+using Bulwark.Game.Core;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Ads;
 
 /// <summary>Keeps one interstitial advert loaded and shows it when the play screen asks. One controller
 /// serves the whole run: it survives scene loads, and the copies that later loads build remove themselves.</summary>

@@ -1,6 +1,7 @@
 using Bulwark.Engine;
+using Bulwark.Game.Core;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Ads;
 
 /// <summary>
 /// Keeps a rewarded video loaded and shows it from the menu's video offer. A video watched to its end adds

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Art;
 
 /// <summary>The scenery: the sky with its clouds and farthest ridge, the hills, the ground, and the human
 /// wall with its damage and its fall.</summary>

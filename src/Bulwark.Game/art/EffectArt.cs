@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Art;
 
 /// <summary>Projectiles, hits, blasts, coins and the bars over heads. Projectiles point along +x with their
 /// trail behind them.</summary>

@@ -1,6 +1,6 @@
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Art;
 
 /// <summary>The enemy kinds, each with its own outline at a glance: the masked rifleman, the armoured
 /// heavy gunner, the bandana brawler with a blade, the bomber running under a bomb, the board rider, the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Art;
 
 /// <summary>How a figure is put together from pixel maps: a body over changing legs or a changing overlay
 /// (flames, lights), and an arm holding its weapon with a firing overlay. Figures are drawn facing right;

@@ -1,6 +1,6 @@
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Art;
 
 /// <summary>Every picture of the game, drawn by code from small pixel maps in one palette, each at its first use
 /// (so that start-up draws only what the first screen shows). World pictures

@@ -1,4 +1,4 @@
-namespace Bulwark.Game;
+namespace Bulwark.Game.Art;
 
 /// <summary>The game's icon, for the window and the desktop: a sandbag wall on the grass under a blue sky, the
 /// shooter's red sight on the sky beyond it, on a tile with cut corners so that it reads on any background.</summary>

@@ -1,4 +1,4 @@
-namespace Bulwark.Game;
+namespace Bulwark.Game.Art;
 
 /// <summary>The 12×12 symbols of the interface and the 10×10 emblems of the medals.</summary>
 static class IconMaps

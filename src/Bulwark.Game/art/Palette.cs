@@ -1,6 +1,6 @@
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Art;
 
 /// <summary>The game's one palette. Every picture is drawn with these colours only, each named by one
 /// character so that pixel maps stay readable; '.' is a transparent pixel.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Art;
 
 /// <summary>A small grid of palette keys on which the pictures are drawn: pixel maps stamped in place, a few
 /// shapes, and an outline traced around whatever was drawn. Rows run from the top.</summary>

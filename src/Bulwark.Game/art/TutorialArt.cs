@@ -1,6 +1,6 @@
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Art;
 
 /// <summary>The six tutorial pictures, put together from the game's own pictures so that each lesson
 /// shows exactly what the player will see.</summary>

@@ -1,6 +1,6 @@
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Art;
 
 /// <summary>The interface pictures: boards, buttons, icons, medals, shop tiles, tutorial pictures and the
 /// title, in the world's palette and pixel size.</summary>

@@ -1,4 +1,4 @@
-namespace Bulwark.Game;
+namespace Bulwark.Game.Battle;
 
 /// <summary>
 /// One difficulty tier: the factors by which it scales the enemies' hit points, the damage they do to the wall,

@@ -1,4 +1,4 @@
-namespace Bulwark.Game;
+namespace Bulwark.Game.Battle;
 
 /// <summary>One enemy kind's share of the endless waves: from <see cref="FirstWave"/> on, each wave brings
 /// <see cref="Count"/> of it and <see cref="GrowthPerWave"/> more for every wave since, rounded down.</summary>

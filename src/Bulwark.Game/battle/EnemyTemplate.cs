@@ -1,6 +1,6 @@
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Battle;
 
 /// <summary>What the battle controller pools for one kind a level can release: the kind, the name its pool's
 /// holder goes by ("<paramref name="Name"/> Pool") and the template of its copies.</summary>

@@ -1,4 +1,4 @@
-namespace Bulwark.Game;
+namespace Bulwark.Game.Battle;
 
 /// <summary>The kinds of enemy a level phase can release; each kind has its own template and pool.</summary>
 public enum EnemyType

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Core;
+using Bulwark.Game.Enemies;
+using Bulwark.Game.Scenes;
+using Bulwark.Game.Shooters;
+using Bulwark.Game.Ui;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Battle;
 
 /// <summary>
 /// The battle controller of the play scene: it picks the level, releases its enemies phase by phase, keeps

@@ -1,4 +1,4 @@
-namespace Bulwark.Game;
+namespace Bulwark.Game.Battle;
 
 /// <summary>One level of the level table: its phases, played in order, and the tutorial, if any, that the
 /// player reads and closes before they begin.</summary>

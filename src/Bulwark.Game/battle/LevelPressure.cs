@@ -1,4 +1,4 @@
-namespace Bulwark.Game;
+namespace Bulwark.Game.Battle;
 
 /// <summary>Factors a tier lays on one level of the campaign over its own: on the enemies' hit points, on the
 /// damage they do to the wall and on the number of enemies of each phase.</summary>

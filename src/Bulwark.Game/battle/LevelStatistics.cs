@@ -1,6 +1,8 @@
 using Bulwark.Engine;
+using Bulwark.Game.Core;
+using Bulwark.Game.Scenes;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Battle;
 
 /// <summary>
 /// What one play scene adds to the lifetime records: kills by kind, the player's shots and hits, coins dropped

@@ -1,4 +1,4 @@
-namespace Bulwark.Game;
+namespace Bulwark.Game.Battle;
 
 /// <summary>One wave of a level: after <see cref="timeDelay"/> seconds, <see cref="enemyAmount"/> enemies of
 /// one kind, <see cref="spawnRate"/> seconds apart.</summary>

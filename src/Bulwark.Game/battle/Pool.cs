@@ -1,7 +1,8 @@
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Core;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Battle;
 
 /// <summary>
 /// Copies of one template, reused rather than made and destroyed during play. The holder is an empty entity at

@@ -1,4 +1,4 @@
-namespace Bulwark.Game;
+namespace Bulwark.Game.Battle;
 
 /// <summary>
 /// The stars a won level earns by the wall it kept: one for the win, two with at least

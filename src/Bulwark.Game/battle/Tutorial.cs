@@ -1,6 +1,7 @@
 using Bulwark.Engine;
+using Bulwark.Game.Core;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Battle;
 
 /// <summary>What a tutorial unlocks for good the moment its first page shows.</summary>
 public enum TutorialUnlock { None, Missile, Helper, Grenade }

@@ -1,4 +1,4 @@
-namespace Bulwark.Game;
+namespace Bulwark.Game.Core;
 
 /// <summary>
 /// The handlers one listener gives the bus: it sets those it listens to and leaves the rest empty. It is made

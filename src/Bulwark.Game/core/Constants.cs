@@ -1,4 +1,4 @@
-namespace Bulwark.Game;
+namespace Bulwark.Game.Core;
 
 /// <summary>The game's fixed strings: scene names, entity tags, saved-progress keys and medal names.
 /// Each medal name is also its storage key; its place in <see cref="Medals"/> is its index.</summary>

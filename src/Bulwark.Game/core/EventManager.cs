@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Core;
 
 /// <summary>
 /// The event bus through which gameplay components talk without holding references to each other.

@@ -1,4 +1,4 @@
-namespace Bulwark.Game;
+namespace Bulwark.Game.Core;
 
 /// <summary>Kinds carried by the event bus and the effect spawner.</summary>
 public enum Events

@@ -1,6 +1,6 @@
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Core;
 
 /// <summary>One of the player's options: an integer key with its range and default.</summary>
 public readonly record struct GameOption(string Key, int Min, int Max, int Default);

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Core;
 
 /// <summary>The game's version as the build stamped it: the release build writes the version and the commit it
 /// was made from; a developer's build has the commit the build tools found.</summary>

@@ -1,6 +1,7 @@
 using Bulwark.Engine;
+using Bulwark.Game.Scenes;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Core;
 
 /// <summary>A whole number of the saved progress: its key, what it reads as when absent, and the range in which
 /// it makes sense. A stored value outside the range reads clamped, with one warning for the key.</summary>

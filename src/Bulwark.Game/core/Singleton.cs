@@ -1,6 +1,6 @@
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Core;
 
 /// <summary>A component with one registered instance per type, reachable through <see cref="Instance"/>.
 /// It registers when created and unregisters when destroyed; a second instance is reported and left running,

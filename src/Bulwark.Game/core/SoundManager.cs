@@ -1,6 +1,6 @@
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Core;
 
 /// <summary>The play scene's sound desk. Components ask it to play; it honours the sound switch and, for a
 /// group of channels, picks the first free channel (dropping the request when all are busy) and, for three

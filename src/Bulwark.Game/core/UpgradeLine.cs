@@ -1,6 +1,7 @@
 using Bulwark.Engine;
+using Bulwark.Game.Battle;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Core;
 
 /// <summary>
 /// One line of the upgrade shop: its entity's name in the shop, its caption, where its level is stored, the

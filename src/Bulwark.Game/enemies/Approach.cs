@@ -1,7 +1,8 @@
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Core;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Enemies;
 
 /// <summary>
 /// The approach movement that every moving enemy carries: legs along straight lines, each in a set time on the

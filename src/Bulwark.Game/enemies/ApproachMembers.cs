@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Enemies;
 
 /// <summary>The approach fields as members of every enemy that carries an approach, so that the enemy classes
 /// and their templates keep these names while the state itself is declared once, in <see cref="Approach"/>.</summary>

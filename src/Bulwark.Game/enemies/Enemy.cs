@@ -1,6 +1,7 @@
 using Bulwark.Engine;
+using Bulwark.Game.Shooters;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Enemies;
 
 /// <summary>
 /// The soldier that shoots at the wall from a distance (on the ground or in the air, normal or big). It slides in

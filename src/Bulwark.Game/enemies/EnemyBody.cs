@@ -1,6 +1,9 @@
 using Bulwark.Engine;
+using Bulwark.Game.Battle;
+using Bulwark.Game.Core;
+using Bulwark.Game.Scenes;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Enemies;
 
 /// <summary>
 /// The damageable part of an enemy, on a child of the enemy's entity: hit points and their bar, the hits of the

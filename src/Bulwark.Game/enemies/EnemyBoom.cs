@@ -1,6 +1,9 @@
 using Bulwark.Engine;
+using Bulwark.Game.Battle;
+using Bulwark.Game.Core;
+using Bulwark.Game.Scenes;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Enemies;
 
 /// <summary>
 /// The suicide bomber. It slides in like the other enemies and blows up against the wall the moment it arrives,

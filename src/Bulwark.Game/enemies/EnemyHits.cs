@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Core;
+using Bulwark.Game.Shooters;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Enemies;
 
 /// <summary>The reaction to the player's projectiles that every damageable enemy shares: the report to the
 /// helper's view, the damage, the hit-point bar, and the rewards of a kill.</summary>

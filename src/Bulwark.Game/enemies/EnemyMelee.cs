@@ -1,6 +1,6 @@
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Enemies;
 
 /// <summary>
 /// The fighter that walks up to the wall and strikes it. Strikes are timed, not tied to the arm's swing or to

@@ -1,7 +1,8 @@
 using System.Collections;
 using Bulwark.Engine;
+using Bulwark.Game.Battle;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Enemies;
 
 /// <summary>
 /// The carrier. It slides in (half a sprite beyond the edge), then releases mini enemies in waves through its

@@ -1,4 +1,4 @@
-namespace Bulwark.Game;
+namespace Bulwark.Game.Enemies;
 
 /// <summary>An enemy that enters the battle from beyond the right edge of the view (all but the mini enemy,
 /// which drops from its carrier).</summary>

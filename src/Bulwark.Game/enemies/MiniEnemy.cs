@@ -1,7 +1,8 @@
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Battle;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Enemies;
 
 /// <summary>
 /// The small soldier a carrier releases. It drops straight down from the release point to a landing height,

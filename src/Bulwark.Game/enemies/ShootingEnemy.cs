@@ -1,6 +1,8 @@
 using Bulwark.Engine;
+using Bulwark.Game.Core;
+using Bulwark.Game.Shooters;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Enemies;
 
 /// <summary>
 /// What the enemies that shoot at the wall from their line share: the arm with its pictures and firing

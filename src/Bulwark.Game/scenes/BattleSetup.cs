@@ -1,7 +1,10 @@
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Art;
+using Bulwark.Game.Battle;
+using Bulwark.Game.Core;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Scenes;
 
 /// <summary>The battle controller with its templates, effects and the level table.</summary>
 public sealed record BattleParts(GameController Controller, SoundManager Sound, StageParts Stage, ShooterParts Shooters, EnemyParts Enemies);

@@ -1,4 +1,6 @@
-namespace Bulwark.Game;
+using Bulwark.Game.Battle;
+
+namespace Bulwark.Game.Scenes;
 
 /// <summary>
 /// The difficulty tiers the main menu offers, in the order of its selector and of the stored choice. Normal is

@@ -1,6 +1,8 @@
 using Bulwark.Engine;
+using Bulwark.Game.Battle;
+using Bulwark.Game.Core;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Scenes;
 
 /// <summary>The endless play scene "Endless": the play scene of the campaign, whose battle runs the endless
 /// waves instead of a level of the table.</summary>

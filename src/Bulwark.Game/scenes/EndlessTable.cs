@@ -1,4 +1,6 @@
-namespace Bulwark.Game;
+using Bulwark.Game.Battle;
+
+namespace Bulwark.Game.Scenes;
 
 /// <summary>
 /// The endless mode's waves. Every kind joins within the first waves and each adds a share more with every

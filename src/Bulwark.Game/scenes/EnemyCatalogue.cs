@@ -1,7 +1,11 @@
 using Bulwark.Engine;
-using static Bulwark.Game.EnemyType;
+using static Bulwark.Game.Battle.EnemyType;
+using Bulwark.Game.Art;
+using Bulwark.Game.Battle;
+using Bulwark.Game.Core;
+using Bulwark.Game.Shooters;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Scenes;
 
 /// <summary>What an enemy's template is built from besides its own definition: the stage's ground, the
 /// shooters' projectiles and the mini enemy that carriers release.</summary>

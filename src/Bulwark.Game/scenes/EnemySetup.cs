@@ -1,7 +1,12 @@
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Art;
+using Bulwark.Game.Battle;
+using Bulwark.Game.Core;
+using Bulwark.Game.Enemies;
+using Bulwark.Game.Shooters;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Scenes;
 
 /// <summary>The templates of the kinds a level releases, in <see cref="EnemyType"/> order, and the helper ally.</summary>
 public sealed record EnemyParts(IReadOnlyList<EnemyTemplate> Released, Entity Helper);

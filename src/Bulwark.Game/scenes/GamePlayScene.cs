@@ -1,6 +1,8 @@
 using Bulwark.Engine;
+using Bulwark.Game.Ads;
+using Bulwark.Game.Core;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Scenes;
 
 /// <summary>The play scene "GamePlay", put together from its parts. Each part's file holds its own tuning
 /// values at its top.</summary>

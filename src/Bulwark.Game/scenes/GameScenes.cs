@@ -1,6 +1,6 @@
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Scenes;
 
 /// <summary>Every scene of the game, ready to be defined on a host.</summary>
 public static class GameScenes

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Art;
+using Bulwark.Game.Core;
+using Bulwark.Game.Ui;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Scenes;
 
 /// <summary>The menu's levels board: every level of the table in rows of five, each with its stars or what
 /// keeps it shut, under the tier and its star total.</summary>

@@ -1,6 +1,7 @@
-using static Bulwark.Game.EnemyType;
+using static Bulwark.Game.Battle.EnemyType;
+using Bulwark.Game.Battle;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Scenes;
 
 /// <summary>
 /// The levels of the play scene. One line per phase: the kind, the seconds before its first enemy, how many

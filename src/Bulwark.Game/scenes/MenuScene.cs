@@ -1,7 +1,12 @@
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Ads;
+using Bulwark.Game.Art;
+using Bulwark.Game.Core;
+using Bulwark.Game.Sound;
+using Bulwark.Game.Ui;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Scenes;
 
 /// <summary>The menu scene "Menu": the main menu, the medals board, the clear-progress board, the upgrade
 /// shop and the settings fan, over the battlefield at rest.</summary>
@@ -230,7 +235,7 @@ public static class MenuScene
         var kinds = new Label[EnemyCatalogue.All.Length];
         var stats = new StatsBoard { killsTxt = Row(left, 0, "ENEMIES KILLED", Gold), killsOfKindTxt = kinds };
         for (int i = 0; i < kinds.Length; i++) kinds[i] = Row(left, i + 1, "  " + EnemyCatalogue.All[i].Caption, Pale);
-        var records = Bulwark.Game.StatsBoard.Records;
+        var records = Bulwark.Game.Ui.StatsBoard.Records;
         stats.recordsTxt = new Label[records.Length];
         for (int i = 0; i < records.Length; i++) stats.recordsTxt[i] = Row(right, i, records[i].Caption);
         board.Add(stats);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Art;
+using Bulwark.Game.Ui;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Scenes;
 
 /// <summary>The options board over a dimming layer, built alike in the menu and in the play scene: one row per
 /// option, its name on the left and its control on the right, and BACK at the bottom.</summary>

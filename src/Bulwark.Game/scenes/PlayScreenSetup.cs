@@ -1,7 +1,11 @@
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Art;
+using Bulwark.Game.Battle;
+using Bulwark.Game.Core;
+using Bulwark.Game.Ui;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Scenes;
 
 /// <summary>The play screen's interface on the 1920×1080 canvas: the counters, the stage notice, the medal
 /// banners, the pause, sound and attack buttons over the touch area, and the tutorials and boards over the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Scenes;
 
 /// <summary>The turning arm that every shooter carries: its picture, its animator with the "Attack" pose, and
 /// the muzzle at its far end.</summary>

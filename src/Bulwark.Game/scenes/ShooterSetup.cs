@@ -1,7 +1,10 @@
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Art;
+using Bulwark.Game.Core;
+using Bulwark.Game.Shooters;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Scenes;
 
 /// <summary>The player, the projectile templates, the missile-rain rockets, the grenade and the coin.</summary>
 public sealed record ShooterParts(

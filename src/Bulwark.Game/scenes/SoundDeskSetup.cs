@@ -1,6 +1,8 @@
 using Bulwark.Engine;
+using Bulwark.Game.Core;
+using Bulwark.Game.Sound;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Scenes;
 
 /// <summary>The play scene's sound manager with its channels and clips.</summary>
 public static class SoundDeskSetup

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Art;
+using Bulwark.Game.Core;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Scenes;
 
 /// <summary>The camera, the background, the ground, the human wall and the coin collection point.</summary>
 public sealed record StageParts(Entity Ground, Entity Wall, SpriteRenderer WallSprite, Sprite[] WallBreak, AnimationPlayer WallFall, Entity PointPullCoin)

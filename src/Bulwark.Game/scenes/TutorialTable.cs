@@ -1,4 +1,7 @@
-namespace Bulwark.Game;
+using Bulwark.Game.Art;
+using Bulwark.Game.Battle;
+
+namespace Bulwark.Game.Scenes;
 
 /// <summary>The tutorials that the level table puts before its levels: the controls, then each newcomer to
 /// the battle as it arrives.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Art;
+using Bulwark.Game.Ui;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Scenes;
 
 /// <summary>Small helpers that lay out interface elements. A top element is placed by its centre in canvas
 /// pixels (1920×1080, y downwards); a child by its centre in pixels from its parent's centre.</summary>

@@ -1,6 +1,10 @@
 using Bulwark.Engine;
+using Bulwark.Game.Art;
+using Bulwark.Game.Battle;
+using Bulwark.Game.Core;
+using Bulwark.Game.Shooters;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Scenes;
 
 /// <summary>
 /// The shop's upgrade lines, in the order the shop shows them. Each row of a line is what that level does,

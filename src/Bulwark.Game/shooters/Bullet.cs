@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Battle;
+using Bulwark.Game.Core;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Shooters;
 
 /// <summary>
 /// The one projectile of the game, for both sides. It flies straight along its facing and is spent on its first

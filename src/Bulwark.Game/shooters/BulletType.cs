@@ -1,4 +1,4 @@
-namespace Bulwark.Game;
+namespace Bulwark.Game.Shooters;
 
 /// <summary>The kind of projectile a shooter fires; the ranged enemy picks its firing sound by it.</summary>
 public enum BulletType

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Core;
+using Bulwark.Game.Scenes;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Shooters;
 
 /// <summary>
 /// The grenade of the special-attack button. Each activation is one physical throw from the same place; it

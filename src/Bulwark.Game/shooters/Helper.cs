@@ -1,6 +1,9 @@
 using Bulwark.Engine;
+using Bulwark.Game.Battle;
+using Bulwark.Game.Core;
+using Bulwark.Game.Scenes;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Shooters;
 
 /// <summary>
 /// The automatic ally on the human side. It does not look for enemies: they report themselves when they touch

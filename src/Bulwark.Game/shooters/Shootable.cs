@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Battle;
+using Bulwark.Game.Core;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Shooters;
 
 /// <summary>
 /// Base of everything that fires bullets. It turns one shot into a fan of pooled bullets at the muzzle;

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Bulwark.Engine;
+using Bulwark.Game.Battle;
+using Bulwark.Game.Core;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Shooters;
 
 /// <summary>
 /// One coin dropped by a killed enemy. It pops up at random and falls; a tap sends it in a straight line to the

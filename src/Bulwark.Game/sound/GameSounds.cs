@@ -1,6 +1,6 @@
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Sound;
 
 /// <summary>Every sound of the game, synthesized by code at its first use (see <see cref="SoundClip"/>). Effects peak at <see cref="EffectPeak"/>,
 /// music at the lower <see cref="MusicPeak"/> so that shots and hits stand out over it. The music loops

@@ -1,4 +1,4 @@
-namespace Bulwark.Game;
+namespace Bulwark.Game.Sound;
 
 /// <summary>A music loop written as patterns, one token per sixteenth step. Every note and drum fades out
 /// before the loop's last sample, so the loop starts and ends on silence and repeats without a click.</summary>

@@ -1,4 +1,4 @@
-namespace Bulwark.Game;
+namespace Bulwark.Game.Sound;
 
 enum Wave { Square, Triangle, Saw, Sine }
 

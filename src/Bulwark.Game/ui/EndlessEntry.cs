@@ -1,6 +1,7 @@
 using Bulwark.Engine;
+using Bulwark.Game.Core;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Ui;
 
 /// <summary>
 /// The main menu's way into the endless mode: locked, and saying what opens it, until the level that opens it

@@ -1,6 +1,7 @@
 using Bulwark.Engine;
+using Bulwark.Game.Core;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Ui;
 
 /// <summary>One key cap: its entity, the label on it, and the names it shows for the keyboard and for the pad
 /// (none when the pad has no button for it).</summary>

@@ -1,6 +1,8 @@
 using Bulwark.Engine;
+using Bulwark.Game.Core;
+using Bulwark.Game.Scenes;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Ui;
 
 /// <summary>
 /// The menu's board of the campaign: one button per level, the won ones with their best stars on the chosen

@@ -1,6 +1,10 @@
 using Bulwark.Engine;
+using Bulwark.Game.Ads;
+using Bulwark.Game.Battle;
+using Bulwark.Game.Core;
+using Bulwark.Game.Scenes;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Ui;
 
 /// <summary>
 /// The menu scene's controller: the main menu, the medals board, the clear-progress board and the upgrade

@@ -1,6 +1,7 @@
 using Bulwark.Engine;
+using Bulwark.Game.Ads;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Ui;
 
 /// <summary>
 /// The play screen's line that tells how the game is played: the difficulty tier and, in the endless mode, the

@@ -1,6 +1,6 @@
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Ui;
 
 /// <summary>
 /// Keys and pad buttons for the play screen's controls. Keyboard: Esc or P pauses and resumes, M switches the

@@ -1,6 +1,8 @@
 using Bulwark.Engine;
+using Bulwark.Game.Battle;
+using Bulwark.Game.Core;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Ui;
 
 /// <summary>The board in front of the player. <see cref="Field"/> is the battlefield with nothing over it;
 /// <see cref="Dimmed"/> is the dimming overlay up with none of the play screen's boards on it, and

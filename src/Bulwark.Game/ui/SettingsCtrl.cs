@@ -1,6 +1,6 @@
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Ui;
 
 /// <summary>The outside links of the settings fan. Each opens its page in the browser. A link whose address is
 /// empty has no button, and the settings button shows only while it has a link to fan out; a page that could not

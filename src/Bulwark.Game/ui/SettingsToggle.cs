@@ -1,6 +1,6 @@
 using Bulwark.Engine;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Ui;
 
 /// <summary>Fans the three link buttons out of the settings button and folds them back.</summary>
 public sealed class SettingsToggle : Component

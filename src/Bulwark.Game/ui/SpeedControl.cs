@@ -1,6 +1,7 @@
 using Bulwark.Engine;
+using Bulwark.Game.Core;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Ui;
 
 /// <summary>
 /// The speed-up of the play screen: its button and the F key cycle 1x, 2x and 3x, and the choice is stored.

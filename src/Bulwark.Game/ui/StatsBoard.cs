@@ -1,7 +1,9 @@
 using System.Globalization;
 using Bulwark.Engine;
+using Bulwark.Game.Core;
+using Bulwark.Game.Scenes;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Ui;
 
 /// <summary>
 /// The menu's board of lifetime records. It reads them from the store each time it opens, so it always shows

@@ -1,6 +1,10 @@
 using Bulwark.Engine;
+using Bulwark.Game.Ads;
+using Bulwark.Game.Battle;
+using Bulwark.Game.Core;
+using Bulwark.Game.Scenes;
 
-namespace Bulwark.Game;
+namespace Bulwark.Game.Ui;
 
 /// <summary>
 /// The play screen's interface. The battle controller drives its display: the coin, score and wall labels,

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bulwark.Engine;
-using Bulwark.Game;
 
 namespace Bulwark.Sim;
 

@@ -1,4 +1,3 @@
-using Bulwark.Game;
 
 namespace Bulwark.Sim;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text;
 using Bulwark.Desktop;
 using Bulwark.Engine;
-using Bulwark.Game;
 using Raylib_cs;
 
 namespace Bulwark.Tests.Desktop;

@@ -1,5 +1,4 @@
 using Bulwark.Desktop;
-using Bulwark.Game;
 
 namespace Bulwark.Tests.Desktop;
 

@@ -63,7 +63,7 @@ public sealed partial class WindowTests
             Assert.True(game.Process.WaitForExit((int)Patience.TotalMilliseconds), "SIGTERM did not end the installed game.\n" + game.Text);
             game.Process.WaitForExit();
             Assert.True(game.Process.ExitCode == 0, $"Exit code {game.Process.ExitCode}.\n" + game.Text);
-            Assert.Equal(1280, Saved(data).GetInt(Bulwark.Game.Constants.WINDOW_WIDTH, 0));
+            Assert.Equal(1280, Saved(data).GetInt(Bulwark.Game.Core.Constants.WINDOW_WIDTH, 0));
 
             Apt("remove", "--purge", "bulwark");
             Assert.NotEqual(0, RunTool("dpkg", "-s", "bulwark").ExitCode);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bulwark.Engine;
-using Bulwark.Game;
 using Raylib_cs;
 
 namespace Bulwark.Tests.Desktop;

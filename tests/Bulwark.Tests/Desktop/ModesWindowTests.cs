@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bulwark.Desktop;
 using Bulwark.Engine;
-using Bulwark.Game;
 
 namespace Bulwark.Tests.Desktop;
 

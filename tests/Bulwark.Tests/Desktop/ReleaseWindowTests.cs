@@ -3,7 +3,6 @@ using System.IO.Compression;
 using System.Runtime.Versioning;
 using Bulwark.Desktop;
 using Bulwark.Engine;
-using Bulwark.Game;
 using Raylib_cs;
 
 namespace Bulwark.Tests.Desktop;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Bulwark.Desktop;
-using Bulwark.Game;
 
 namespace Bulwark.Tests.Desktop;
 

@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Bulwark.Desktop;
 using Bulwark.Engine;
-using Bulwark.Game;
 using Raylib_cs;
 
 namespace Bulwark.Tests.Desktop;

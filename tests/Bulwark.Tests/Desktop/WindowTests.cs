@@ -76,7 +76,7 @@ public sealed partial class WindowTests : IDisposable
     /// <summary>The window carries the game's icon art, each art pixel a square of the window icon's pixels.</summary>
     static void AssertWindowIcon(string display)
     {
-        var icon = Bulwark.Game.GameArt.Icon;
+        var icon = Bulwark.Game.Art.GameArt.Icon;
         string property = "";
         foreach (var window in Xdotool(display, "search", "--name", "^Bulwark$").Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {

@@ -2,7 +2,6 @@ using System.Formats.Tar;
 using System.IO.Compression;
 using Bulwark.Desktop;
 using Bulwark.Engine;
-using Bulwark.Game;
 using Bulwark.Tests.Release;
 using Raylib_cs;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bulwark.Engine;
 using SaveStep = Bulwark.Engine.PreferencesStore.SaveStep;
-using Bulwark.Game;
 using Bulwark.Tests.Game.Battle;
 using Bulwark.Tests.Game.Ui;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Bulwark.Engine;
-using Bulwark.Game;
 
 namespace Bulwark.Tests.Game;
 

@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using Bulwark.Game;
 using Raylib_cs;
 
 namespace Bulwark.Tests.Release;

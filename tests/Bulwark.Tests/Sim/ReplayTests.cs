@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bulwark.Engine;
-using Bulwark.Game;
 using Bulwark.Sim;
 
 namespace Bulwark.Tests.Sim;

@@ -1,5 +1,4 @@
 using Bulwark.Engine;
-using Bulwark.Game;
 
 // In the menu tests' namespace, where their callers name it.
 namespace Bulwark.Tests.Game.ui;

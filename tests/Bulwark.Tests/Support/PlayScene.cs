@@ -1,5 +1,4 @@
 using Bulwark.Engine;
-using Bulwark.Game;
 using Bulwark.Tests.Game.Battle;
 
 // In the interface tests' namespace, where the window tests name it in full.

@@ -1,7 +1,6 @@
 using Bulwark.Engine;
-using Bulwark.Game;
 using Bulwark.Tests.Game.Ui;
-using static Bulwark.Game.EnemyType;
+using static Bulwark.Game.Battle.EnemyType;
 
 namespace Bulwark.Tests.Game.Battle;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bulwark.Engine;
-using Bulwark.Game;
 using Bulwark.Tests.Game.Ui;
 
 namespace Bulwark.Tests.Game.Battle;

@@ -1,5 +1,4 @@
 using Bulwark.Engine;
-using Bulwark.Game;
 using Bulwark.Tests.Game.Ui;
 
 namespace Bulwark.Tests.Game.core;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bulwark.Engine;
-using Bulwark.Game;
 using static Bulwark.Tests.Game.Shooters.ShooterRig;
 
 namespace Bulwark.Tests.Game.Enemies;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bulwark.Engine;
-using Bulwark.Game;
 using Bulwark.Tests.Game.Enemies;
 
 namespace Bulwark.Tests.Game.Shooters;

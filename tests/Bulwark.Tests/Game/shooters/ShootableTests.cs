@@ -1,5 +1,4 @@
 using Bulwark.Engine;
-using Bulwark.Game;
 using static Bulwark.Tests.Game.Shooters.ShooterRig;
 
 namespace Bulwark.Tests.Game.Shooters;

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Bulwark.Engine;
-using Bulwark.Game;
 
 namespace Bulwark.Tests.Game.Sound;
 

@@ -1,5 +1,4 @@
 using Bulwark.Engine;
-using Bulwark.Game;
 
 namespace Bulwark.Tests.Game.Ui;
 
@@ -97,7 +96,7 @@ public class BoardFocusTests
     public void TheMainMenuStartsOnPlayAndTabWalksItsButtons()
     {
         using var t = Menu();
-        var menu = Bulwark.Game.Menu.Instance!;
+        var menu = Bulwark.Game.Ui.Menu.Instance!;
         Press(t, Key.Down);
         Assert.Same(Shown(t, ScreenAction.Play), Focus(t).Focused);
         Assert.Equal(WidgetsOf(menu.mainMenu), TabWalk(t));
@@ -112,7 +111,7 @@ public class BoardFocusTests
     public void EachMenuBoardIsWalkedWholeAndEscTakesItBackToTheMainMenu(string opener, string board)
     {
         using var t = Menu(store => store.SetFloat(Constants.SCORE, 100f));
-        var menu = Bulwark.Game.Menu.Instance!;
+        var menu = Bulwark.Game.Ui.Menu.Instance!;
         Press(t, Key.Down);
         PressByKeys(t, opener);
         var shown = t.Scene.Find("Menu")!.FindChild(board)!;
@@ -134,7 +133,7 @@ public class BoardFocusTests
             store.SetFloat(Constants.SCORE, 100f);
             store.SetFloat(Constants.COIN, 500f);
         });
-        var menu = Bulwark.Game.Menu.Instance!;
+        var menu = Bulwark.Game.Ui.Menu.Instance!;
         Press(t, Key.Down);
         PressByKeys(t, ScreenAction.Shop);
         Assert.False(menu.buyButton.ActiveSelf);
@@ -174,7 +173,7 @@ public class BoardFocusTests
     {
         var platform = new RecordingPlatform();
         using var t = Menu(Progress, platform);
-        var menu = Bulwark.Game.Menu.Instance!;
+        var menu = Bulwark.Game.Ui.Menu.Instance!;
         Press(t, Key.Down);
         if (inShop) PressByKeys(t, ScreenAction.Shop);
         var panel = inShop ? menu.shop : menu.mainMenu;

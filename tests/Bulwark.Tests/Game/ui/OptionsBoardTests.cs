@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bulwark.Engine;
-using Bulwark.Game;
 
 namespace Bulwark.Tests.Game.Ui;
 
@@ -42,7 +41,7 @@ public class OptionsBoardTests
         Click(t, Widget(t.Scene, "Menu", "Main Menu", "Options"));
         var options = Widget(t.Scene, "Menu", "Options").Get<OptionsBoard>()!;
         Assert.True(options.Entity.ActiveInHierarchy);
-        Assert.False(Bulwark.Game.Menu.Instance!.mainMenu.ActiveSelf);
+        Assert.False(Bulwark.Game.Ui.Menu.Instance!.mainMenu.ActiveSelf);
         return options;
     }
 
@@ -51,7 +50,7 @@ public class OptionsBoardTests
     {
         using var t = Menu();
         var options = OpenOptions(t);
-        var menu = Bulwark.Game.Menu.Instance!;
+        var menu = Bulwark.Game.Ui.Menu.Instance!;
         var (topLeft, size) = options.musicSlider.Entity.Get<UiRect>()!.CanvasRect;
         float y = topLeft.Y + size.Y / 2f;
         float musicOwn = menu.menuAS.Volume;
@@ -118,7 +117,7 @@ public class OptionsBoardTests
     public void SoundOffThenOnBringsTheMenuMusicBackWhereverItIsSwitched(SoundWay way)
     {
         using var t = Menu();
-        var menu = Bulwark.Game.Menu.Instance!;
+        var menu = Bulwark.Game.Ui.Menu.Instance!;
         Assert.True(menu.menuAS.IsPlaying);
         bool onOptions = way is SoundWay.OptionsButton or SoundWay.MKeyOnTheOptions;
         var options = onOptions ? OpenOptions(t) : null;
@@ -153,7 +152,7 @@ public class OptionsBoardTests
     public void TheMKeyInTheShopSwitchesTheShopMusic()
     {
         using var t = Menu(store => store.SetFloat(Constants.SCORE, 100f));
-        var menu = Bulwark.Game.Menu.Instance!;
+        var menu = Bulwark.Game.Ui.Menu.Instance!;
         Click(t, Widget(t.Scene, "Menu", "Main Menu", "Shop"));
         Assert.True(menu.shop.ActiveSelf);
         t.Host.Keys.Press(Key.M);
@@ -170,7 +169,7 @@ public class OptionsBoardTests
         var platform = new RecordingPlatform();
         using var t = Menu(platform: platform);
         var options = OpenOptions(t);
-        var menu = Bulwark.Game.Menu.Instance!;
+        var menu = Bulwark.Game.Ui.Menu.Instance!;
         var board = Widget(t.Scene, "Menu", "Options", "Board");
         Assert.Equal(("ON", "OFF", "ON"), (options.soundValue.Text, options.fullscreenValue.Text, options.hotkeysValue.Text));
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bulwark.Engine;
-using Bulwark.Game;
 using Bulwark.Tests.Game.Battle;
 
 namespace Bulwark.Tests.Game.Ui;

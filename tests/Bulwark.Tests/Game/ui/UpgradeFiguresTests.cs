@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Bulwark.Engine;
-using Bulwark.Game;
 using Bulwark.Tests.Game.Ui;
 
 namespace Bulwark.Tests.Game.ui;
