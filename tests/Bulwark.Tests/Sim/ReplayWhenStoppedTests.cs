@@ -1,5 +1,4 @@
 using Bulwark.Engine;
-using Bulwark.Game;
 using Bulwark.Sim;
 
 namespace Bulwark.Tests.Sim;
