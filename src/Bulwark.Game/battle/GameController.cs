@@ -71,6 +71,12 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
     internal bool isSpawningEnemies;
     // Bullets, rockets and the grenade fly on after the level ends, so a level once won or lost keeps that end.
     bool levelOver;
+    /// <summary>The enemies the level's phases have still to release, as the tier scales them; mini enemies,
+    /// which carriers release, are not among them.</summary>
+    int enemiesToCome;
+    /// <summary>The kinds this level has named as new, in <see cref="EnemyCatalogue.All"/> order, so a kind
+    /// in two phases is named once.</summary>
+    readonly bool[] namedAsNew = new bool[EnemyCatalogue.All.Length];
     int totalEnemies;
     internal int totalEnemiesDead;
     internal float score;
@@ -201,6 +207,8 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
         Host.Log.Info($"Level {currentLevel} begins");
         uiManager.StageNotify(currentLevel);
         Pool.ReserveForLevel(enemyPools, levels[currentLevel - 1], currentLevel, tier);
+        foreach (var phase in levels[currentLevel - 1].phases) enemiesToCome += tier.Count(phase.enemyAmount, currentLevel);
+        uiManager.UpdateEnemiesToCome(enemiesToCome);
         generateLevel = StartSequence(GenerateLevel(currentLevel));
     }
 
@@ -213,15 +221,28 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
             var phase = phases[p];
             yield return phase.timeDelay;
             int amount = tier.Count(phase.enemyAmount, level);
+            var kind = EnemyCatalogue.Of(phase.type);
+            if (amount > 0 && FirstMeeting(kind)) uiManager.NewKindNotify(kind);
             for (int j = 0; j < amount; j++)
             {
                 GetEnemies(phase.type);
                 totalEnemies++;
+                uiManager.UpdateEnemiesToCome(--enemiesToCome);
                 // The next phase's delay counts from the phase's last enemy.
                 if (j < amount - 1) yield return phase.spawnRate;
             }
         }
         isSpawningEnemies = false;
+    }
+
+    /// <summary>True the first time this level releases a kind the player has never killed: the lifetime kill
+    /// records tell what the player has met, and they take this level's kills only as it ends.</summary>
+    bool FirstMeeting(EnemyDefinition kind)
+    {
+        int record = EnemyCatalogue.RecordOf(kind);
+        if (namedAsNew[record] || SavedProgress.Counter(kind.KillKey).Read(Store) > 0) return false;
+        namedAsNew[record] = true;
+        return true;
     }
 
     /// <summary>The endless run: wave after wave of every kind that has joined, one kind after another in turn,

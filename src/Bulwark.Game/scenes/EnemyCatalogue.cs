@@ -111,6 +111,14 @@ public static class EnemyCatalogue
     /// makes their pools.</summary>
     public static readonly EnemyDefinition[] Released = All.Where(k => k.Type != null).OrderBy(k => k.Type).ToArray();
 
+    /// <summary>The kind a level phase names by <paramref name="type"/>.</summary>
+    public static EnemyDefinition Of(EnemyType type)
+    {
+        foreach (var kind in Released)
+            if (kind.Type == type) return kind;
+        throw new ArgumentOutOfRangeException(nameof(type), type, "No kind of the catalogue is released as this type.");
+    }
+
     /// <summary>The place of <paramref name="kind"/> in the records, <see cref="All"/>'s order.</summary>
     public static int RecordOf(EnemyDefinition kind) => Array.IndexOf(All, kind);
 }

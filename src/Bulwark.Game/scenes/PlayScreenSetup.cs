@@ -17,6 +17,8 @@ public static class PlayScreenSetup
 
     static readonly Vector2 WallIconCentre = new(80f, 144f);
     static readonly Vector2 TierCentre = new(200f, 212f);
+    // Under the tier, in the left column, below the carriers' flight.
+    static readonly Vector2 EnemiesToComeCentre = new(200f, 256f);
     static readonly Vector2 WaveCentre = new(960f, 160f);
     static readonly Vector2 ScoreCentre = new(960f, 76f);
     // Left of the speed, sound and pause buttons.
@@ -32,6 +34,8 @@ public static class PlayScreenSetup
     // Between the score at the top and the boards' top edge, so a medal won as a board opens hides neither.
     static readonly Vector2 MedalNoticeCentre = new(960f, 184f);
     static readonly Vector2 StageNoticeCentre = new(960f, 380f);
+    // Under the stage notice, so a new kind in the level's first phase shows while the stage is still named.
+    static readonly Vector2 NewKindNoticeCentre = new(960f, 520f);
     static readonly Vector2 CanvasCentre = new(960f, 540f);
     static readonly Vector2 CanvasSize = new(1920f, 1080f);
 
@@ -54,6 +58,7 @@ public static class PlayScreenSetup
     const float StageSlideDistance = 1400f;
     const float StageSlideSeconds = 0.4f;
     const float StageHoldSeconds = 1.4f;
+    const float NewKindNoticeSeconds = 3f;
 
     public static UIManager Build(Scene scene, BattleParts battle)
     {
@@ -62,6 +67,7 @@ public static class PlayScreenSetup
         {
             missileTimeCoolDown = AttackCoolDown,
             grenadeTimeCoolDown = AttackCoolDown,
+            newKindNoticeSeconds = NewKindNoticeSeconds,
         });
 
         // First in drawing order, so every widget drawn after it takes its own presses.
@@ -75,6 +81,7 @@ public static class PlayScreenSetup
         var speed = SpeedButton(scene, root, caps);
         root.Add(new KeyCaps { caps = caps.ToArray() });
         ui.stageTxt = StageNotice(scene, root);
+        ui.newKindTxt = NewKindNotice(scene, root);
 
         ui.fadeImg = UiBuilder.Fill(scene, root, "Fade", CanvasCentre, CanvasSize, Dim).Entity;
         ui.fadeImg.SetActive(false);
@@ -116,6 +123,7 @@ public static class PlayScreenSetup
 
         ui.scoreInGameTxt = SkyText(scene, root, "Score", ScoreCentre, new Vector2(400f, 110f), "SCORE\n0", 40);
         ui.levelTxt = SkyText(scene, root, "Level", LevelCentre, new Vector2(300f, 60f), "", 40, TextAlign.Right, Pale);
+        ui.enemiesToComeTxt = SkyText(scene, root, "Enemies To Come", EnemiesToComeCentre, new Vector2(320f, 40f), "", 30, TextAlign.Left, Pale);
     }
 
     /// <summary>A counter that stands on the open sky, rimmed in dark so that a cloud or the sun behind it never
@@ -237,6 +245,15 @@ public static class PlayScreenSetup
             new MotionKey(holdEnd + StageSlideSeconds, new Vector2(-StageSlideDistance, 0f)),
         });
         notice.Add(new AnimationPlayer { Clip = slide }).Finished = disappear.TurnOff;
+        notice.SetActive(false);
+        return label;
+    }
+
+    /// <summary>"NEW: " and a kind's name on a banner; the interface switches it off after its time.</summary>
+    static Label NewKindNotice(Scene scene, Entity root)
+    {
+        var notice = UiBuilder.Picture(scene, root, "New Kind Notice", NewKindNoticeCentre, GameArt.Banner, BannerScale).Entity;
+        var label = notice.Add(new Label { FontSize = 40, Color = Gold });
         notice.SetActive(false);
         return label;
     }

@@ -44,6 +44,12 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
     public Label resulrBoardScoreTxt = null!;
     /// <summary>The level's account on the result board: its number, kills, coins, the wall and the best score.</summary>
     public Label resultBoardDetailsTxt = null!;
+    /// <summary>How many enemies the level's phases have still to release; empty in an endless run.</summary>
+    public Label enemiesToComeTxt = null!;
+    /// <summary>Names a kind the player meets for the first time as its phase begins.</summary>
+    public Label newKindTxt = null!;
+    public float newKindNoticeSeconds;
+    float newKindNoticeLeft;
     /// <summary>The level's number, shown on the play screen all through the level.</summary>
     public Label levelTxt = null!;
     public Entity winAllLevels = null!;
@@ -111,6 +117,8 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
     {
         if (missileCoolingDown) missileCoolingDown = StillCooling(missileCoolDownImg, missileTimeCoolDown);
         if (grenadeCoolingDown) grenadeCoolingDown = StillCooling(GrenadeCoolDownImg, grenadeTimeCoolDown);
+        // Counted in game time, so a notice waits out a pause, and a second new kind keeps it up its full time.
+        if (newKindNoticeLeft > 0f && (newKindNoticeLeft -= Clock.FrameTime) <= 0f) newKindTxt.Entity.SetActive(false);
     }
 
     /// <summary>Shrinks an overlay by this frame's share of its cool-down (nothing while paused); hides it when
@@ -146,6 +154,15 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
     {
         stageTxt.Text = "Stage " + NumberText.Of(stage);
         stageTxt.Entity.SetActive(true);
+    }
+
+    public void UpdateEnemiesToCome(int count) => enemiesToComeTxt.SetNumber("TO COME ", count);
+
+    public void NewKindNotify(EnemyDefinition kind)
+    {
+        newKindTxt.Text = "NEW: " + kind.Caption;
+        newKindTxt.Entity.SetActive(true);
+        newKindNoticeLeft = newKindNoticeSeconds;
     }
 
     public void GetMedal(int index)
