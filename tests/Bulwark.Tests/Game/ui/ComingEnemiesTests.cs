@@ -1,5 +1,4 @@
 using Bulwark.Engine;
-using Bulwark.Game;
 
 namespace Bulwark.Tests.Game.Ui;
 
