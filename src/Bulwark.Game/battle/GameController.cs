@@ -194,11 +194,7 @@ public sealed class GameController : Singleton<GameController>, IEveryFrame
         replaying = replay > 0 && SavedProgress.IsWon(Store, replay, levels.Length);
         currentLevel = replaying ? replay : Math.Min(SavedProgress.Level.Read(Store), levels.Length);
         uiManager.ShowLevel(currentLevel);
-        if (levels[currentLevel - 1].tutorial != null)
-        {
-            uiManager.ShowTutorials(currentLevel);
-            return;
-        }
+        if (uiManager.ShowTutorials(currentLevel)) return;
         StartLevel();
     }
 

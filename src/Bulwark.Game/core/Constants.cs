@@ -66,6 +66,8 @@ public static class Constants
     public const string STARS_OF = "Stars ";
 
     public static string StarsKey(int level, string tierName) => STARS_OF + level + " " + tierName;
+    public const string TUTORIAL_SEEN_OF = "TutorialSeen ";
+    public static string TutorialSeenKey(int level) => TUTORIAL_SEEN_OF + level;
     public const string ENDLESS_BEST_WAVE = "EndlessBestWave";
     public const string ENDLESS_BEST_SCORE = "EndlessBestScore";
 

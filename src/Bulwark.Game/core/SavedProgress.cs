@@ -61,6 +61,10 @@ public static class SavedProgress
     public static bool IsWon(PreferencesStore store, int level, int levelCount) =>
         level < Level.Read(store) || level == levelCount && IsSet(store, Constants.MEDALS_8);
 
+    /// <summary>Set once the tutorial before <paramref name="level"/> has shown, so a retry starts at once. A store
+    /// written before this flag existed lacks it and shows each tutorial one more time, as it always did.</summary>
+    public static StoredInt TutorialSeen(int level) => new(Constants.TutorialSeenKey(level), 0, 0, 1);
+
     /// <summary>The highest level an upgrade line can be bought to.</summary>
     public const int MaxUpgradeLevel = 6;
 

@@ -210,19 +210,27 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
 
     void ShowFinalNotify() => winAllLevels.SetActive(true);
 
-    /// <summary>Shows the first page of the tutorial in the level's row, if it has one, and unlocks what that
-    /// tutorial introduces. The level starts when the player closes the tutorial.</summary>
-    public void ShowTutorials(int currentLevel)
+    /// <summary>Unlocks what the tutorial in the level's row introduces, if it has one, and shows its first page
+    /// the first time the level is played. Returns whether a page shows: the level then starts when the player
+    /// closes the tutorial.</summary>
+    public bool ShowTutorials(int currentLevel)
     {
-        fadeImg.SetActive(true);
-        var levels = gameController.levels;
-        var tutorial = levels[currentLevel - 1].tutorial;
-        if (tutorial == null) return;
-        openPage = 0;
-        for (int i = 0; i < currentLevel - 1; i++) openPage += levels[i].tutorial?.Pages.Length ?? 0;
-        tutorials[openPage].SetActive(true);
-        if (tutorial.Unlock.StoreKey() is { } unlockKey) Host.Store.SetInt(unlockKey, 1);
-        switch (tutorial.Unlock)
+        var tutorial = gameController.levels[currentLevel - 1].tutorial;
+        if (tutorial == null) return false;
+        Unlock(tutorial.Unlock);
+        var seen = SavedProgress.TutorialSeen(currentLevel);
+        if (seen.Read(Host.Store) == 1) return false;
+        Host.Store.SetInt(seen.Key, 1);
+        OpenFirstPage(currentLevel);
+        return true;
+    }
+
+    /// <summary>Stores what a tutorial unlocks and shows it on the play screen. A level played again unlocks
+    /// again, which changes nothing.</summary>
+    void Unlock(TutorialUnlock unlock)
+    {
+        if (unlock.StoreKey() is { } unlockKey) Host.Store.SetInt(unlockKey, 1);
+        switch (unlock)
         {
             case TutorialUnlock.Missile:
                 missileBtn.Sprite = missileSpr;
@@ -236,6 +244,16 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
         }
     }
 
+    /// <summary>The first page of the level's tutorial over the dimming overlay.</summary>
+    void OpenFirstPage(int level)
+    {
+        fadeImg.SetActive(true);
+        var levels = gameController.levels;
+        openPage = 0;
+        for (int i = 0; i < level - 1; i++) openPage += levels[i].tutorial?.Pages.Length ?? 0;
+        tutorials[openPage].SetActive(true);
+    }
+
     /// <summary>Closes a tutorial page: value 1 turns the open page over to the next page of its tutorial, any
     /// other value closes the tutorial and starts the level.</summary>
     public void CheckTutorial(int tutorial)
@@ -247,9 +265,9 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
             tutorials[++openPage].SetActive(true);
             return;
         }
-        fadeImg.SetActive(false);
         for (int i = 0; i < tutorials.Length; i++)
             if (tutorials[i].ActiveSelf) tutorials[i].SetActive(false);
+        fadeImg.SetActive(false);
         gameController.StartLevel();
     }
 

@@ -227,6 +227,54 @@ public class UIManagerControlsTests
         Assert.True(play.Controller.isSpawningEnemies);
     }
 
+    /// <summary>The second play of a tutorial's level starts at once, yet with all that the tutorial unlocked.</summary>
+    [Theory]
+    [InlineData(1, null)]
+    [InlineData(2, null)]
+    [InlineData(3, Constants.MISSILE_UPGRADE_UNLOCK)]
+    [InlineData(6, Constants.HELPER_UPGRADE_UNLOCK)]
+    [InlineData(10, Constants.GRENADE_UPGRADE_UNLOCK)]
+    public void ATutorialSeenOnceIsNotShownWhenItsLevelIsPlayedAgain(int level, string? unlock)
+    {
+        var store = PreferencesStore.InMemory();
+        using (var first = new PlayScene(level, store: store))
+        {
+            Assert.Contains(first.Ui.tutorials, page => page.ActiveSelf);
+            Assert.Equal(1, store.GetInt(Constants.TutorialSeenKey(level)));
+        }
+
+        using var again = new PlayScene(level, store: store);
+        var ui = again.Ui;
+
+        Assert.DoesNotContain(ui.tutorials, page => page.ActiveSelf);
+        Assert.False(ui.fadeImg.ActiveSelf);
+        Assert.True(ui.stageTxt.Entity.ActiveSelf);
+        Assert.Equal("Stage " + level, ui.stageTxt.Text);
+        Assert.Equal(unlock == Constants.MISSILE_UPGRADE_UNLOCK, ui.missileBtn.Sprite == ui.missileSpr);
+        Assert.Equal(unlock == Constants.HELPER_UPGRADE_UNLOCK, again.Controller.helper.ActiveSelf);
+        Assert.Equal(unlock == Constants.GRENADE_UPGRADE_UNLOCK, ui.grenadeBtn.Sprite == ui.grenadeSpr);
+    }
+
+    /// <summary>One level's tutorial seen leaves the others to show: the flag is the level's own.</summary>
+    [Fact]
+    public void SeeingOneTutorialLeavesTheNextLevelsTutorialToShow()
+    {
+        using var play = new PlayScene(level: 3, prepare: store => store.SetInt(Constants.TutorialSeenKey(2), 1));
+
+        Assert.True(play.Ui.tutorials[3].ActiveSelf);
+    }
+
+    /// <summary>A store from before the flag, stopped at level 3 with the missile already unlocked there, shows
+    /// the tutorial once more, as it did.</summary>
+    [Fact]
+    public void AStoreWithoutTheSeenFlagShowsTheTutorialOnceMore()
+    {
+        using var play = new PlayScene(level: 3, prepare: store => store.SetInt(Constants.MISSILE_UPGRADE_UNLOCK, 1));
+
+        Assert.True(play.Ui.tutorials[3].ActiveSelf && play.Ui.fadeImg.ActiveSelf);
+        Assert.Equal(1, play.Store.GetInt(Constants.TutorialSeenKey(3)));
+    }
+
     // ----- sound -----
 
     [Fact]
