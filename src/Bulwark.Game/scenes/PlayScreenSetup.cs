@@ -290,7 +290,10 @@ public static class PlayScreenSetup
         RoundButton(scene, board, "Resume", new Vector2(-220f, 40f), GameArt.IconPlay, ui.ResumeGame, "RESUME", ButtonRole.Main);
         RoundButton(scene, board, "Restart", new Vector2(0f, 40f), GameArt.IconRestart, ui.AskRestart, "RESTART");
         RoundButton(scene, board, "Menu", new Vector2(220f, 40f), GameArt.IconHome, ui.AskLeave, "MENU");
-        UiBuilder.Button(scene, board, "Options", new Vector2(0f, 215f), GameArt.ButtonWide, () => options.Open(board), caption: "OPTIONS");
+        UiBuilder.Button(scene, board, "Options", new Vector2(-150f, 215f), GameArt.ButtonWide, () => options.Open(board), caption: "OPTIONS");
+        // Shown only in a level that has a tutorial.
+        ui.helpButton = UiBuilder.Button(scene, board, "Help", new Vector2(150f, 215f), GameArt.ButtonWide, ui.ShowHelp, caption: "HELP").Entity;
+        ui.helpButton.SetActive(false);
         // Over the board, so only their answers are in reach while they are open; they close with it.
         ui.restartQuestion = Question(scene, board, "Restart Question", "RESTART", ui.RestartGame, ui.CloseQuestion, out ui.restartQuestionTxt);
         ui.leaveQuestion = Question(scene, board, "Leave Question", "LEAVE", () => ui.BackToMenu(false), ui.CloseQuestion, out ui.leaveQuestionTxt);

@@ -33,6 +33,8 @@ public enum ScreenAction
     StartLevel,
     Resume,
     Restart,
+    /// <summary>The level's tutorial again, from the pause board.</summary>
+    Help,
 }
 
 /// <summary>How the level in play ended, as the screen tells it.</summary>
@@ -70,6 +72,7 @@ public sealed class ScreenView
         (ScreenBoard.Pause, ScreenAction.Resume, "Resume"),
         (ScreenBoard.Pause, ScreenAction.Restart, "Restart"),
         (ScreenBoard.Pause, ScreenAction.Menu, "Menu"),
+        (ScreenBoard.Pause, ScreenAction.Help, "Help"),
         (ScreenBoard.Result, ScreenAction.Play, "Play"),
         (ScreenBoard.Result, ScreenAction.Menu, "Menu"),
         (ScreenBoard.Result, ScreenAction.Shop, "Shop"),

@@ -34,6 +34,10 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
     public UiImage GrenadeCoolDownImg = null!;
     public float grenadeTimeCoolDown = 3f;
     public Entity pauseBoard = null!;
+    /// <summary>HELP on the pause board, up in a level that has a tutorial.</summary>
+    public Entity helpButton = null!;
+    /// <summary>True while the tutorial stands in for the pause board, so its last page goes back there.</summary>
+    bool helpOpen;
     /// <summary>The pause board's questions before RESTART and MENU throw away the coins picked up in the level.</summary>
     public Entity restartQuestion = null!;
     public Label restartQuestionTxt = null!;
@@ -147,6 +151,7 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
     public void ShowLevel(int level)
     {
         playedLevel = level;
+        helpButton.SetActive(gameController.levels[level - 1].tutorial != null);
         levelTxt.Text = "LEVEL " + NumberText.Of(level);
     }
 
@@ -254,8 +259,17 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
         tutorials[openPage].SetActive(true);
     }
 
+    /// <summary>HELP on the pause board: the level's tutorial in its place, read again while the game stays paused.</summary>
+    public void ShowHelp()
+    {
+        soundManager.PlayAudio(soundManager.btnclickAS);
+        helpOpen = true;
+        pauseBoard.SetActive(false);
+        OpenFirstPage(playedLevel);
+    }
+
     /// <summary>Closes a tutorial page: value 1 turns the open page over to the next page of its tutorial, any
-    /// other value closes the tutorial and starts the level.</summary>
+    /// other value closes the tutorial and starts the level, or goes back to the pause board it was opened from.</summary>
     public void CheckTutorial(int tutorial)
     {
         soundManager.PlayAudio(soundManager.btnclickAS);
@@ -267,6 +281,12 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
         }
         for (int i = 0; i < tutorials.Length; i++)
             if (tutorials[i].ActiveSelf) tutorials[i].SetActive(false);
+        if (helpOpen)
+        {
+            helpOpen = false;
+            pauseBoard.SetActive(true);
+            return;
+        }
         fadeImg.SetActive(false);
         gameController.StartLevel();
     }

@@ -275,6 +275,75 @@ public class UIManagerControlsTests
         Assert.Equal(1, play.Store.GetInt(Constants.TutorialSeenKey(3)));
     }
 
+    static void Click(PlayScene play, Entity entity)
+    {
+        var (topLeft, size) = entity.Get<UiRect>()!.CanvasRect;
+        play.Test.Host.Pointer.Set(topLeft + size / 2f, true);
+        play.Test.Step();
+        play.Test.Host.Pointer.Set(topLeft + size / 2f, false);
+        play.Test.Step();
+    }
+
+    static void PressKey(PlayScene play, Key key)
+    {
+        play.Test.Host.Keys.Press(key);
+        play.Test.Step();
+    }
+
+    static Entity Help(PlayScene play) => play.Ui.pauseBoard.FindChild("Help")!;
+
+    /// <summary>HELP, reached by the pointer or by Tab and Enter, turns the level's pages over while the game
+    /// stays paused; the last one goes back to the pause board instead of starting the level a second time.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HelpOnThePauseBoardShowsTheLevelsPagesAndClosesBackToIt(bool byKeys)
+    {
+        using var play = new PlayScene(level: 1);
+        var ui = play.Ui;
+        ui.CheckTutorial(1);
+        ui.CheckTutorial(0);
+        play.Test.StepSeconds(1f);
+        ui.PauseGame();
+        play.Test.Step();
+        string toCome = ui.enemiesToComeTxt.Text;
+        Assert.True(Help(play).ActiveInHierarchy);
+
+        if (byKeys)
+        {
+            var focus = play.Test.Host.Interface.Focus;
+            for (int i = 0; i < 20 && focus.Focused?.Entity != Help(play); i++) PressKey(play, Key.Tab);
+            Assert.Same(Help(play), focus.Focused?.Entity);
+            PressKey(play, Key.Enter);
+        }
+        else Click(play, Help(play));
+
+        Assert.False(ui.IsPaused);
+        Assert.True(ui.fadeImg.ActiveSelf && ui.tutorials[0].ActiveSelf);
+        Assert.Equal(ScreenBoard.Tutorial, new ScreenView(play.Test.Scene).Board);
+        Click(play, ui.tutorials[0].FindChild("Next")!);
+        Assert.True(ui.tutorials[1].ActiveSelf);
+        Click(play, ui.tutorials[1].FindChild("Start")!);
+
+        Assert.DoesNotContain(ui.tutorials, page => page.ActiveSelf);
+        Assert.True(ui.IsPaused && ui.fadeImg.ActiveSelf);
+        Assert.Equal(0f, play.Clock.TimeScale);
+        Assert.Equal(toCome, ui.enemiesToComeTxt.Text);
+        ui.ResumeGame();
+        Assert.False(ui.fadeImg.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(4, Constants.GamePlay)]
+    [InlineData(1, Constants.ENDLESS)]
+    public void APlayWithoutATutorialHasNoHelpButton(int level, string scene)
+    {
+        using var play = new PlayScene(level, scene: scene);
+        play.Ui.PauseGame();
+
+        Assert.False(Help(play).ActiveSelf);
+    }
+
     // ----- sound -----
 
     [Fact]
