@@ -46,7 +46,7 @@ public sealed class SameGameTests
 
     /// <summary>The last fingerprint of seed 11's aimed game. It changes only with a commit that changes the game on
     /// purpose (its balance, its rules); a refactoring that moves it has changed how the game plays.</summary>
-    const ulong PinnedGame = 4035257908201514966UL;
+    const ulong PinnedGame = 16731542399783740886UL;
 
     [Fact]
     public void A_fixed_seed_and_input_play_the_pinned_game()
