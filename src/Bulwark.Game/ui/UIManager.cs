@@ -266,6 +266,9 @@ public sealed class UIManager : Singleton<UIManager>, IEveryFrame
         helpOpen = true;
         pauseBoard.SetActive(false);
         OpenFirstPage(playedLevel);
+        // The level has started by now, so from here on its last page leads back to the pause board.
+        int lastPage = openPage + gameController.levels[playedLevel - 1].tutorial!.Pages.Length - 1;
+        tutorials[lastPage].FindChild("Start")!.FindChild("Caption")!.Get<Label>()!.Text = "BACK";
     }
 
     /// <summary>Closes a tutorial page: value 1 turns the open page over to the next page of its tutorial, any

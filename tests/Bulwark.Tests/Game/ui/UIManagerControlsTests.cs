@@ -293,7 +293,8 @@ public class UIManagerControlsTests
     static Entity Help(PlayScene play) => play.Ui.pauseBoard.FindChild("Help")!;
 
     /// <summary>HELP, reached by the pointer or by Tab and Enter, turns the level's pages over while the game
-    /// stays paused; the last one goes back to the pause board instead of starting the level a second time.</summary>
+    /// stays paused; the last one, now BACK, goes back to the pause board instead of starting the level a
+    /// second time.</summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -323,6 +324,7 @@ public class UIManagerControlsTests
         Assert.Equal(ScreenBoard.Tutorial, new ScreenView(play.Test.Scene).Board);
         Click(play, ui.tutorials[0].FindChild("Next")!);
         Assert.True(ui.tutorials[1].ActiveSelf);
+        Assert.Equal("BACK", ui.tutorials[1].FindChild("Start")!.FindChild("Caption")!.Get<Label>()!.Text);
         Click(play, ui.tutorials[1].FindChild("Start")!);
 
         Assert.DoesNotContain(ui.tutorials, page => page.ActiveSelf);
