@@ -81,10 +81,12 @@ public sealed partial class WindowTests
             RunToScreenshot(StartProgram(linuxProgram, display, new(), new[] { "--data", linuxData, "--screenshot", linuxMenu, "--after", "60", "--quit-after", "61" }));
             AssertSamePicture(linuxMenu, windowsMenu);
 
-            // The first level's opening, at the same step on both.
+            // The first level's opening, at the same step on both, each from a fresh folder: the click above has
+            // already shown level 1's pages under Wine, and a level's pages show only on its first play.
             string windowsPlay = Path.Combine(folder, "windows-play.png"), linuxPlay = Path.Combine(folder, "linux-play.png");
-            RunToScreenshot(StartProgram("wine", display, wine, new[] { windowsProgram, "--data", WinePath(windowsData), "--scene", Constants.GamePlay, "--screenshot", WinePath(windowsPlay), "--after", "120", "--quit-after", "121" }));
-            RunToScreenshot(StartProgram(linuxProgram, display, new(), new[] { "--data", linuxData, "--scene", Constants.GamePlay, "--screenshot", linuxPlay, "--after", "120", "--quit-after", "121" }));
+            string windowsPlayData = DataFolder(null, "windows-play-data"), linuxPlayData = DataFolder(null, "linux-play-data");
+            RunToScreenshot(StartProgram("wine", display, wine, new[] { windowsProgram, "--data", WinePath(windowsPlayData), "--scene", Constants.GamePlay, "--screenshot", WinePath(windowsPlay), "--after", "120", "--quit-after", "121" }));
+            RunToScreenshot(StartProgram(linuxProgram, display, new(), new[] { "--data", linuxPlayData, "--scene", Constants.GamePlay, "--screenshot", linuxPlay, "--after", "120", "--quit-after", "121" }));
             AssertSamePicture(linuxPlay, windowsPlay);
         }
         finally
