@@ -51,8 +51,10 @@ public sealed partial class WindowTests
         menu.Process.WaitForExit();
         Assert.Contains("Scene \"GamePlay\" loaded", File.ReadAllText(Path.Combine(data, LogFile.Name)));
 
+        // The first level's opening, pages and all, from a fresh folder: the click above has already shown them,
+        // and a level's pages show only on its first play.
         string screenshot = Path.Combine(folder, "play.png");
-        var play = StartProgram(program, display, new(), new[] { "--data", data, "--scene", Constants.GamePlay, "--screenshot", screenshot, "--after", "120", "--quit-after", "121" });
+        var play = StartProgram(program, display, new(), new[] { "--data", DataFolder(null, "play-data"), "--scene", Constants.GamePlay, "--screenshot", screenshot, "--after", "120", "--quit-after", "121" });
         Assert.True(play.Process.WaitForExit(60_000), "The play scene did not end.\n" + play.Text);
         play.Process.WaitForExit();
         Assert.True(play.Process.ExitCode == 0, $"Exit code {play.Process.ExitCode}.\n" + play.Text);
